@@ -1,0 +1,258 @@
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Engine.Core;
+
+/// <summary>
+/// Runs component hooks in a fixed order: activation cascades through children depth first, the
+/// per-frame lists keep the order in which components were enabled, destruction waits for the end of
+/// the frame. Every hook call is guarded: an exception is logged with the object's path and the loop goes on.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime runtime;
+    private readonly List<Component?> enabledList = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startBatch = [];
+    private readonly List<SceneObject> destroyObjects = [];
+    private readonly List<Component> destroyComponents = [];
+    private int holes;
+
+    public Lifecycle(Runtime runtime) => this.runtime = runtime;
+
+    public int EnabledCount => enabledList.Count - holes;
+
+    /// <summary>Runs the created and enabled hooks of a component that joins a live object.</summary>
+    public void Activate(Component c)
+    {
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            Invoke(c, static x => x.OnCreated(), "OnCreated");
+        }
+
+        if (c.Enabled && !c.IsDestroyed && c.SceneObject.IsLive)
+            SetEnabled(c, true);
+    }
+
+    public void SetEnabled(Component c, bool enabled)
+    {
+        if (enabled)
+        {
+            if (c.IsInEnabledList)
+                return;
+            c.IsInEnabledList = true;
+            enabledList.Add(c);
+            if (!c.IsStarted)
+                pendingStart.Add(c);
+            Invoke(c, static x => x.OnEnabled(), "OnEnabled");
+        }
+        else
+        {
+            if (!c.IsInEnabledList)
+                return;
+            c.IsInEnabledList = false;
+            int index = enabledList.IndexOf(c);
+            if (index >= 0)
+            {
+                enabledList[index] = null;
+                holes++;
+            }
+
+            Invoke(c, static x => x.OnDisabled(), "OnDisabled");
+        }
+    }
+
+    /// <summary>Object <paramref name="root"/> became live or stopped being live: tell its subtree, parents before children.</summary>
+    public void Cascade(SceneObject root, bool live)
+    {
+        if (!live)
+            runtime.Sequences.StopAllOn(root);
+
+        // Copies: hooks may add components or children while we walk.
+        var components = root.Components.ToArray();
+        foreach (var c in components)
+        {
+            if (c.IsDestroyed)
+                continue;
+            if (live)
+            {
+                if (root.IsLive)
+                    Activate(c);
+            }
+            else if (c.IsCreated)
+            {
+                SetEnabled(c, false);
+            }
+        }
+
+        foreach (var child in root.Transform.Children.ToArray())
+        {
+            if (child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroyed)
+                Cascade(child.SceneObject, live);
+        }
+    }
+
+    public void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBatch)
+            {
+                if (c.IsStarted || !c.IsInEnabledList || c.IsDestroyed)
+                    continue;
+                c.IsStarted = true;
+                Invoke(c, static x => x.OnStart(), "OnStart");
+            }
+        }
+
+        startBatch.Clear();
+    }
+
+    public void RunHook(HookMask hook)
+    {
+        // Components enabled during this pass wait for the next one.
+        int count = enabledList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = enabledList[i];
+            if (c == null || (c.Hooks & hook) == 0 || !c.IsStarted || !c.IsInEnabledList)
+                continue;
+            switch (hook)
+            {
+                case HookMask.Update:
+                    Invoke(c, static x => x.OnUpdate(), "OnUpdate");
+                    break;
+                case HookMask.PhysicsStep:
+                    Invoke(c, static x => x.OnPhysicsStep(), "OnPhysicsStep");
+                    break;
+                case HookMask.LateUpdate:
+                    Invoke(c, static x => x.OnLateUpdate(), "OnLateUpdate");
+                    break;
+                case HookMask.Gui:
+                    Invoke(c, static x => x.OnGui(), "OnGui");
+                    break;
+            }
+        }
+    }
+
+    public void Compact()
+    {
+        if (holes == 0)
+            return;
+        enabledList.RemoveAll(static c => c == null);
+        holes = 0;
+    }
+
+    public void QueueDestroy(SceneObject obj) => destroyObjects.Add(obj);
+
+    public void QueueDestroy(Component c) => destroyComponents.Add(c);
+
+    /// <summary>Carries out the destructions asked for during the frame.</summary>
+    public void FlushDestroys()
+    {
+        // Destroy hooks may ask for more destructions; those run in the same flush.
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            var components = destroyComponents.ToArray();
+            destroyComponents.Clear();
+            foreach (var c in components)
+                DestroyComponent(c);
+
+            var objects = destroyObjects.ToArray();
+            destroyObjects.Clear();
+            foreach (var obj in objects)
+                DestroyObject(obj);
+        }
+
+        Compact();
+    }
+
+    /// <summary>Destroys an object now; used when a scene is unloaded.</summary>
+    public void DestroyNow(SceneObject obj) => DestroyObject(obj);
+
+    public void QuitAll(IEnumerable<SceneObject> roots)
+    {
+        foreach (var root in roots.ToArray())
+            QuitRecursive(root);
+    }
+
+    public void Invoke(Component c, Action<Component> hook, string hookName)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            string path = c.IsDestroyed ? "(destroyed)" : SafePath(c);
+            Log.Error($"{path}: {c.GetType().Name}.{hookName} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    private static string SafePath(Component c)
+    {
+        try
+        {
+            return c.SceneObject.Path;
+        }
+        catch (InvalidOperationException)
+        {
+            return "(detached)";
+        }
+    }
+
+    private void QuitRecursive(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsCreated && !c.IsDestroyed && (c.Hooks & HookMask.ApplicationQuit) != 0)
+                Invoke(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        }
+
+        foreach (var child in obj.Transform.Children.ToArray())
+            QuitRecursive(child.SceneObject);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.IsInEnabledList)
+            SetEnabled(c, false);
+        runtime.Sequences.StopAll(c);
+        if (c.IsCreated)
+            Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+        c.IsDestroyed = true;
+        c.Detach();
+    }
+
+    private void DestroyObject(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+
+        if (obj.IsLive)
+            Cascade(obj, false);
+
+        // Children go first, so a parent's destroy hook still sees a consistent tree below it being torn down.
+        foreach (var child in obj.Transform.Children.ToArray())
+            DestroyObject(child.SceneObject);
+
+        foreach (var c in obj.Components.ToArray())
+        {
+            runtime.Sequences.StopAll(c);
+            if (c.IsCreated && !c.IsDestroyed)
+                Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+            c.IsDestroyed = true;
+        }
+
+        obj.IsDestroyed = true;
+        if (obj.Transform.Parent != null)
+            obj.Transform.Parent.DetachChild(obj.Transform);
+        else
+            obj.Scene.RemoveRoot(obj);
+    }
+}

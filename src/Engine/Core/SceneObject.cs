@@ -1,0 +1,249 @@
+using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Scenes;
+
+namespace RocketRoute.Engine.Core;
+
+/// <summary>
+/// A named object in a scene with a transform and components. A new object is created active, as a
+/// root of the scene being built (the active scene, or the one a background load is building).
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    private readonly List<Component> components = [];
+    private int layer;
+    private bool activeSelf = true;
+
+    public SceneObject(string name = "Object")
+        : this(name, null)
+    {
+    }
+
+    public SceneObject(string name, Transform? parent)
+    {
+        Name = name;
+        Runtime = Runtime.Current ?? throw new InvalidOperationException("scene objects need a running engine (create a host first)");
+        Transform = new Transform(this);
+        Scene = Runtime.Scenes.SceneForNewObjects;
+        Scene.AddRoot(this);
+        if (parent != null)
+            Transform.SetParent(parent, keepWorldPose: false);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Physics and camera layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+            layer = value;
+        }
+    }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; private set; }
+
+    public Runtime Runtime { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>True when this object and all its ancestors are active.</summary>
+    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+
+    /// <summary>True when hooks may run: active in the hierarchy, not destroyed, in a scene that is live.</summary>
+    internal bool IsLive => !IsDestroyed && ActiveInHierarchy && Scene.IsLive;
+
+    internal bool DestroyPending { get; set; }
+
+    /// <summary>Names from the root down, separated by '/', as used in log lines.</summary>
+    public string Path => Transform.Parent == null ? Name : $"{Transform.Parent.SceneObject.Path}/{Name}";
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsDestroyed)
+            return;
+        bool wasLive = IsLive;
+        activeSelf = active;
+        bool nowLive = IsLive;
+        if (wasLive != nowLive)
+            Runtime.Lifecycle.Cascade(this, nowLive);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        AttachComponent(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type))
+            throw new ArgumentException($"{type.Name} is not a component", nameof(type));
+        var component = (Component)Activator.CreateInstance(type)!;
+        AttachComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T match && !c.IsDestroyed)
+                return match;
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T match && !c.IsDestroyed)
+                list.Add(match);
+        }
+
+        return list;
+    }
+
+    /// <summary>The first match on this object or its descendants, depth first; inactive objects only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own != null)
+            return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The first match on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found != null)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    public static void Destroy(SceneObject? obj)
+    {
+        if (!IsAlive(obj) || obj!.DestroyPending)
+            return;
+        obj.DestroyPending = true;
+        obj.Runtime.Lifecycle.QueueDestroy(obj);
+    }
+
+    /// <summary>Keeps this root object alive through scene changes.</summary>
+    public void KeepAcrossScenes()
+    {
+        if (Transform.Parent != null)
+        {
+            Log.Warning($"KeepAcrossScenes only works on root objects: '{Path}'");
+            return;
+        }
+
+        MoveToScene(Runtime.Scenes.PersistentScene);
+    }
+
+    public override string ToString() => $"SceneObject({Path})";
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (Scene == scene)
+            return;
+        bool wasLive = IsLive;
+        if (Transform.Parent == null)
+        {
+            Scene.RemoveRoot(this);
+            scene.AddRoot(this);
+        }
+
+        SetSceneRecursive(scene);
+        if (wasLive != IsLive)
+            Runtime.Lifecycle.Cascade(this, IsLive);
+    }
+
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive && Scene.IsLive && !IsDestroyed)
+            Runtime.Lifecycle.Cascade(this, nowActive);
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    private void SetSceneRecursive(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children)
+            child.SceneObject.SetSceneRecursive(scene);
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        foreach (var c in components)
+        {
+            if (c is T match && !c.IsDestroyed)
+                list.Add(match);
+        }
+
+        foreach (var child in Transform.Children)
+            child.SceneObject.CollectInChildren(list, includeInactive);
+    }
+
+    private void AttachComponent(Component component)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
+        component.Bind(this);
+        components.Add(component);
+        if (IsLive)
+            Runtime.Lifecycle.Activate(component);
+    }
+}

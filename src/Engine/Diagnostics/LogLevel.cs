@@ -1,0 +1,8 @@
+namespace RocketRoute.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using RocketRoute.Engine.Rendering;
+
+namespace RocketRoute.Engine.Gui;
+
+/// <summary>Immediate-mode drawing requests, cleared at the start of every frame and drawn by the host over everything else.</summary>
+public sealed class GuiBuffer
+{
+    private readonly List<GuiLabel> labels = [];
+
+    public IReadOnlyList<GuiLabel> Labels => labels;
+
+    /// <summary>Queues <paramref name="text"/> with its top-left corner at <paramref name="position"/> (pixels, origin bottom-left).</summary>
+    public void Label(Vector2 position, string text, float fontSize, Color color) => labels.Add(new GuiLabel(position, text, fontSize, color));
+
+    internal void Clear() => labels.Clear();
+}

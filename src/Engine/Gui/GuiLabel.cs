@@ -1,0 +1,7 @@
+using System.Numerics;
+using RocketRoute.Engine.Rendering;
+
+namespace RocketRoute.Engine.Gui;
+
+/// <summary>A text drawn this frame by an immediate-mode interface hook. Position is the top-left corner in pixels from the bottom-left of the screen.</summary>
+public readonly record struct GuiLabel(Vector2 Position, string Text, float FontSize, Color Color);

@@ -1,0 +1,175 @@
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Gui;
+using RocketRoute.Engine.Input;
+using RocketRoute.Engine.Resources;
+using RocketRoute.Engine.Scenes;
+using RocketRoute.Engine.Sequences;
+using RocketRoute.Engine.Timing;
+
+namespace RocketRoute.Engine;
+
+/// <summary>
+/// One running engine: clock, scenes, components, sequences, systems, input and resources. A host makes
+/// it and calls <see cref="RunFrame"/> once per frame. Static shortcuts (<see cref="Time"/>,
+/// <see cref="Input.Input"/>, ...) read <see cref="Current"/>, the runtime made last.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly List<EngineSystem> systems = [];
+    private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    private EngineSystem[] systemOrder = [];
+    private bool quitting;
+
+    public Runtime(ScreenInfo screen, string? resourceRoot = null)
+    {
+        Screen = screen;
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceScheduler(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Resources = new ResourceStore(resourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Gui = new GuiBuffer();
+        Current = this;
+    }
+
+    /// <summary>The runtime made last; null before any host started.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public Clock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public ResourceStore Resources { get; }
+
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Immediate-mode drawing requests of this frame's interface hooks.</summary>
+    public GuiBuffer Gui { get; }
+
+    /// <summary>Whether the frame being run is drawn (false on the headless host).</summary>
+    public bool Draws { get; init; }
+
+    public bool IsQuitting => quitting;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SequenceScheduler Sequences { get; }
+
+    public int EnabledComponentCount => Lifecycle.EnabledCount;
+
+    public int RunningSequenceCount => Sequences.Count;
+
+    /// <summary>The system of type <typeparamref name="T"/>, made and attached on first use.</summary>
+    public T GetSystem<T>()
+        where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var system = new T { Runtime = this };
+        systemsByType[typeof(T)] = system;
+        systems.Add(system);
+        systemOrder = [.. systems.OrderBy(s => s.Order)];
+        system.Attached();
+        return system;
+    }
+
+    public T? FindSystem<T>()
+        where T : EngineSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/>; <paramref name="draw"/> is called after the interface hooks.</summary>
+    public void RunFrame(float seconds, Action? draw = null)
+    {
+        Current = this;
+        int steps = Clock.BeginFrame(seconds);
+        Gui.Clear();
+
+        foreach (var s in systemOrder)
+            s.EarlyUpdate();
+
+        Lifecycle.RunPendingStarts();
+        for (int i = 0; i < steps; i++)
+            PhysicsStep();
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunHook(HookMask.Update);
+        Sequences.Resume(WaitKind.NextFrame);
+        foreach (var s in systemOrder)
+            s.Update();
+
+        Lifecycle.RunHook(HookMask.LateUpdate);
+        foreach (var s in systemOrder)
+            s.LateUpdate();
+
+        Lifecycle.RunHook(HookMask.Gui);
+        if (draw != null)
+        {
+            try
+            {
+                draw();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"drawing the frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+
+        Sequences.Resume(WaitKind.EndOfFrame);
+        Lifecycle.FlushDestroys();
+        Scenes.EndOfFrame();
+        Lifecycle.FlushDestroys();
+        Sequences.Compact();
+        foreach (var s in systemOrder)
+            s.EndOfFrame();
+        Input.EndFrame();
+    }
+
+    /// <summary>Tells every component the application is quitting, then shuts the systems down. Runs once.</summary>
+    public void Quit()
+    {
+        if (quitting)
+            return;
+        quitting = true;
+        Lifecycle.QuitAll(Scenes.PersistentScene.Roots.Concat(Scenes.Active.Roots));
+        foreach (var s in systemOrder)
+        {
+            try
+            {
+                s.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{s.GetType().Name} shutdown failed: {e.Message}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        if (Current == this)
+            Current = null;
+    }
+
+    private void PhysicsStep()
+    {
+        Clock.InPhysicsStep = true;
+        try
+        {
+            Lifecycle.RunHook(HookMask.PhysicsStep);
+            foreach (var s in systemOrder)
+                s.PhysicsStep(Clock.FixedStep);
+            Clock.CountStep();
+        }
+        finally
+        {
+            Clock.InPhysicsStep = false;
+        }
+
+        Sequences.Resume(WaitKind.PhysicsStep);
+        Lifecycle.RunPendingStarts();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Engine.Sequences;
+
+/// <summary>
+/// Resumes sequences at their wait points. Sequences resume in the order they were started, so a run
+/// with the same inputs resumes them in the same order every time.
+/// </summary>
+internal sealed class SequenceScheduler
+{
+    private readonly Runtime runtime;
+    private readonly List<Sequence> running = [];
+    private int stopped;
+
+    public SequenceScheduler(Runtime runtime) => this.runtime = runtime;
+
+    public int Count => running.Count - stopped;
+
+    public Sequence Start(Component owner, IEnumerator routine, Sequence? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var sequence = new Sequence(owner, routine, parent);
+        if (!owner.SceneObject.IsLive)
+        {
+            Log.Warning($"{owner.SceneObject.Path}: sequence not started, the object is inactive");
+            sequence.Finish();
+            return sequence;
+        }
+
+        running.Add(sequence);
+        Advance(sequence);
+        return sequence;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var s in running)
+        {
+            if (s.IsRunning && s.Owner == (object)owner)
+                s.Stop();
+        }
+    }
+
+    public void StopAllOn(SceneObject obj)
+    {
+        foreach (var s in running)
+        {
+            if (s.IsRunning && ReferenceEquals(s.Owner.SceneObject, obj))
+                s.Stop();
+        }
+    }
+
+    /// <summary>Resumes every sequence waiting for <paramref name="kind"/> whose wait is over.</summary>
+    public void Resume(WaitKind kind)
+    {
+        int count = running.Count;
+        float now = runtime.Clock.SinceStart;
+        float realNow = runtime.Clock.UnscaledSinceStart;
+        for (int i = 0; i < count; i++)
+        {
+            var s = running[i];
+            if (!s.IsRunning)
+                continue;
+            bool due = s.Kind switch
+            {
+                WaitKind.NextFrame => kind == WaitKind.NextFrame,
+                WaitKind.Seconds => kind == WaitKind.NextFrame && now >= s.ResumeAt,
+                WaitKind.RealSeconds => kind == WaitKind.NextFrame && realNow >= s.ResumeAt,
+                WaitKind.Sequence => kind == WaitKind.NextFrame && !(s.WaitingFor?.IsRunning ?? false),
+                _ => s.Kind == kind,
+            };
+            if (due)
+                Advance(s);
+        }
+    }
+
+    public void Compact()
+    {
+        running.RemoveAll(static s => !s.IsRunning);
+        stopped = 0;
+    }
+
+    private void Advance(Sequence s)
+    {
+        bool more;
+        try
+        {
+            more = s.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{s.Owner.SceneObject.Path}: sequence of {s.Owner.GetType().Name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            more = false;
+        }
+
+        if (!more || !s.IsRunning)
+        {
+            s.Finish();
+            return;
+        }
+
+        object? current = s.Routine.Current;
+        switch (current)
+        {
+            case null:
+                s.Kind = WaitKind.NextFrame;
+                break;
+            case WaitSeconds w:
+                s.Kind = w.Realtime ? WaitKind.RealSeconds : WaitKind.Seconds;
+                s.ResumeAt = (w.Realtime ? runtime.Clock.UnscaledSinceStart : runtime.Clock.SinceStart) + w.Duration;
+                break;
+            case Sequence other:
+                s.Kind = WaitKind.Sequence;
+                s.WaitingFor = other;
+                break;
+            case IEnumerator nested:
+                s.Kind = WaitKind.Sequence;
+                s.Child = Start(s.Owner, nested, s);
+                s.WaitingFor = s.Child;
+                break;
+            default:
+                if (ReferenceEquals(current, Wait.PhysicsStep))
+                    s.Kind = WaitKind.PhysicsStep;
+                else if (ReferenceEquals(current, Wait.EndOfFrame))
+                    s.Kind = WaitKind.EndOfFrame;
+                else
+                    s.Kind = WaitKind.NextFrame;
+                break;
+        }
+    }
+}
