@@ -73,7 +73,7 @@ public sealed class Runtime : IDisposable
         systemsByType[typeof(T)] = system;
         systems.Add(system);
         systemOrder = [.. systems.OrderBy(s => s.Order)];
-        system.Attached();
+        system.RunAttached();
         return system;
     }
 
@@ -88,7 +88,7 @@ public sealed class Runtime : IDisposable
         Gui.Clear();
 
         foreach (var s in systemOrder)
-            s.EarlyUpdate();
+            s.RunEarlyUpdate();
 
         Lifecycle.RunPendingStarts();
         for (int i = 0; i < steps; i++)
@@ -98,11 +98,11 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunHook(HookMask.Update);
         Sequences.Resume(WaitKind.NextFrame);
         foreach (var s in systemOrder)
-            s.Update();
+            s.RunUpdate();
 
         Lifecycle.RunHook(HookMask.LateUpdate);
         foreach (var s in systemOrder)
-            s.LateUpdate();
+            s.RunLateUpdate();
 
         Lifecycle.RunHook(HookMask.Gui);
         if (draw != null)
@@ -123,7 +123,7 @@ public sealed class Runtime : IDisposable
         Lifecycle.FlushDestroys();
         Sequences.Compact();
         foreach (var s in systemOrder)
-            s.EndOfFrame();
+            s.RunEndOfFrame();
         Input.EndFrame();
     }
 
@@ -138,7 +138,7 @@ public sealed class Runtime : IDisposable
         {
             try
             {
-                s.Shutdown();
+                s.RunShutdown();
             }
             catch (Exception e)
             {
@@ -161,7 +161,7 @@ public sealed class Runtime : IDisposable
         {
             Lifecycle.RunHook(HookMask.PhysicsStep);
             foreach (var s in systemOrder)
-                s.PhysicsStep(Clock.FixedStep);
+                s.RunPhysicsStep(Clock.FixedStep);
             Clock.CountStep();
         }
         finally

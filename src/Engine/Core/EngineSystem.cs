@@ -12,37 +12,51 @@ public abstract class EngineSystem
     public virtual int Order => 0;
 
     /// <summary>After the system joined the runtime.</summary>
-    protected internal virtual void Attached()
+    protected virtual void Attached()
     {
     }
 
     /// <summary>Start of a frame, after input was read and before physics.</summary>
-    protected internal virtual void EarlyUpdate()
+    protected virtual void EarlyUpdate()
     {
     }
 
     /// <summary>One physics step, after the components' physics hooks.</summary>
-    protected internal virtual void PhysicsStep(float step)
+    protected virtual void PhysicsStep(float step)
     {
     }
 
     /// <summary>After the components' frame hooks and the sequences resumed.</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>After the components' late hooks.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>After drawing and destructions, last thing in the frame.</summary>
-    protected internal virtual void EndOfFrame()
+    protected virtual void EndOfFrame()
     {
     }
 
     /// <summary>When the engine shuts down.</summary>
-    protected internal virtual void Shutdown()
+    protected virtual void Shutdown()
     {
     }
+
+    internal void RunAttached() => Attached();
+
+    internal void RunEarlyUpdate() => EarlyUpdate();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunEndOfFrame() => EndOfFrame();
+
+    internal void RunShutdown() => Shutdown();
+
+    internal void RunPhysicsStep(float step) => PhysicsStep(step);
 }

@@ -27,7 +27,7 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            Invoke(c, static x => x.OnCreated(), "OnCreated");
+            Invoke(c, static x => x.InvokeCreated(), "OnCreated");
         }
 
         if (c.Enabled && !c.IsDestroyed && c.SceneObject.IsLive)
@@ -44,7 +44,7 @@ internal sealed class Lifecycle
             enabledList.Add(c);
             if (!c.IsStarted)
                 pendingStart.Add(c);
-            Invoke(c, static x => x.OnEnabled(), "OnEnabled");
+            Invoke(c, static x => x.InvokeEnabled(), "OnEnabled");
         }
         else
         {
@@ -58,7 +58,7 @@ internal sealed class Lifecycle
                 holes++;
             }
 
-            Invoke(c, static x => x.OnDisabled(), "OnDisabled");
+            Invoke(c, static x => x.InvokeDisabled(), "OnDisabled");
         }
     }
 
@@ -104,7 +104,7 @@ internal sealed class Lifecycle
                 if (c.IsStarted || !c.IsInEnabledList || c.IsDestroyed)
                     continue;
                 c.IsStarted = true;
-                Invoke(c, static x => x.OnStart(), "OnStart");
+                Invoke(c, static x => x.InvokeStart(), "OnStart");
             }
         }
 
@@ -123,16 +123,16 @@ internal sealed class Lifecycle
             switch (hook)
             {
                 case HookMask.Update:
-                    Invoke(c, static x => x.OnUpdate(), "OnUpdate");
+                    Invoke(c, static x => x.InvokeUpdate(), "OnUpdate");
                     break;
                 case HookMask.PhysicsStep:
-                    Invoke(c, static x => x.OnPhysicsStep(), "OnPhysicsStep");
+                    Invoke(c, static x => x.InvokePhysicsStep(), "OnPhysicsStep");
                     break;
                 case HookMask.LateUpdate:
-                    Invoke(c, static x => x.OnLateUpdate(), "OnLateUpdate");
+                    Invoke(c, static x => x.InvokeLateUpdate(), "OnLateUpdate");
                     break;
                 case HookMask.Gui:
-                    Invoke(c, static x => x.OnGui(), "OnGui");
+                    Invoke(c, static x => x.InvokeGui(), "OnGui");
                     break;
             }
         }
@@ -209,7 +209,7 @@ internal sealed class Lifecycle
         foreach (var c in obj.Components.ToArray())
         {
             if (c.IsCreated && !c.IsDestroyed && (c.Hooks & HookMask.ApplicationQuit) != 0)
-                Invoke(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+                Invoke(c, static x => x.InvokeApplicationQuit(), "OnApplicationQuit");
         }
 
         foreach (var child in obj.Transform.Children.ToArray())
@@ -224,7 +224,7 @@ internal sealed class Lifecycle
             SetEnabled(c, false);
         runtime.Sequences.StopAll(c);
         if (c.IsCreated)
-            Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+            Invoke(c, static x => x.InvokeDestroyed(), "OnDestroyed");
         c.IsDestroyed = true;
         c.Detach();
     }
@@ -245,7 +245,7 @@ internal sealed class Lifecycle
         {
             runtime.Sequences.StopAll(c);
             if (c.IsCreated && !c.IsDestroyed)
-                Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+                Invoke(c, static x => x.InvokeDestroyed(), "OnDestroyed");
             c.IsDestroyed = true;
         }
 
