@@ -10,6 +10,9 @@ namespace RocketRoute.Engine.Sequences;
 /// </summary>
 internal sealed class SequenceScheduler
 {
+    // Sums of float frame times drift by a few ulps; a wait of 0.1 s at 0.02 s frames must end on frame 5.
+    private const float TimeTolerance = 1e-5f;
+
     private readonly Runtime runtime;
     private readonly List<Sequence> running = [];
     private int stopped;
@@ -66,8 +69,8 @@ internal sealed class SequenceScheduler
             bool due = s.Kind switch
             {
                 WaitKind.NextFrame => kind == WaitKind.NextFrame,
-                WaitKind.Seconds => kind == WaitKind.NextFrame && now >= s.ResumeAt,
-                WaitKind.RealSeconds => kind == WaitKind.NextFrame && realNow >= s.ResumeAt,
+                WaitKind.Seconds => kind == WaitKind.NextFrame && now >= s.ResumeAt - TimeTolerance,
+                WaitKind.RealSeconds => kind == WaitKind.NextFrame && realNow >= s.ResumeAt - TimeTolerance,
                 WaitKind.Sequence => kind == WaitKind.NextFrame && !(s.WaitingFor?.IsRunning ?? false),
                 _ => s.Kind == kind,
             };

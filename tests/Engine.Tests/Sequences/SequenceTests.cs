@@ -1,0 +1,147 @@
+using System.Collections;
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Hosting;
+using RocketRoute.Engine.Sequences;
+
+namespace RocketRoute.Engine.Tests.Sequences;
+
+public sealed class SequenceTests : IDisposable
+{
+    private readonly HeadlessHost host = new(frameTime: 0.02f);
+    private readonly Runner runner;
+    private readonly List<string> log = [];
+
+    public SequenceTests() => runner = new SceneObject("runner").AddComponent<Runner>();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void RunsToFirstYieldAtOnceThenOncePerFrame()
+    {
+        runner.StartSequence(Frames(3));
+        Assert.Equal(["f0"], log);
+        host.Step(5);
+        Assert.Equal(["f0", "f1", "f2", "end"], log);
+    }
+
+    [Fact]
+    public void WaitSecondsResumesOnTheFirstFrameAtOrAfterTheTime()
+    {
+        runner.StartSequence(Seconds(0.1f));
+        host.Step(4);
+        Assert.Empty(log);
+        host.Step();
+        Assert.Equal(["done@5"], log);
+    }
+
+    [Fact]
+    public void PhysicsStepWaitsResumeOncePerStep()
+    {
+        host.FrameTime = 0.04f;
+        runner.StartSequence(Steps(4));
+        host.Step(2);
+        Assert.Equal(4, log.Count(e => e == "step"));
+    }
+
+    [Fact]
+    public void NestedSequenceIsAwaitedAndStoppingTheParentStopsIt()
+    {
+        var outer = runner.StartSequence(Outer());
+        host.Step(2);
+        Assert.Equal(["outer", "f0", "f1", "f2"], log);
+        outer.Stop();
+        host.Step(5);
+        Assert.Equal(["outer", "f0", "f1", "f2"], log);
+        Assert.False(outer.IsRunning);
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectStopsItsSequencesButDisablingTheComponentDoesNot()
+    {
+        var a = runner.StartSequence(Frames(100));
+        runner.Enabled = false;
+        host.Step(2);
+        Assert.True(a.IsRunning);
+        runner.SceneObject.SetActive(false);
+        Assert.False(a.IsRunning);
+        int count = log.Count;
+        runner.SceneObject.SetActive(true);
+        host.Step(3);
+        Assert.Equal(count, log.Count);
+    }
+
+    [Fact]
+    public void SequencesResumeInTheOrderTheyStarted()
+    {
+        runner.StartSequence(Tagged("a"));
+        runner.StartSequence(Tagged("b"));
+        runner.StartSequence(Tagged("c"));
+        host.Step(2);
+        Assert.Equal(["a", "b", "c", "a", "b", "c", "a", "b", "c"], log);
+    }
+
+    [Fact]
+    public void EndOfFrameResumesAfterTheLateHooks()
+    {
+        runner.StartSequence(EndOfFrame());
+        host.Step();
+        Assert.Equal(["late", "end-of-frame"], log);
+    }
+
+    private IEnumerator Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            log.Add($"f{i}");
+            yield return null;
+        }
+
+        log.Add("end");
+    }
+
+    private IEnumerator Seconds(float s)
+    {
+        yield return Wait.Seconds(s);
+        log.Add($"done@{host.Runtime.Clock.FrameCount}");
+    }
+
+    private IEnumerator Steps(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            yield return Wait.PhysicsStep;
+            log.Add("step");
+        }
+    }
+
+    private IEnumerator Outer()
+    {
+        log.Add("outer");
+        yield return Frames(10);
+        log.Add("outer-end");
+    }
+
+    private IEnumerator Tagged(string tag)
+    {
+        while (true)
+        {
+            log.Add(tag);
+            yield return null;
+        }
+    }
+
+    private IEnumerator EndOfFrame()
+    {
+        runner.OnLate = () => log.Add("late");
+        yield return Wait.EndOfFrame;
+        runner.OnLate = null;
+        log.Add("end-of-frame");
+    }
+
+    private sealed class Runner : Component
+    {
+        public Action? OnLate { get; set; }
+
+        protected override void OnLateUpdate() => OnLate?.Invoke();
+    }
+}
