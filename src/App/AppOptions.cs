@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace RocketRoute.App;
+
+/// <summary>The command line, parsed.</summary>
+internal sealed class AppOptions
+{
+    public const string Usage = """
+        Usage: RocketRoute [options]
+
+          --scene NAME        start in scene NAME (default: the loading scene)
+          --headless          run without a window or sound
+          --frames N          run N frames, then exit with 0
+          --seed N            seed the random numbers
+          --data-dir DIR      keep saves, logs and event journals in DIR
+          --size WxH          window or screen size in pixels (default 540x960)
+          --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
+          --stats             print frame statistics at exit
+          --help              show this text
+        """;
+
+    public string? Scene { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public string? Screenshot { get; private set; }
+
+    public bool Stats { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrEmpty(o.Scene))
+                        return Fail(out error, "--scene needs a scene name");
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail(out error, "--frames needs a whole number of 1 or more");
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    o.Seed = seed;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrEmpty(o.DataDir))
+                        return Fail(out error, "--data-dir needs a folder");
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrEmpty(o.Screenshot))
+                        return Fail(out error, "--screenshot needs a file path");
+                    break;
+                case "--size":
+                    if (!TryParseSize(Value(), out int w, out int h))
+                        return Fail(out error, "--size needs WIDTHxHEIGHT, for example 540x960");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                default:
+                    return Fail(out error, $"unknown option '{arg}'");
+            }
+        }
+
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+
+    private static AppOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}
