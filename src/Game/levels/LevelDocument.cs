@@ -1,0 +1,124 @@
+using System.Text.Json;
+using RocketRoute.Engine;
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Game.Levels;
+
+/// <summary>
+/// Reads and writes level documents: the JSON form of <see cref="LevelModel"/>, members named after the
+/// record fields, enumerations as integers. Reading accepts members in any order and ignores unknown
+/// ones; a missing or null piece list is read as empty (with a warning), so a board can always be walked.
+/// </summary>
+public static class LevelDocument
+{
+    /// <summary>Resource folder of level documents.</summary>
+    public const string LEVEL_DATA_PATH = "Leveldata/";
+
+    private static readonly string[] pieceLists =
+    [
+        "groundList", "waterList", "rocketList", "keyList", "coinList", "targetList", "airPlaneList", "obstacleList",
+    ];
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+    };
+
+    /// <summary>The compact text of <paramref name="level"/>, members in record order.</summary>
+    public static string ToJson(LevelModel level) => JsonSerializer.Serialize(level, options);
+
+    /// <summary>
+    /// The level in <paramref name="text"/>, or null with an error line naming <paramref name="source"/>
+    /// when the text is not a JSON object of the level format.
+    /// </summary>
+    public static LevelModel? Parse(string? text, string source)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Log.Error($"level document '{source}' is empty");
+            return null;
+        }
+
+        LevelModel? level;
+        try
+        {
+            using (var doc = JsonDocument.Parse(text))
+            {
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                {
+                    Log.Error($"level document '{source}' is not a JSON object");
+                    return null;
+                }
+
+                foreach (var list in pieceLists)
+                {
+                    if (!doc.RootElement.TryGetProperty(list, out var member) || member.ValueKind == JsonValueKind.Null)
+                        Log.Warning($"level document '{source}' has no {list}; it is read as empty");
+                }
+            }
+
+            level = JsonSerializer.Deserialize<LevelModel>(text, options);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"level document '{source}' does not parse: {e.Message}");
+            return null;
+        }
+
+        if (level == null)
+        {
+            Log.Error($"level document '{source}' is null");
+            return null;
+        }
+
+        FillMissing(level);
+        return level;
+    }
+
+    /// <summary>
+    /// Loads "Leveldata/" + <paramref name="fileName"/> from the running engine's resources; null (with a
+    /// log line) when it is missing or malformed.
+    /// </summary>
+    public static LevelModel? Load(string fileName)
+    {
+        string path = LEVEL_DATA_PATH + fileName;
+        var resources = Runtime.Current?.Resources;
+        if (resources == null)
+        {
+            Log.Error($"level document '{path}' cannot be loaded: no engine is running");
+            return null;
+        }
+
+        string? text = resources.LoadText(path);
+        if (text == null)
+        {
+            Log.Error($"level document '{path}' is missing");
+            return null;
+        }
+
+        return Parse(text, path);
+    }
+
+    private static void FillMissing(LevelModel level)
+    {
+        level.groundList ??= [];
+        level.waterList ??= [];
+        level.rocketList ??= [];
+        level.keyList ??= [];
+        level.coinList ??= [];
+        level.targetList ??= [];
+        level.airPlaneList ??= [];
+        level.obstacleList ??= [];
+        level.groundList.RemoveAll(p => p == null);
+        level.waterList.RemoveAll(p => p == null);
+        level.rocketList.RemoveAll(p => p == null);
+        level.keyList.RemoveAll(p => p == null);
+        level.coinList.RemoveAll(p => p == null);
+        level.targetList.RemoveAll(p => p == null);
+        level.airPlaneList.RemoveAll(p => p == null);
+        level.obstacleList.RemoveAll(p => p == null);
+        foreach (var plane in level.airPlaneList)
+            plane.pathList ??= [];
+    }
+}
