@@ -67,7 +67,7 @@ public abstract class Component : EngineObject
     /// <summary>Destroys the component at the end of the frame.</summary>
     public static void Destroy(Component? component)
     {
-        if (!IsAlive(component) || component!.DestroyPending || component.sceneObject == null)
+        if (!Exists(component) || component!.DestroyPending || component.sceneObject == null)
             return;
         component.DestroyPending = true;
         component.sceneObject.Runtime.Lifecycle.QueueDestroy(component);

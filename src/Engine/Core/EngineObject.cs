@@ -11,14 +11,14 @@ public abstract class EngineObject
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True while the object exists and is not destroyed.</summary>
-    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool Exists(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
+    public static implicit operator bool(EngineObject? obj) => Exists(obj);
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
-        bool aGone = !IsAlive(a);
-        bool bGone = !IsAlive(b);
+        bool aGone = !Exists(a);
+        bool bGone = !Exists(b);
         if (aGone || bGone)
             return aGone && bGone;
         return ReferenceEquals(a, b);

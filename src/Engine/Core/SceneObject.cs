@@ -170,7 +170,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
     public static void Destroy(SceneObject? obj)
     {
-        if (!IsAlive(obj) || obj!.DestroyPending)
+        if (!Exists(obj) || obj!.DestroyPending)
             return;
         obj.DestroyPending = true;
         obj.Runtime.Lifecycle.QueueDestroy(obj);

@@ -55,8 +55,8 @@ public static class SceneSingleton<T>
     internal static void Clear() => registered = null;
 
     private static bool IsLive(T? component) =>
-        EngineObject.IsAlive(component)
+        EngineObject.Exists(component)
         && component!.SceneObject is { } owner
-        && EngineObject.IsAlive(owner)
+        && EngineObject.Exists(owner)
         && ReferenceEquals(owner.Runtime, Runtime.Current);
 }

@@ -55,7 +55,7 @@ public sealed class LifecycleTests : IDisposable
         host.Step();
         Assert.True(obj == null);
         Assert.True(rec == null);
-        Assert.False(EngineObject.IsAlive(rec));
+        Assert.False(EngineObject.Exists(rec));
         // The frame in which it was destroyed still ran its hooks; destruction came at the end.
         Assert.Equal(["a.update", "a.late", "a.disabled", "a.destroyed"], events);
         host.Step();

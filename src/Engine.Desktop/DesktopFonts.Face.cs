@@ -1,0 +1,193 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using RocketRoute.Engine.Diagnostics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace RocketRoute.Engine.Desktop;
+
+public sealed partial class DesktopFonts
+{
+    private static readonly string[] LatinCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+    ];
+
+    private static readonly string[] CjkCandidates =
+    [
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
+        "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf",
+        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
+        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/truetype/arphic/uming.ttc",
+    ];
+
+    /// <summary>One font file and the atlas of the codepoints asked of it so far.</summary>
+    private sealed class FontFace(string? path) : IDisposable
+    {
+        private readonly HashSet<int> codepoints = [];
+        private readonly Dictionary<int, int> glyphIndex = [];
+        private byte[]? fileData;
+        private bool builtIn;
+        private bool failed;
+        private int fallbackGlyph;
+
+        public string? Path { get; private set; } = path;
+
+        public Font Font { get; private set; }
+
+        /// <summary>True when <paramref name="cp"/> is new and a reload would add it.</summary>
+        public bool Wants(int cp)
+        {
+            if (builtIn || failed || Path == null)
+                return false;
+            return codepoints.Add(cp);
+        }
+
+        public void Load(IEnumerable<int> initial)
+        {
+            foreach (int cp in initial)
+                codepoints.Add(cp);
+            Reload();
+        }
+
+        public void Reload()
+        {
+            if (Path == null || failed)
+            {
+                UseBuiltIn();
+                return;
+            }
+
+            try
+            {
+                fileData ??= ReadFace(Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Error($"fonts: cannot read {Path}: {e.Message}; using the built-in font");
+                failed = true;
+                UseBuiltIn();
+                return;
+            }
+
+            int[] list = [.. codepoints.Order()];
+            var font = Raylib.LoadFontFromMemory(".ttf", fileData, BaseSize, list, list.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0)
+            {
+                Log.Error($"fonts: {Path} could not be rasterised; using the built-in font");
+                failed = true;
+                UseBuiltIn();
+                return;
+            }
+
+            Unload();
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+            font.Texture = texture;
+            Font = font;
+            Index();
+        }
+
+        public float Advance(int cp)
+        {
+            int i = Glyph(cp);
+            if (i < 0)
+                return 0f;
+            unsafe
+            {
+                var glyph = Font.Glyphs[i];
+                return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width;
+            }
+        }
+
+        public void DrawGlyph(int cp, Vector2 position, float scale, RlColor tint)
+        {
+            int i = Glyph(cp);
+            if (i < 0)
+                return;
+            unsafe
+            {
+                var glyph = Font.Glyphs[i];
+                var rec = Font.Recs[i];
+                float pad = Font.GlyphPadding;
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad));
+                var dest = new Rectangle(
+                    position.X + ((glyph.OffsetX - pad) * scale),
+                    position.Y + ((glyph.OffsetY - pad) * scale),
+                    source.Width * scale,
+                    source.Height * scale);
+                Raylib.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0f, tint);
+            }
+        }
+
+        public void Dispose() => Unload();
+
+        private int Glyph(int cp)
+        {
+            if (glyphIndex.TryGetValue(cp, out int i))
+                return i;
+            return fallbackGlyph;
+        }
+
+        private void UseBuiltIn()
+        {
+            Unload();
+            builtIn = true;
+            Path = null;
+            Font = Raylib.GetFontDefault();
+            Index();
+        }
+
+        private void Index()
+        {
+            glyphIndex.Clear();
+            unsafe
+            {
+                for (int i = 0; i < Font.GlyphCount; i++)
+                    glyphIndex[Font.Glyphs[i].Value] = i;
+            }
+
+            fallbackGlyph = glyphIndex.TryGetValue('?', out int q) ? q : -1;
+        }
+
+        private void Unload()
+        {
+            if (!builtIn && Font.Texture.Id != 0)
+                Raylib.UnloadFont(Font);
+            Font = default;
+            glyphIndex.Clear();
+        }
+    }
+
+    /// <summary>
+    /// The bytes of a font file; a collection (.ttc) gives its first face. The rasteriser only reads a
+    /// table directory at the start of the data, and collection table offsets count from the start of
+    /// the file, so copying the first face's directory to the front makes a loadable single face.
+    /// </summary>
+    private static byte[] ReadFace(string path)
+    {
+        byte[] data = File.ReadAllBytes(path);
+        if (data.Length < 12 || BinaryPrimitives.ReadUInt32BigEndian(data) != 0x74746366)
+            return data;
+        uint offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12));
+        if (offset + 12 > data.Length)
+            throw new InvalidDataException("font collection header points past the end");
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan((int)offset + 4));
+        int length = 12 + (16 * tables);
+        if (offset + length > data.Length)
+            throw new InvalidDataException("font collection directory runs past the end");
+        byte[] face = (byte[])data.Clone();
+        Buffer.BlockCopy(data, (int)offset, face, 0, length);
+        return face;
+    }
+}

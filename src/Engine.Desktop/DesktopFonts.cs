@@ -1,0 +1,191 @@
+using System.Numerics;
+using System.Text;
+using RocketRoute.Engine.Diagnostics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace RocketRoute.Engine.Desktop;
+
+/// <summary>
+/// The fonts the desktop host draws text with: a Latin face (DejaVu Sans when present), a CJK face when
+/// one is installed, and the renderer's built-in font as the last resort. Glyphs are rasterised at
+/// <see cref="BaseSize"/> pixels for the codepoints in use; text with a codepoint not seen before grows
+/// the atlas once (<see cref="Require"/>). Coordinates here are the window's: pixels from the top-left
+/// corner, y down. Needs an open window: made by the host after the window opened, reachable through
+/// <see cref="Current"/> until the window closes. Main thread only.
+/// </summary>
+public sealed partial class DesktopFonts : IDisposable
+{
+    /// <summary>Pixel size glyphs are rasterised at; text at other sizes is scaled from it.</summary>
+    public const int BaseSize = 64;
+
+    /// <summary>Line advance of multi-line text as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
+    private readonly FontFace latin;
+    private readonly FontFace? cjk;
+    private bool disposed;
+
+    private DesktopFonts(FontFace latin, FontFace? cjk)
+    {
+        this.latin = latin;
+        this.cjk = cjk;
+    }
+
+    /// <summary>The fonts of the open window; null when no desktop window is open.</summary>
+    public static DesktopFonts? Current { get; private set; }
+
+    /// <summary>File of the Latin face; null when the built-in font is used.</summary>
+    public string? LatinPath => latin.Path;
+
+    /// <summary>File of the CJK face; null when none is installed.</summary>
+    public string? CjkPath => cjk?.Path;
+
+    /// <summary>Loads the faces found on this system and makes them <see cref="Current"/>. Missing files are logged once and survived.</summary>
+    public static DesktopFonts Open()
+    {
+        string? latinPath = FindFirst(LatinCandidates);
+        if (latinPath == null)
+            Log.Warning("fonts: no DejaVu Sans or other TTF font found; text uses the built-in font");
+        string? cjkPath = FindFirst(CjkCandidates);
+        var fonts = new DesktopFonts(new FontFace(latinPath), cjkPath == null ? null : new FontFace(cjkPath));
+        fonts.latin.Load(InitialCodepoints());
+        Current = fonts;
+        return fonts;
+    }
+
+    /// <summary>Makes sure every codepoint of <paramref name="text"/> has a glyph; rebuilds an atlas when new ones appear (rare, not per frame).</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        bool latinGrew = false;
+        bool cjkGrew = false;
+        foreach (var rune in Enumerate(text))
+        {
+            int cp = rune.Value;
+            if (cp < 32)
+                continue;
+            var face = FaceFor(cp);
+            if (face.Wants(cp))
+            {
+                if (face == latin)
+                    latinGrew = true;
+                else
+                    cjkGrew = true;
+            }
+        }
+
+        if (latinGrew)
+            latin.Reload();
+        if (cjkGrew)
+            cjk!.Reload();
+    }
+
+    /// <summary>Height of one line of text at <paramref name="fontSize"/> pixels.</summary>
+    public static float LineHeight(float fontSize) => fontSize * LineSpacing;
+
+    /// <summary>Width of the widest line and the height of all lines (the last counted as <paramref name="fontSize"/> tall), in pixels.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        Require(text);
+        float width = 0f;
+        float line = 0f;
+        int lines = 1;
+        foreach (var rune in Enumerate(text))
+        {
+            if (rune.Value == '\n')
+            {
+                width = MathF.Max(width, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+
+            line += Advance(rune.Value, fontSize);
+        }
+
+        width = MathF.Max(width, line);
+        return new Vector2(width, fontSize + ((lines - 1) * LineHeight(fontSize)));
+    }
+
+    /// <summary>Advance of one codepoint at <paramref name="fontSize"/> pixels (0 for a codepoint never required).</summary>
+    public float Advance(int codepoint, float fontSize)
+    {
+        var face = FaceFor(codepoint);
+        return face.Advance(codepoint) * (fontSize / face.Font.BaseSize);
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/> (window pixels, y down); '\n' starts a new line.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, RlColor tint)
+    {
+        Require(text);
+        float x = topLeft.X;
+        float y = topLeft.Y;
+        foreach (var rune in Enumerate(text))
+        {
+            int cp = rune.Value;
+            if (cp == '\n')
+            {
+                x = topLeft.X;
+                y += LineHeight(fontSize);
+                continue;
+            }
+
+            var face = FaceFor(cp);
+            float scale = fontSize / face.Font.BaseSize;
+            if (cp != ' ' && cp != '\t')
+                face.DrawGlyph(cp, new Vector2(x, y), scale, tint);
+            x += face.Advance(cp) * scale;
+        }
+    }
+
+    /// <summary>Draws <paramref name="text"/> with our engine colour; see the other overload.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Rendering.Color color) =>
+        Draw(text, topLeft, fontSize, ToRaylib(color));
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        latin.Dispose();
+        cjk?.Dispose();
+        if (Current == this)
+            Current = null;
+    }
+
+    internal static RlColor ToRaylib(Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    private static bool IsCjk(int cp) =>
+        cp is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xA960 and <= 0xA97F)
+            or (>= 0xAC00 and <= 0xD7FF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFE30 and <= 0xFE4F)
+            or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
+
+    private FontFace FaceFor(int cp) => cjk != null && IsCjk(cp) ? cjk : latin;
+
+    private static SpanRuneEnumerator Enumerate(ReadOnlySpan<char> text) => text.EnumerateRunes();
+
+    private static string? FindFirst(string[] candidates)
+    {
+        foreach (string path in candidates)
+        {
+            if (File.Exists(path))
+                return path;
+        }
+
+        return null;
+    }
+
+    private static List<int> InitialCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+            list.Add(c);
+        for (int c = 160; c < 384; c++)
+            list.Add(c);
+        foreach (int c in "‐‑–—‘’‚“”„•…‰′″€™←↑→↓✓✔✕✗★☆♥")
+            list.Add(c);
+        return list;
+    }
+}

@@ -1,0 +1,262 @@
+using Microsoft.Data.Sqlite;
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Engine.Storage;
+
+/// <summary>
+/// A preference store in the SQLite file <see cref="FileName"/> of a data directory: one table of key, kind and
+/// value, WAL journal, every change committed with a full sync before the call returns. All values are loaded into
+/// memory when the store opens and reads are served from there.
+/// <para>
+/// A file that is not a readable preference database is moved aside as prefs.db.corrupt-yyyyMMddHHmmss (UTC;
+/// its -wal and -shm files follow it) and a fresh store starts; the error is logged. When the store cannot be
+/// written (read-only place, disk error) the failure is logged once and the store goes on from memory; changes
+/// made since then are written by the next successful <see cref="PreferenceStore.Save"/>. When the file cannot be
+/// opened at all, whatever could be read is served from memory for the session. Nothing throws.
+/// </para>
+/// </summary>
+public sealed partial class SqlitePreferenceStore : PreferenceStore
+{
+    /// <summary>Name of the database file inside the data directory.</summary>
+    public const string FileName = "prefs.db";
+
+    private const string KindInt = "int";
+    private const string KindString = "string";
+
+    // Keys changed while writes were failing, for the catch-up in Save.
+    private readonly HashSet<string> unwritten = new(StringComparer.Ordinal);
+    private bool unwrittenDeleteAll;
+    private bool failureLogged;
+    private SqliteConnection? connection;
+    private SqliteCommand? upsert;
+    private SqliteCommand? delete;
+    private bool writing;
+
+    /// <summary>
+    /// Opens or creates <see cref="FileName"/> in <paramref name="directory"/> (created when missing) and loads
+    /// every value.
+    /// </summary>
+    public SqlitePreferenceStore(string directory)
+        : this(directory, SqliteOpenMode.ReadWriteCreate)
+    {
+    }
+
+    /// <summary>Opens with the given mode; a read-only mode lets tests reach the write-failure path as root.</summary>
+    internal SqlitePreferenceStore(string directory, SqliteOpenMode mode)
+    {
+        FilePath = Path.Combine(directory ?? "", FileName);
+        Open(directory ?? "", mode);
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Whether changes currently reach the file. False after a write failed (until a <see cref="PreferenceStore.Save"/>
+    /// catches up), when the file could not be opened, and after <see cref="PreferenceStore.Dispose"/>.
+    /// </summary>
+    public bool IsWritable => connection != null && writing;
+
+    /// <summary>The open connection, for tests that need to make writes fail.</summary>
+    internal SqliteConnection? Connection => connection;
+
+    private protected override void Persist(string key, PreferenceValue value)
+    {
+        if (!CanWrite(key))
+            return;
+        try
+        {
+            BindUpsert(key, value);
+            upsert!.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        {
+            WriteFailed(key, e);
+        }
+    }
+
+    private protected override void PersistDelete(string key)
+    {
+        if (!CanWrite(key))
+            return;
+        try
+        {
+            delete!.Parameters["$key"].Value = key;
+            delete.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        {
+            WriteFailed(key, e);
+        }
+    }
+
+    private protected override void PersistDeleteAll()
+    {
+        if (!CanWrite(null))
+            return;
+        try
+        {
+            Execute(connection!, "DELETE FROM prefs");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        {
+            WriteFailed(null, e);
+        }
+    }
+
+    private protected override void Flush()
+    {
+        if (connection == null)
+            return;
+
+        if (unwritten.Count > 0 || unwrittenDeleteAll)
+        {
+            CatchUp();
+            return;
+        }
+
+        try
+        {
+            // Changes are already durable in the WAL; moving them into the main file keeps prefs.db whole on its own.
+            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"preference store {FilePath}: checkpoint failed: {e.Message}");
+        }
+    }
+
+    private protected override void Close()
+    {
+        if (connection == null)
+            return;
+        if (unwritten.Count > 0 || unwrittenDeleteAll)
+            CatchUp();
+        upsert?.Dispose();
+        delete?.Dispose();
+        connection.Dispose();
+        upsert = null;
+        delete = null;
+        connection = null;
+    }
+
+    /// <summary>False while writes are failing; the key is then remembered so Save can write it later.</summary>
+    private bool CanWrite(string? key)
+    {
+        if (connection == null)
+        {
+            if (!failureLogged)
+            {
+                failureLogged = true;
+                Log.Error($"preference store {FilePath} is closed; changes are kept in memory only");
+            }
+
+            return false;
+        }
+
+        if (!writing)
+        {
+            Remember(key);
+            return false;
+        }
+
+        return true;
+    }
+
+    private void WriteFailed(string? key, Exception e)
+    {
+        writing = false;
+        Remember(key);
+        if (!failureLogged)
+        {
+            failureLogged = true;
+            Log.Error($"preference store {FilePath} cannot be written ({e.Message}); values are kept in memory and written at the next successful Save");
+        }
+    }
+
+    private void Remember(string? key)
+    {
+        if (key == null)
+        {
+            unwritten.Clear();
+            unwrittenDeleteAll = true;
+        }
+        else
+        {
+            unwritten.Add(key);
+        }
+    }
+
+    /// <summary>Writes everything changed while writes were failing, in one transaction.</summary>
+    private void CatchUp()
+    {
+        try
+        {
+            using (var transaction = connection!.BeginTransaction())
+            {
+                if (unwrittenDeleteAll)
+                    Execute(connection, "DELETE FROM prefs", transaction);
+
+                upsert!.Transaction = transaction;
+                delete!.Transaction = transaction;
+                foreach (string key in unwritten)
+                {
+                    if (TryGetValue(key, out var value))
+                    {
+                        BindUpsert(key, value);
+                        upsert.ExecuteNonQuery();
+                    }
+                    else
+                    {
+                        delete.Parameters["$key"].Value = key;
+                        delete.ExecuteNonQuery();
+                    }
+                }
+
+                transaction.Commit();
+            }
+
+            int count = unwritten.Count;
+            unwritten.Clear();
+            unwrittenDeleteAll = false;
+            writing = true;
+            failureLogged = false;
+            Log.Info($"preference store {FilePath} is writable again; {count} pending change(s) written");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        {
+            // Still failing: already logged once, keep serving from memory.
+        }
+        finally
+        {
+            if (upsert != null)
+                upsert.Transaction = null;
+            if (delete != null)
+                delete.Transaction = null;
+        }
+    }
+
+    private void BindUpsert(string key, PreferenceValue value)
+    {
+        var parameters = upsert!.Parameters;
+        parameters["$key"].Value = key;
+        if (value.Kind == PreferenceKind.Int)
+        {
+            parameters["$kind"].Value = KindInt;
+            parameters["$value"].Value = (long)value.Int;
+        }
+        else
+        {
+            parameters["$kind"].Value = KindString;
+            parameters["$value"].Value = value.String;
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.Json;
+using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Analytics;
+
+namespace RocketRoute.Game.Tests.Analytics;
+
+public sealed class JsonLineJournalTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "rr-journal-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void EachLineIsOnDiskAsSoonAsItIsAppended()
+    {
+        using var journal = new JsonLineJournal(Path.Combine(dir, "events.jsonl"));
+        journal.Append("""{"n":1}""");
+        journal.Append("""{"n":2,"text":"火箭"}""");
+
+        var lines = ReadShared(journal.Path);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("火箭", JsonDocument.Parse(lines[1]).RootElement.GetProperty("text").GetString());
+    }
+
+    [Fact]
+    public void FileIsMovedAsideWhenTheNextLineWouldPassTheLimitAndNoLineIsLost()
+    {
+        string line = """{"pad":"0123456789012345678901234567890123456789"}""";
+        long limit = (line.Length + 1) * 5;
+        using var journal = new JsonLineJournal(Path.Combine(dir, "events.jsonl"), limit);
+        for (int i = 0; i < 7; i++)
+            journal.Append(line);
+
+        Assert.Equal(Path.Combine(dir, "events.1.jsonl"), journal.RotatedPath);
+        Assert.Equal(5, File.ReadAllLines(journal.RotatedPath).Length);
+        Assert.Equal(2, ReadShared(journal.Path).Length);
+        Assert.True(new FileInfo(journal.RotatedPath).Length <= limit);
+    }
+
+    [Fact]
+    public void SecondRotationReplacesTheOlderFile()
+    {
+        using var journal = new JsonLineJournal(Path.Combine(dir, "a.jsonl"), 20);
+        journal.Append("""{"n":"first-----"}""");
+        journal.Append("""{"n":"second----"}""");
+        journal.Append("""{"n":"third-----"}""");
+
+        Assert.Equal(["""{"n":"second----"}"""], File.ReadAllLines(journal.RotatedPath));
+        Assert.Equal(["""{"n":"third-----"}"""], ReadShared(journal.Path));
+    }
+
+    [Fact]
+    public void UnwritableJournalIsReportedOnceAndDoesNotThrow()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "events.jsonl"));
+        using var log = Log.Capture();
+        using var journal = new JsonLineJournal(Path.Combine(dir, "events.jsonl"));
+        journal.Append("{}");
+        journal.Append("{}");
+        Assert.Single(log.Errors);
+    }
+
+    private static string[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}
