@@ -121,6 +121,11 @@ public static partial class ShowcaseScene
         line.StartColor = new Color(0.35f, 0.75f, 1f, 0.6f);
         line.EndColor = new Color(1f, 1f, 1f);
         obj.AddComponent<PointerTrail>();
+
+        var ring = new SceneObject("Pointer ring", board.Transform);
+        AddMesh(ring, MeshBuilder.Torus(0.42f, 0.06f, 32, 8), new Material(new Color(1f, 1f, 1f, 0.85f), "Pointer ring") { Lit = false, Transparent = true });
+        ring.SetActive(false);
+        obj.AddComponent<PointerMarker>().Marker = ring;
     }
 
     private static void AddBurst(SceneObject board)
