@@ -56,8 +56,8 @@ public static partial class ShowcaseScene
 
         // Every tile shares one mesh and one of two materials, so the host uploads them once.
         var tileMesh = MeshBuilder.RoundedBox(new Vector3(0.94f, TileHeight, 0.94f), 0.08f, 2);
-        var light = new Material(new Color(0.56f, 0.83f, 0.78f), "Tile light");
-        var dark = new Material(new Color(0.42f, 0.70f, 0.68f), "Tile dark");
+        var light = new Material(new Color(0.42f, 0.66f, 0.66f), "Tile light");
+        var dark = new Material(new Color(0.27f, 0.5f, 0.54f), "Tile dark");
         var tiles = new SceneObject("Tiles", board.Transform);
         int columns = (int)ShowcaseBoard.Width;
         int rows = (int)ShowcaseBoard.Depth;
@@ -116,10 +116,11 @@ public static partial class ShowcaseScene
     {
         var obj = new SceneObject("Trail", board.Transform);
         var line = obj.AddComponent<LineRenderer>();
-        line.StartWidth = 0.12f;
-        line.EndWidth = 0.24f;
-        line.StartColor = new Color(0.35f, 0.75f, 1f, 0.6f);
-        line.EndColor = new Color(1f, 1f, 1f);
+        // The oldest end is thin and pink, the end under the pointer wide and golden.
+        line.StartWidth = 0.14f;
+        line.EndWidth = 0.3f;
+        line.StartColor = new Color(0.95f, 0.3f, 0.55f);
+        line.EndColor = new Color(1f, 0.86f, 0.32f);
         obj.AddComponent<PointerTrail>();
 
         var ring = new SceneObject("Pointer ring", board.Transform);
@@ -143,10 +144,10 @@ public static partial class ShowcaseScene
         effect.StartSpeedMax = 6.5f;
         effect.ConeAngle = 55f;
         effect.ShapeRadius = 0.15f;
-        effect.StartSize = 0.28f;
-        effect.EndSizeScale = 0.3f;
+        effect.StartSize = 0.36f;
+        effect.EndSizeScale = 0.25f;
         effect.Gravity = new Vector3(0f, -12f, 0f);
-        effect.StartColor = new Color(1f, 0.9f, 0.4f);
+        effect.StartColor = new Color(1f, 0.95f, 0.55f);
         effect.EndColor = new Color(1f, 0.35f, 0.2f, 0f);
         obj.AddComponent<ClickBurst>();
     }
