@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Serialization;
 
 namespace RocketRoute.Game.Levels;
 
@@ -19,14 +20,8 @@ public static class LevelDocument
         "groundList", "waterList", "rocketList", "keyList", "coinList", "targetList", "airPlaneList", "obstacleList",
     ];
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
-
     /// <summary>The compact text of <paramref name="level"/>, members in record order.</summary>
-    public static string ToJson(LevelModel level) => JsonSerializer.Serialize(level, options);
+    public static string ToJson(LevelModel level) => Json.Serialize(level);
 
     /// <summary>
     /// The level in <paramref name="text"/>, or null with an error line naming <paramref name="source"/>
@@ -40,25 +35,20 @@ public static class LevelDocument
             return null;
         }
 
-        LevelModel? level;
         try
         {
-            using (var doc = JsonDocument.Parse(text))
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                {
-                    Log.Error($"level document '{source}' is not a JSON object");
-                    return null;
-                }
-
-                foreach (var list in pieceLists)
-                {
-                    if (!doc.RootElement.TryGetProperty(list, out var member) || member.ValueKind == JsonValueKind.Null)
-                        Log.Warning($"level document '{source}' has no {list}; it is read as empty");
-                }
+                Log.Error($"level document '{source}' is not a JSON object");
+                return null;
             }
 
-            level = JsonSerializer.Deserialize<LevelModel>(text, options);
+            foreach (var list in pieceLists)
+            {
+                if (!doc.RootElement.TryGetProperty(list, out var member) || member.ValueKind == JsonValueKind.Null)
+                    Log.Warning($"level document '{source}' has no {list}; it is read as empty");
+            }
         }
         catch (JsonException e)
         {
@@ -66,13 +56,14 @@ public static class LevelDocument
             return null;
         }
 
-        if (level == null)
+        if (!Json.TryDeserialize(text, out LevelModel? level, out string? error))
         {
-            Log.Error($"level document '{source}' is null");
+            Log.Error($"level document '{source}' does not parse: {error}");
             return null;
         }
 
-        FillMissing(level);
+        // The root was checked to be an object, so the reader made a level.
+        FillMissing(level!, source);
         return level;
     }
 
@@ -100,7 +91,7 @@ public static class LevelDocument
         return Parse(text, path);
     }
 
-    private static void FillMissing(LevelModel level)
+    private static void FillMissing(LevelModel level, string source)
     {
         level.groundList ??= [];
         level.waterList ??= [];
@@ -116,9 +107,15 @@ public static class LevelDocument
         level.keyList.RemoveAll(p => p == null);
         level.coinList.RemoveAll(p => p == null);
         level.targetList.RemoveAll(p => p == null);
-        level.airPlaneList.RemoveAll(p => p == null);
         level.obstacleList.RemoveAll(p => p == null);
+
+        // An airplane is placed at its first segment; without one it has nowhere to be.
+        level.airPlaneList.RemoveAll(p => p == null);
         foreach (var plane in level.airPlaneList)
-            plane.pathList ??= [];
+            plane.pathList?.RemoveAll(p => p == null);
+        int planes = level.airPlaneList.Count;
+        level.airPlaneList.RemoveAll(p => p.pathList is not { Count: > 0 });
+        if (level.airPlaneList.Count != planes)
+            Log.Warning($"level document '{source}': {planes - level.airPlaneList.Count} airplane(s) without a route segment left out");
     }
 }
