@@ -33,7 +33,8 @@ public sealed class ABTestModel
         _ => UserGroup.general_less,
     };
 
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Drops the instance, so the next use reads the group from the store bound then.</summary>
+    internal static void Forget() => instance = null;
 
     private static ABTestModel Create(PreferenceStore store)
     {

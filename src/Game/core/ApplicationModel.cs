@@ -148,7 +148,11 @@ public static partial class ApplicationModel
             return;
         }
 
+        if (ReferenceEquals(store, boundStore))
+            return;
         boundStore = store;
+        // A group read before start-up (an early analytics event) came from the stand-in memory store.
+        ABTestModel.Forget();
     }
 
     /// <summary>
@@ -161,7 +165,7 @@ public static partial class ApplicationModel
         boundStore = store;
         if (seed is int s)
             GameRandom.Seed(s);
-        ABTestModel.ResetForTests();
+        ABTestModel.Forget();
     }
 
     private static PreferenceStore Unbound()

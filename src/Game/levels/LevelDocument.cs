@@ -10,7 +10,7 @@ namespace RocketRoute.Game.Levels;
 /// record fields, enumerations as integers. Reading accepts members in any order and ignores unknown
 /// ones; a missing or null piece list is read as empty (with a warning), so a board can always be walked.
 /// </summary>
-public static class LevelDocument
+public static partial class LevelDocument
 {
     /// <summary>Resource folder of level documents.</summary>
     public const string LEVEL_DATA_PATH = "Leveldata/";
@@ -63,7 +63,7 @@ public static class LevelDocument
         }
 
         // The root was checked to be an object, so the reader made a level.
-        FillMissing(level!, source);
+        Repair(level!, source);
         return level;
     }
 
@@ -89,33 +89,5 @@ public static class LevelDocument
         }
 
         return Parse(text, path);
-    }
-
-    private static void FillMissing(LevelModel level, string source)
-    {
-        level.groundList ??= [];
-        level.waterList ??= [];
-        level.rocketList ??= [];
-        level.keyList ??= [];
-        level.coinList ??= [];
-        level.targetList ??= [];
-        level.airPlaneList ??= [];
-        level.obstacleList ??= [];
-        level.groundList.RemoveAll(p => p == null);
-        level.waterList.RemoveAll(p => p == null);
-        level.rocketList.RemoveAll(p => p == null);
-        level.keyList.RemoveAll(p => p == null);
-        level.coinList.RemoveAll(p => p == null);
-        level.targetList.RemoveAll(p => p == null);
-        level.obstacleList.RemoveAll(p => p == null);
-
-        // An airplane is placed at its first segment; without one it has nowhere to be.
-        level.airPlaneList.RemoveAll(p => p == null);
-        foreach (var plane in level.airPlaneList)
-            plane.pathList?.RemoveAll(p => p == null);
-        int planes = level.airPlaneList.Count;
-        level.airPlaneList.RemoveAll(p => p.pathList is not { Count: > 0 });
-        if (level.airPlaneList.Count != planes)
-            Log.Warning($"level document '{source}': {planes - level.airPlaneList.Count} airplane(s) without a route segment left out");
     }
 }

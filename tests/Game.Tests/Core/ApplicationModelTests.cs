@@ -1,5 +1,6 @@
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Serialization;
+using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Core;
 
 namespace RocketRoute.Game.Tests.Core;
@@ -36,6 +37,20 @@ public sealed class ApplicationModelTests : IDisposable
             sandbox.Restart();
             Assert.Equal(group, ABTestModel.Instance.userGroup);
         }
+    }
+
+    [Fact]
+    public void GroupReadBeforeStartUpIsReadAgainFromThePlayersStore()
+    {
+        sandbox.Store.SetInt(ABTestModel.KEY_USER_GROUP, (int)UserGroup.turn_more);
+        using var early = new MemoryPreferenceStore();
+        ApplicationModel.ResetForTests(early);
+        _ = ABTestModel.Instance;
+
+        sandbox.Start();
+
+        Assert.Equal(UserGroup.turn_more, ABTestModel.Instance.userGroup);
+        Assert.Equal(5, ApplicationModel.showInsertAdSplitLevel);
     }
 
     [Theory]
@@ -232,7 +247,7 @@ public sealed class ApplicationModelTests : IDisposable
     public void SecondStoreAfterStartIsRefusedAndTheFirstKeepsServing()
     {
         sandbox.Start();
-        using var other = new Engine.Storage.MemoryPreferenceStore();
+        using var other = new MemoryPreferenceStore();
         using var log = Engine.Diagnostics.Log.Capture();
 
         ApplicationModel.Start(other);

@@ -75,6 +75,20 @@ public sealed class LevelDocumentTests : IDisposable
     }
 
     [Fact]
+    public void NullPoseIsReadAsZeroWithAWarning()
+    {
+        const string text = """{"rocketList":[{"colorIdx":1,"position":null,"rotation":{"x":0,"y":90,"z":0}}],"targetList":[{"colorIdx":1,"rotation":null}]}""";
+        using var log = Log.Capture();
+        var level = LevelDocument.Parse(text, "poses");
+
+        Assert.NotNull(level);
+        Assert.Equal(Vector3.Zero, level.rocketList[0].position.ParseToVector());
+        Assert.Equal(90, level.rocketList[0].rotation.y);
+        Assert.Equal(Vector3.Zero, level.targetList[0].rotation.ParseToVector());
+        Assert.True(log.Contains("'poses': 2 null position(s) or rotation(s) read as zero", LogLevel.Warning));
+    }
+
+    [Fact]
     public void EnumerationsAreReadAsIntegers()
     {
         const string text = """{"type":1,"skin":1,"rocketList":[{"colorIdx":2,"position":{"x":1,"y":0,"z":-2.5},"rotation":{"x":0,"y":90,"z":0}}]}""";
