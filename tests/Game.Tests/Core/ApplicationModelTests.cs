@@ -25,6 +25,21 @@ public sealed class ApplicationModelTests : IDisposable
     }
 
     [Fact]
+    public void StartFromADataDirectoryKeepsProgressInItsPreferenceFile()
+    {
+        string folder = Path.Combine(sandbox.DataPath, "player");
+        using (var store = ApplicationModel.Start(DataDirectory.Resolve(folder)))
+        {
+            ApplicationModel.userData.CoinCount = 40;
+            Assert.Equal(Path.Combine(folder, SqlitePreferenceStore.FileName), store.FilePath);
+        }
+
+        using var disk = new SqlitePreferenceStore(folder);
+        Assert.Equal(40, disk.GetInt(UserData.KEY_COIN_COUNT));
+        Assert.True(disk.HasKey(ABTestModel.KEY_USER_GROUP));
+    }
+
+    [Fact]
     public void TestGroupIsDrawnOnceAndKeptByLaterLaunches()
     {
         sandbox.Start();
