@@ -110,12 +110,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         foreach (var (id, v) in voices)
         {
-            if (v.Paused || Raylib.IsSoundPlaying(v.Sound))
-                continue;
-            if (v.Loop)
-                Raylib.PlaySound(v.Sound);
-            else
+            if (v.HasEnded)
                 finished.Add(id);
+            else if (v.Loop && !v.Paused && !Raylib.IsSoundPlaying(v.Sound))
+                Raylib.PlaySound(v.Sound);
         }
 
         foreach (int id in finished)
@@ -152,6 +150,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public bool Paused { get; set; }
 
         public Sound Sound => Owner.Sounds[Slot];
+
+        /// <summary>A play that ran out and waits for <see cref="Update"/> to let go of it.</summary>
+        public bool HasEnded => !Loop && !Paused && !Raylib.IsSoundPlaying(Sound);
     }
 
     /// <summary>The Raylib sounds of one clip: the first holds the samples, the others are aliases of it.</summary>
@@ -192,7 +193,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             for (int i = 0; i < Sounds.Count; i++)
             {
-                if (Occupants[i] is not int id || !device.voices.ContainsKey(id))
+                if (Occupants[i] is not int id || !device.voices.TryGetValue(id, out var v) || v.HasEnded)
                     return i;
             }
 
