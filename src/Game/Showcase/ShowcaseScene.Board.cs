@@ -91,6 +91,7 @@ public static partial class ShowcaseScene
         var star = AddShape(shapes, shadow, "Star", StarMesh.Build(5, 1.2f, 0.5f, 0.5f, new Color(1f, 0.97f, 0.7f), new Color(1f, 0.6f, 0.15f)), Color.White, new Vector3(0f, 1.5f, 3f), 0.9f);
         // Tilted back to face the camera, and turning about its own face like a pinwheel.
         star.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 40f * (MathF.PI / 180f));
+        AddSparkle(shapes, star.Transform.Position);
         var pinwheel = star.AddComponent<Turntable>();
         pinwheel.Axis = star.Transform.TransformDirection(-Vector3.UnitZ);
         pinwheel.DegreesPerSecond = -50f;
@@ -121,12 +122,42 @@ public static partial class ShowcaseScene
         line.EndWidth = 0.3f;
         line.StartColor = new Color(0.95f, 0.3f, 0.55f);
         line.EndColor = new Color(1f, 0.86f, 0.32f);
+        line.SetPositions(SampleStroke());
         obj.AddComponent<PointerTrail>();
 
         var ring = new SceneObject("Pointer ring", board.Transform);
         AddMesh(ring, MeshBuilder.Torus(0.42f, 0.06f, 32, 8), new Material(new Color(1f, 1f, 1f, 0.85f), "Pointer ring") { Lit = false, Transparent = true });
         ring.SetActive(false);
         obj.AddComponent<PointerMarker>().Marker = ring;
+    }
+
+    // A stroke that winds up to the star, shown until the player draws their own.
+    private static IEnumerable<Vector3> SampleStroke()
+    {
+        const int Points = 40;
+        for (int i = 0; i < Points; i++)
+        {
+            float t = i / (Points - 1f);
+            yield return new Vector3(MathF.Sin(t * MathF.Tau) * 2.4f, 0.05f, -3.2f + (t * 4.8f));
+        }
+    }
+
+    private static void AddSparkle(SceneObject parent, Vector3 position)
+    {
+        var obj = new SceneObject("Sparkle", parent.Transform);
+        obj.Transform.Position = position;
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.Shape = ParticleShape.Sphere;
+        effect.ShapeRadius = 1.1f;
+        effect.EmissionRate = 18f;
+        effect.Lifetime = 1.4f;
+        effect.StartSpeedMin = 0.1f;
+        effect.StartSpeedMax = 0.4f;
+        effect.Gravity = new Vector3(0f, 0.6f, 0f);
+        effect.StartSize = 0.2f;
+        effect.EndSizeScale = 0.3f;
+        effect.StartColor = new Color(1f, 0.95f, 0.6f);
+        effect.MaxParticles = 64;
     }
 
     private static void AddBurst(SceneObject board)
