@@ -54,25 +54,9 @@ public static partial class ShowcaseScene
         frame.Transform.Position = new Vector3(0f, -TileHeight - 0.2f, 0f);
         AddMesh(frame, MeshBuilder.RoundedBox(new Vector3(ShowcaseBoard.Width + 0.6f, 0.6f, ShowcaseBoard.Depth + 0.6f), 0.25f, 3), new Material(new Color(0.22f, 0.27f, 0.42f), "Frame"));
 
-        // Every tile shares one mesh and one of two materials, so the host uploads them once.
-        var tileMesh = MeshBuilder.RoundedBox(new Vector3(0.94f, TileHeight, 0.94f), 0.08f, 2);
-        var light = new Material(new Color(0.42f, 0.66f, 0.66f), "Tile light");
-        var dark = new Material(new Color(0.27f, 0.5f, 0.54f), "Tile dark");
         var tiles = new SceneObject("Tiles", board.Transform);
-        int columns = (int)ShowcaseBoard.Width;
-        int rows = (int)ShowcaseBoard.Depth;
-        for (int row = 0; row < rows; row++)
-        {
-            for (int column = 0; column < columns; column++)
-            {
-                var tile = new SceneObject($"Tile {column},{row}", tiles.Transform);
-                tile.Transform.LocalPosition = new Vector3(
-                    column - (columns * 0.5f) + 0.5f,
-                    -TileHeight * 0.5f,
-                    row - (rows * 0.5f) + 0.5f);
-                AddMesh(tile, tileMesh, (row + column) % 2 == 0 ? light : dark);
-            }
-        }
+        var mesh = TileBoardMesh.Build((int)ShowcaseBoard.Width, (int)ShowcaseBoard.Depth, 0.94f, TileHeight, 0.07f, new Color(0.42f, 0.66f, 0.66f), new Color(0.27f, 0.5f, 0.54f));
+        AddMesh(tiles, mesh, new Material(Color.White, "Tiles"));
     }
 
     private static void AddPrimitives(SceneObject board)
