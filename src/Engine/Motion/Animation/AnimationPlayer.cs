@@ -16,7 +16,7 @@ public sealed class AnimationPlayer : Component, IClipDriver
 
     public AnimationPlayer() => player = new StatePlayer(this);
 
-    /// <summary>Whether the default clip starts when the holder is first enabled. Default: false.</summary>
+    /// <summary>Whether the default clip starts before the holder's first frame. Default: false.</summary>
     public bool PlayAutomatically { get; set; }
 
     /// <summary>The clip <see cref="Play()"/> starts: the first one added unless set.</summary>
@@ -71,6 +71,10 @@ public sealed class AnimationPlayer : Component, IClipDriver
     {
         system ??= SceneObject.Runtime.GetSystem<AnimationSystem>();
         system.Add(this);
+    }
+
+    protected override void OnStart()
+    {
         if (PlayAutomatically && !startedOnce)
             Play();
     }

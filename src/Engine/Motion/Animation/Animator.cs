@@ -4,8 +4,8 @@ namespace RocketRoute.Engine.Motion.Animation;
 
 /// <summary>
 /// Plays named states built from clips on its object and the object's descendants, one state at a time
-/// on a single layer. When enabled for the first time it plays its default state (the first one added)
-/// unless a state was played already. Disabling it freezes the pose where it is; enabling it again goes
+/// on a single layer. Before its first frame it plays its default state (the first one added) unless a
+/// state was played already. Disabling it freezes the pose where it is; enabling it again goes
 /// on from there. At each end of the playing clip (every end of a looping one) the clip's
 /// <see cref="AnimationClip.EndEvent"/> is called on the components of this object, but never while the
 /// animator is disabled. Time runs at the scaled frame time times <see cref="Speed"/>.
@@ -25,7 +25,7 @@ public sealed class Animator : Component, IClipDriver
         set => field = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
     } = 1f;
 
-    /// <summary>The state played when the animator is first enabled; the first state added unless set. Null for none.</summary>
+    /// <summary>The state played before the animator's first frame; the first state added unless set. Null for none.</summary>
     public string? DefaultState
     {
         get => field ?? player.FirstState;
@@ -90,6 +90,11 @@ public sealed class Animator : Component, IClipDriver
     {
         system ??= SceneObject.Runtime.GetSystem<AnimationSystem>();
         system.Add(this);
+    }
+
+    protected override void OnStart()
+    {
+        // Here rather than on enabling: states are usually added right after the component.
         if (!playedOnce && DefaultState is { } state)
             Play(state);
     }
