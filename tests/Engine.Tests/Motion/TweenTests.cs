@@ -161,10 +161,13 @@ public sealed class TweenTests : IDisposable
     {
         var coin = new SceneObject("coin");
         var label = coin.AddComponent<ColorLabel>();
+        var renderer = coin.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(Color.White);
         int completions = 0;
         var move = coin.Transform.MoveTo(new Vector3(5, 0, 0), 1f).WhenComplete(() => completions++);
         var fade = label.FadeTo(0f, 1f).WhenComplete(() => completions++);
         var timer = Tweens.Wait(1f).WithTarget(coin).WhenComplete(() => completions++);
+        var glow = renderer.FadeTo(0f, 1f).WhenComplete(() => completions++);
         var sequence = Tweens.Sequence().Add(coin.Transform.ScaleTo(2f, 0.5f)).Add(label.FadeTo(1f, 0.5f));
         host.Step(5);
 
@@ -174,7 +177,7 @@ public sealed class TweenTests : IDisposable
 
         Assert.Empty(log.Errors);
         Assert.Equal(0, completions);
-        Assert.All([move, fade, timer, sequence], t => Assert.False(t.IsActive));
+        Assert.All([move, fade, timer, glow, sequence], t => Assert.False(t.IsActive));
         Assert.Equal(0, Tweens.System.ActiveCount);
     }
 
