@@ -17,7 +17,10 @@ internal sealed partial class TweenCore
         float length = 0f;
         if (child != null)
         {
-            length = child.Loops < 0 ? child.Delay + child.Duration : child.TotalLength;
+            // An endless child plays one pass, so the timeline has an end and the child ends on its end value.
+            if (child.Loops < 0)
+                child.Loops = 1;
+            length = child.TotalLength;
             child.Parent = this;
         }
 

@@ -61,6 +61,9 @@ public sealed class AnimationPlayer : Component, IClipDriver
         player.Stop();
     }
 
+    /// <summary>Looks the clips' objects up again by path, after descendants they name were added or replaced.</summary>
+    public void Rebind() => player.Rebind();
+
     void IClipDriver.Advance(float seconds)
     {
         if (playing)

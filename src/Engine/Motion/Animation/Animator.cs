@@ -84,6 +84,12 @@ public sealed class Animator : Component, IClipDriver
         return player.Play(state, startTime, applyNow: IsActiveAndEnabled);
     }
 
+    /// <summary>
+    /// Looks the clips' objects up again by path. Tracks find their objects when a state first plays; call
+    /// this after adding or replacing descendants that a clip names.
+    /// </summary>
+    public void Rebind() => player.Rebind();
+
     void IClipDriver.Advance(float seconds) => player.Advance(seconds * Speed);
 
     protected override void OnEnabled()

@@ -52,6 +52,13 @@ internal sealed class StatePlayer
 
     public void Stop() => current = null;
 
+    /// <summary>Forgets the objects the tracks were bound to; they are looked up again at the next pose.</summary>
+    public void Rebind()
+    {
+        foreach (var entry in states.Values)
+            entry.Binding = null;
+    }
+
     /// <summary>Moves the current state on, writes its pose and calls its end event once per end crossed.</summary>
     public void Advance(float seconds)
     {
