@@ -24,8 +24,8 @@ public static partial class ShowcaseScene
         var corner = new SceneObject("Motion", root.Transform);
         corner.Transform.LocalPosition = new Vector3(MotionLeft, 0f, MotionTop);
 
-        var plate = Solid(corner, "Plate", MeshBuilder.RoundedBox(new Vector3(5.8f, 0.1f, 3.9f), 0.05f), new Color(0.16f, 0.18f, 0.24f));
-        plate.Transform.LocalPosition = new Vector3(3f, 0.05f, -1.95f);
+        var plate = Solid(corner, "Plate", MeshBuilder.RoundedBox(new Vector3(5.8f, 0.1f, 3.6f), 0.05f), new Color(0.16f, 0.18f, 0.24f));
+        plate.Transform.LocalPosition = new Vector3(3f, 0.05f, -1.8f);
 
         var tileMesh = MeshBuilder.RoundedBox(new Vector3(1.3f, 0.35f, 1.3f), 0.12f);
         var tiles = new[]
@@ -78,7 +78,7 @@ public static partial class ShowcaseScene
     private static SceneObject Tile(SceneObject corner, Mesh mesh, int column, int row, Color color)
     {
         var tile = Solid(corner, $"Tile{(row * 3) + column + 1}", mesh, color);
-        tile.Transform.LocalPosition = new Vector3(1f + (column * 2f), 0.3f, -1f - (row * 1.9f));
+        tile.Transform.LocalPosition = new Vector3(1f + (column * 2f), 0.3f, -0.95f - (row * 1.7f));
         return tile;
     }
 
@@ -94,21 +94,21 @@ public static partial class ShowcaseScene
     private static void AddMotionPopup(SceneObject corner)
     {
         var popup = new SceneObject("MotionPopup", corner.Transform);
-        popup.Transform.LocalPosition = new Vector3(3f, 1.4f, -5f);
+        popup.Transform.LocalPosition = new Vector3(3f, 0.7f, -5.2f);
         var content = new SceneObject("Content", popup.Transform);
-        var card = Solid(content, "Card", MeshBuilder.RoundedBox(new Vector3(4.6f, 0.2f, 1.6f), 0.1f), new Color(0.97f, 0.95f, 0.9f));
+        var card = Solid(content, "Card", MeshBuilder.RoundedBox(new Vector3(4.6f, 0.2f, 1.4f), 0.1f), new Color(0.97f, 0.95f, 0.9f));
         card.GetComponent<MeshRenderer>()!.Material!.Transparent = true;
         var title = Solid(content, "Title", MeshBuilder.RoundedBox(new Vector3(3.2f, 0.12f, 0.4f), 0.06f), Color.FromHex("#F7B267"));
-        title.Transform.LocalPosition = new Vector3(0f, 0.14f, 0.45f);
+        title.Transform.LocalPosition = new Vector3(0f, 0.14f, 0.4f);
         var button = Solid(content, "Button", MeshBuilder.RoundedBox(new Vector3(1.4f, 0.2f, 0.45f), 0.1f), Color.FromHex("#70C1B3"));
-        button.Transform.LocalPosition = new Vector3(0f, 0.16f, -0.4f);
+        button.Transform.LocalPosition = new Vector3(0f, 0.16f, -0.3f);
         content.SetActive(false);
 
         popup.AddComponent<Animator>()
             .AddState(new AnimationClip("open", 0.45f)
                 .Scale("Content", (0f, Vector3.Zero, Ease.OutBack), (0.45f, Vector3.One))
                 .Alpha("Content/Card", (0f, 0f), (0.25f, 1f))
-                .Position("Content/Button", (0f, new Vector3(0f, 0.16f, -0.1f)), (0.2f, new Vector3(0f, 0.16f, -0.1f), Ease.OutCubic), (0.45f, new Vector3(0f, 0.16f, -0.4f)))
+                .Position("Content/Button", (0f, new Vector3(0f, 0.16f, -0.1f)), (0.2f, new Vector3(0f, 0.16f, -0.1f), Ease.OutCubic), (0.45f, new Vector3(0f, 0.16f, -0.3f)))
                 .CallingAtEnd(nameof(MotionPopup.OpenAnimationComplete)))
             .AddState(new AnimationClip("close", 0.3f)
                 .Scale("Content", (0f, Vector3.One, Ease.InBack), (0.3f, Vector3.Zero))
