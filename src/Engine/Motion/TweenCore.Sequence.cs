@@ -176,6 +176,9 @@ internal sealed partial class TweenCore
                 var child = entry.Child!;
                 if (!child.Started || child.TargetGone || from < entry.Start)
                     continue;
+                // Still wholly behind the playhead: rewriting its end value would undo a later tween on the same target.
+                if (to >= entry.Start + entry.Length && child.Completed)
+                    continue;
                 child.GoTo(Math.Clamp(to - entry.Start, 0f, entry.Length));
             }
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Rendering;
 
 namespace RocketRoute.Engine.Tests.Motion;
 
@@ -69,6 +70,39 @@ public sealed class TweenSequenceTests : IDisposable
         Near(1f, 1f);
         Assert.Equal(1, completions);
         Assert.Equal(["hold@1", "hold@1", "hold@1"], calls);
+    }
+
+    [Fact]
+    public void A_yoyo_sequence_of_fades_on_one_label_mirrors_its_forward_pass()
+    {
+        var label = new Material(Color.White.WithAlpha(0f));
+        // The first-level hint: fade in, hold, fade out, hold, and back again, all on the same label.
+        Tweens.Sequence()
+            .Add(label.FadeTo(1f, 0.2f).WithEase(Ease.Linear))
+            .AddPause(0.1f)
+            .Add(label.FadeTo(0f, 0.2f).WithEase(Ease.Linear))
+            .AddPause(0.1f)
+            .WithLoops(-1, LoopMode.Yoyo)
+            .WithId("GamePrompt");
+        var forward = new List<float>();
+        var backward = new List<float>();
+
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            forward.Add(label.Color.A);
+        }
+
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            backward.Add(label.Color.A);
+        }
+
+        // Frame i of the way back shows what frame 29 - i showed on the way there, one frame earlier.
+        backward.Reverse();
+        for (int i = 0; i < 29; i++)
+            Assert.Equal(forward[i], backward[i + 1], 4);
     }
 
     [Fact]
