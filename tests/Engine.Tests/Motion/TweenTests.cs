@@ -90,6 +90,26 @@ public sealed class TweenTests : IDisposable
         Assert.False(other.IsActive);
     }
 
+    [Fact]
+    public void Kill_by_target_stops_the_tweens_of_the_object_and_its_components_only()
+    {
+        var coin = new SceneObject("coin");
+        var label = coin.AddComponent<ColorLabel>();
+        var other = new SceneObject("other").Transform;
+        var hop = coin.Transform.LocalMoveTo(new Vector3(0, 2, 0), 0.4f).WithLoops(2, LoopMode.Yoyo);
+        var fade = label.FadeTo(0f, 0.4f);
+        var spin = other.LocalRotateTo(new Vector3(0, -360, 0), 0.2f, RotationMode.FullAngle).WithLoops(-1, LoopMode.Incremental);
+        host.Step(3);
+
+        Assert.Equal(2, Tweens.KillTarget(coin));
+
+        Assert.False(hop.IsActive);
+        Assert.False(fade.IsActive);
+        Assert.True(spin.IsPlaying);
+        Assert.False(Tweens.IsRunning(coin));
+        Assert.True(Tweens.IsRunning(other));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
