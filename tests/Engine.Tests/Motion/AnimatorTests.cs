@@ -151,6 +151,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_model_rebuilt_at_a_clip_end_is_animated_by_the_next_state()
+    {
+        var garage = new SceneObject("Garage");
+        var holder = new SceneObject("Holder", garage.Transform);
+        new SceneObject("Model", holder.Transform);
+        var showcase = garage.AddComponent<Showcase>();
+        var animator = garage.AddComponent<Animator>()
+            .AddState(new AnimationClip("TopCarMoveOut", 0.1f).Scale("Holder/Model", (0f, Vector3.One), (0.1f, Vector3.Zero)).CallingAtEnd(nameof(Showcase.TopCarMoveOutComplete)))
+            .AddState(new AnimationClip("TopCarMoveIn", 0.1f).Scale("Holder/Model", (0f, Vector3.Zero), (0.1f, Vector3.One)));
+        animator.Play("TopCarMoveOut");
+
+        host.Step(12);
+
+        Assert.True(animator.IsInState("TopCarMoveIn"));
+        var model = holder.Transform.Find("Model")!;
+        Assert.Same(showcase.Rebuilt, model.SceneObject);
+        Assert.Equal(Vector3.One, model.LocalScale);
+    }
+
+    [Fact]
     public void A_failing_receiver_is_logged_and_the_other_receivers_still_get_the_event()
     {
         var thrower = popup.AddComponent<ThrowingReceiver>();
@@ -215,6 +235,20 @@ public sealed class AnimatorTests : IDisposable
         }
 
         public void Close() => GetComponent<Animator>()!.Play("close");
+    }
+
+    private sealed class Showcase : Component
+    {
+        public SceneObject? Rebuilt { get; private set; }
+
+        public void TopCarMoveOutComplete()
+        {
+            var holder = Transform.Find("Holder")!;
+            SceneObject.Destroy(holder.Find("Model")!.SceneObject);
+            Rebuilt = new SceneObject("Model", holder);
+            Rebuilt.Transform.LocalScale = Vector3.Zero;
+            GetComponent<Animator>()!.Play("TopCarMoveIn");
+        }
     }
 
     private sealed class ThrowingReceiver : Component

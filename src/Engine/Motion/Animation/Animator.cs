@@ -85,8 +85,9 @@ public sealed class Animator : Component, IClipDriver
     }
 
     /// <summary>
-    /// Looks the clips' objects up again by path. Tracks find their objects when a state first plays; call
-    /// this after adding or replacing descendants that a clip names.
+    /// Looks the clips' objects up again by path. Tracks find their objects when a state first plays, and
+    /// look again for missing or destroyed ones at each play; call this when a named object was replaced
+    /// while it still existed (moved away or renamed).
     /// </summary>
     public void Rebind() => player.Rebind();
 

@@ -6,33 +6,37 @@ namespace RocketRoute.Engine.Motion.Animation;
 
 /// <summary>
 /// The objects one clip's tracks drive below one animated object, looked up once by path so that writing
-/// a pose finds its targets without searching or allocating.
+/// a pose finds its targets without searching or allocating. A target that is destroyed is looked up
+/// again once (a rebuilt model under the same name is found); a missing one again when its state is played.
 /// </summary>
 internal sealed class ClipBinding
 {
+    private readonly Transform root;
     private readonly AnimationClip clip;
     private readonly Transform?[] transforms;
     private readonly IColorTarget[]?[] colorTargets;
 
     public ClipBinding(Transform root, AnimationClip clip)
     {
+        this.root = root;
         this.clip = clip;
         var tracks = clip.Tracks;
         transforms = new Transform?[tracks.Count];
         colorTargets = new IColorTarget[]?[tracks.Count];
         for (int i = 0; i < tracks.Count; i++)
         {
-            var track = tracks[i];
-            var target = track.Path.Length == 0 ? root : root.Find(track.Path);
-            if (target == null)
-            {
-                Log.Warning($"{root.SceneObject.Path}: animation clip '{clip.Name}' names '{track.Path}', which is not below it; that track is left out");
-                continue;
-            }
+            if (!Resolve(i))
+                Log.Warning($"{root.SceneObject.Path}: animation clip '{clip.Name}' names '{tracks[i].Path}', which is not below it; that track waits until it is");
+        }
+    }
 
-            transforms[i] = target;
-            if (track.Property == ClipProperty.Alpha)
-                colorTargets[i] = ColorTargetsOf(target.SceneObject);
+    /// <summary>Looks up the tracks whose objects were missing or destroyed.</summary>
+    public void Refresh()
+    {
+        for (int i = 0; i < transforms.Length; i++)
+        {
+            if (transforms[i] is not { } t || t.SceneObject.IsDestroyed)
+                Resolve(i);
         }
     }
 
@@ -43,8 +47,15 @@ internal sealed class ClipBinding
         for (int i = 0; i < tracks.Count; i++)
         {
             var target = transforms[i];
-            if (target == null || target.SceneObject.IsDestroyed)
+            if (target == null)
                 continue;
+            if (target.SceneObject.IsDestroyed)
+            {
+                if (!Resolve(i))
+                    continue;
+                target = transforms[i]!;
+            }
+
             var track = tracks[i];
             var value = track.Sample(time);
             switch (track.Property)
@@ -67,6 +78,17 @@ internal sealed class ClipBinding
                     break;
             }
         }
+    }
+
+    private bool Resolve(int index)
+    {
+        var track = clip.Tracks[index];
+        var found = track.Path.Length == 0 ? root : root.Find(track.Path);
+        if (found != null && found.SceneObject.IsDestroyed)
+            found = null;
+        transforms[index] = found;
+        colorTargets[index] = found != null && track.Property == ClipProperty.Alpha ? ColorTargetsOf(found.SceneObject) : null;
+        return found != null;
     }
 
     /// <summary>Colour targets among the object's components, and the materials of its mesh renderers.</summary>

@@ -45,6 +45,7 @@ internal sealed class StatePlayer
 
         current = entry;
         entry.State.Time = startTime;
+        entry.Binding?.Refresh();
         if (applyNow)
             ApplyPose(entry);
         return true;
