@@ -50,8 +50,22 @@ public sealed class Canvas : Component
     /// <summary>With a <see cref="Camera"/>: true draws before the camera's 3D content, false just after it. Default false.</summary>
     public bool DrawBeforeCameraContent { get; set; }
 
-    /// <summary>This canvas's rectangle (added when the canvas is created if the object has none).</summary>
-    public RectElement Rect { get; private set; } = null!;
+    private RectElement? rect;
+
+    /// <summary>This canvas's rectangle (added on first use if the object has none).</summary>
+    public RectElement Rect
+    {
+        get
+        {
+            if (rect == null)
+            {
+                rect = SceneObject.GetComponent<RectElement>() ?? SceneObject.AddComponent<RectElement>();
+                rect.OwnCanvas ??= this;
+            }
+
+            return rect;
+        }
+    }
 
     /// <summary>The root canvas above (or this one), from the last layout.</summary>
     public Canvas RootCanvas { get; internal set; } = null!;
@@ -68,13 +82,23 @@ public sealed class Canvas : Component
 
     protected override void OnCreated()
     {
-        Rect = SceneObject.GetComponent<RectElement>() ?? SceneObject.AddComponent<RectElement>();
+        _ = Rect;
         RootCanvas = this;
     }
 
     protected override void OnEnabled() => SceneObject.Runtime.GetSystem<InterfaceSystem>().Register(this);
 
-    protected override void OnDisabled() => SceneObject.Runtime.FindSystem<InterfaceSystem>()?.Unregister(this);
+    protected override void OnDisabled()
+    {
+        Rect.IsCanvasRoot = false;
+        SceneObject.Runtime.FindSystem<InterfaceSystem>()?.Unregister(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Rect.OwnCanvas, this))
+            Rect.OwnCanvas = null;
+    }
 
     /// <summary>Places a root canvas over the screen.</summary>
     internal void LayoutAsRoot(ScreenInfo screen)

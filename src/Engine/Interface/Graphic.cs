@@ -22,8 +22,22 @@ public abstract class Graphic : Component, IColorTarget
     /// <summary>The colour the host draws: <see cref="Color"/> times <see cref="Tint"/>.</summary>
     public Color DrawColor => Color * Tint;
 
-    /// <summary>The element's rectangle (added when the graphic is created if the object has none).</summary>
-    public RectElement Rect { get; private set; } = null!;
+    private RectElement? rect;
+
+    /// <summary>The element's rectangle (added on first use if the object has none, so it works while a scene is being built).</summary>
+    public RectElement Rect
+    {
+        get
+        {
+            if (rect == null)
+            {
+                rect = SceneObject.GetComponent<RectElement>() ?? SceneObject.AddComponent<RectElement>();
+                rect.Graphic ??= this;
+            }
+
+            return rect;
+        }
+    }
 
     /// <summary>Clip rectangle in screen pixels from the last layout (the overlap of every clipping ancestor).</summary>
     public ScreenRect ClipRect { get; internal set; } = ScreenRect.Unbounded;
@@ -31,7 +45,13 @@ public abstract class Graphic : Component, IColorTarget
     /// <summary>True when a clipping ancestor limits this graphic.</summary>
     public bool IsClipped { get; internal set; }
 
-    protected override void OnCreated() => Rect = SceneObject.GetComponent<RectElement>() ?? SceneObject.AddComponent<RectElement>();
+    protected override void OnCreated() => _ = Rect;
+
+    protected override void OnDestroyed()
+    {
+        if (rect != null && ReferenceEquals(rect.Graphic, this))
+            rect.Graphic = null;
+    }
 
     /// <summary>Whether a screen point (pixels) falls on this graphic for the ray query; the base tests the rectangle and the clip.</summary>
     public virtual bool HitTest(System.Numerics.Vector2 screenPoint) =>

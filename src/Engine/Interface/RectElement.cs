@@ -110,6 +110,18 @@ public sealed class RectElement : Component
     /// <summary>Set by a root canvas: its size and position come from the screen, not from anchors.</summary>
     internal bool IsCanvasRoot { get; set; }
 
+    /// <summary>The graphic on this object, kept here so the layout pass needs no component searches.</summary>
+    internal Graphic? Graphic { get; set; }
+
+    /// <summary>The canvas on this object, if any.</summary>
+    internal Canvas? OwnCanvas { get; set; }
+
+    /// <summary>The clipping mask on this object, if any.</summary>
+    internal RectMask? Mask { get; set; }
+
+    /// <summary>A component that places this element's children before they are laid out (the paging view).</summary>
+    internal IChildArranger? Arranger { get; set; }
+
     /// <summary>Stretches the rectangle over its whole parent (anchors 0..1, no size delta, centred).</summary>
     public void Stretch()
     {
