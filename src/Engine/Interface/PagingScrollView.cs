@@ -155,7 +155,7 @@ public sealed class PagingScrollView : Component, IDragTarget, IChildArranger
         position = Math.Clamp(raw, -Overdrag, MathF.Max(0, PageCount - 1) + Overdrag);
         float now = Now;
         float dt = now - lastDragTime;
-        if (dt > 0f)
+        if (dt > 0f && screenPosition.X != lastDragX)
         {
             float v = -(screenPosition.X - lastDragX) / pageWidth / dt;
             velocity = (velocity * 0.4f) + (v * 0.6f);
