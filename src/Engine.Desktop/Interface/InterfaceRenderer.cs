@@ -21,6 +21,8 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     private float screenHeight;
     private bool scissorOn;
     private ScreenRect scissor;
+    private bool hasViewport;
+    private ScreenRect viewport;
 
     public InterfaceRenderer(DesktopFonts fonts)
     {
@@ -48,6 +50,12 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         if (system == null)
             return;
         screenHeight = runtime!.Screen.Height;
+
+        // Around a camera the host has scissored its viewport; our clips stay inside it and it is restored after.
+        hasViewport = camera != null;
+        viewport = camera == null ? default : new ScreenRect(camera.PixelX, camera.PixelY, camera.PixelWidth, camera.PixelHeight);
+        scissorOn = false;
+        scissor = default;
         var layers = system.Layers;
         for (int l = 0; l < layers.Count; l++)
         {
@@ -123,14 +131,23 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     /// <summary>Scissor in window pixels; only changed when it differs, since every change ends a draw batch.</summary>
     private void SetScissor(bool on, ScreenRect clip)
     {
+        if (hasViewport)
+        {
+            clip = on ? clip.Intersect(viewport) : viewport;
+            on = true;
+        }
+
         if (on == scissorOn && (!on || clip == scissor))
             return;
-        if (scissorOn)
-            Raylib.EndScissorMode();
-        scissorOn = on;
-        scissor = clip;
         if (!on)
+        {
+            Raylib.EndScissorMode();
+            scissorOn = false;
             return;
+        }
+
+        scissorOn = true;
+        scissor = clip;
         int x0 = (int)MathF.Floor(clip.X);
         int x1 = (int)MathF.Ceiling(clip.XMax);
         int top = (int)MathF.Floor(screenHeight - clip.YMax);

@@ -41,6 +41,9 @@ public sealed class Canvas : Component
         set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Default <see cref="CanvasScaleMode.MatchWidthOrHeight"/>.</summary>
+    public CanvasScaleMode ScaleMode { get; set; }
+
     /// <summary>Screen pixels per canvas unit, from the last layout (a root canvas's own, a nested canvas's root's).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -75,9 +78,14 @@ public sealed class Canvas : Component
     /// <summary>The scale factor for a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public float ComputeScale(float width, float height)
     {
-        float w = MathF.Log2(MathF.Max(1f, width) / referenceSize.X);
-        float h = MathF.Log2(MathF.Max(1f, height) / referenceSize.Y);
-        return MathF.Pow(2f, w + ((h - w) * matchWidthOrHeight));
+        float byWidth = MathF.Max(1f, width) / referenceSize.X;
+        float byHeight = MathF.Max(1f, height) / referenceSize.Y;
+        return ScaleMode switch
+        {
+            CanvasScaleMode.Expand => MathF.Min(byWidth, byHeight),
+            CanvasScaleMode.Shrink => MathF.Max(byWidth, byHeight),
+            _ => MathF.Pow(2f, MathF.Log2(byWidth) + ((MathF.Log2(byHeight) - MathF.Log2(byWidth)) * matchWidthOrHeight)),
+        };
     }
 
     protected override void OnCreated()
