@@ -61,7 +61,7 @@ public sealed partial class InterfaceSystem : EngineSystem
         Raycast(screenPoint, scratchHits);
         foreach (var hit in scratchHits)
         {
-            if (hit.Object.GetComponentInChildren<T>() != null)
+            if (HasInSubtree<T>(hit.Object.Transform))
                 return true;
         }
 
@@ -120,6 +120,24 @@ public sealed partial class InterfaceSystem : EngineSystem
     }
 
     protected override void LateUpdate() => Layout();
+
+    /// <summary>A <typeparamref name="T"/> on an active object of the subtree, found without allocating.</summary>
+    private static bool HasInSubtree<T>(Transform t)
+        where T : class
+    {
+        if (!t.SceneObject.ActiveSelf)
+            return false;
+        if (t.SceneObject.GetComponent<T>() != null)
+            return true;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (HasInSubtree<T>(children[i]))
+                return true;
+        }
+
+        return false;
+    }
 
     private static bool HasCanvasAbove(Canvas canvas)
     {
