@@ -63,7 +63,9 @@ public static class InterfaceFactory
     /// <summary>A box with a check mark and a caption to its right.</summary>
     public static Toggle CreateToggle(Transform parent, string name, string caption, bool isOn, Color boxColor, Color markColor, Color textColor)
     {
-        var root = CreateElement(parent, name, new Vector2(360f, 90f));
+        // A clear background makes the whole row, caption included, take the click.
+        var root = CreateImage(parent, name, Color.Clear);
+        root.Rect.SizeDelta = new Vector2(360f, 90f);
         var toggle = root.SceneObject.AddComponent<Toggle>();
         var box = CreateImage(root.Transform, "Box", boxColor);
         box.CornerRadius = 14f;

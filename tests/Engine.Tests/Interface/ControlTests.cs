@@ -69,6 +69,32 @@ public sealed class ControlTests : InterfaceFixture
     }
 
     [Fact]
+    public void ToggleGroupKeepsOneToggleOnAndReportsEachChange()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var group = canvas.SceneObject.AddComponent<ToggleGroup>();
+        var changes = new List<string>();
+        var toggles = new Toggle[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var toggle = InterfaceFactory.CreateToggle(canvas.Transform, $"T{i}", $"Sheet {i}", i == 0, Color.White, Color.Black, Color.Black);
+            toggle.Rect.AnchoredPosition = new Vector2(0f, i * 200f);
+            toggle.Group = group;
+            toggle.ValueChanged += on => changes.Add($"{toggle.Name}={on}");
+            toggles[i] = toggle;
+        }
+
+        Host.Step();
+        Host.Click(toggles[2].Rect.ScreenRect.Center);
+        Host.Click(toggles[2].Rect.ScreenRect.Center);
+
+        // The old one reports going off before the new one reports going on; the second click changes nothing.
+        Assert.Equal(["T0=False", "T2=True"], changes);
+        Assert.Same(toggles[2], group.ActiveToggle);
+        Assert.Equal([false, false, true], toggles.Select(t => t.Checkmark!.Enabled));
+    }
+
+    [Fact]
     public void DropdownChangesItsValueOnceAndClosesOnAClickOutside()
     {
         var canvas = MakeCanvas("Canvas");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 
@@ -113,5 +114,22 @@ public sealed class PointerTests : InterfaceFixture
         Assert.Equal(expectedTop, TopName(Px(200f, 200f)));
         Assert.Equal(overrideSorting ? 3 : 2, Interface.Layers.Count);
         Assert.Same(overrideSorting ? nested : upper, Interface.Layers[^1].Canvas);
+    }
+
+    [Fact]
+    public void CanvasesTiedToACameraLieUnderTheScreenCanvases()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var reward = MakeCanvas("Reward", sortOrder: 50);
+        reward.Camera = camera;
+        MakeImage(reward, "Reward button", Vector2.Zero, new Vector2(1080f, 1920f));
+        var hud = MakeCanvas("Hud", sortOrder: 0);
+        MakeImage(hud, "Hud button", new Vector2(100f, 100f), new Vector2(200f, 200f));
+        Host.Step();
+
+        Assert.Equal("Hud button", TopName(Px(200f, 200f)));
+        Assert.Equal("Reward button", TopName(Px(700f, 700f)));
+        Assert.Same(camera, Interface.Layers[0].Camera);
+        Assert.Null(Interface.Layers[1].Camera);
     }
 }
