@@ -47,7 +47,11 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, from the last layout (a root canvas's own, a nested canvas's root's).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    /// <summary>The camera this canvas draws with; null draws over every camera. Nested canvases follow their root's tie.</summary>
+    /// <summary>
+    /// The camera this canvas draws with; null draws over every camera. The canvas still covers the whole
+    /// window (drawing is clipped to the camera's viewport), and it lies under every canvas without a
+    /// camera for drawing and for the ray query. Nested canvases follow their root's tie.
+    /// </summary>
     public Camera? Camera { get; set; }
 
     /// <summary>With a <see cref="Camera"/>: true draws before the camera's 3D content, false just after it. Default false.</summary>

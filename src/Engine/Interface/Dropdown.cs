@@ -102,9 +102,12 @@ public sealed class Dropdown : Control
         var rootMin = root.Rect.ScreenRect.Min;
         var bottomLeft = (box.Min - rootMin) / scale;
         float width = box.Width / scale;
-        float height = options.Count * ItemHeight;
+        float height = (options.Count * ItemHeight) + 4f;
         bool below = bottomLeft.Y - height >= 0f || bottomLeft.Y + (box.Height / scale) + height > root.Rect.Size.Y;
         var panel = InterfaceFactory.CreateImage(list.Transform, "Options", ListColor);
+        panel.CornerRadius = 14f;
+        panel.OutlineWidth = 3f;
+        panel.OutlineColor = ItemTextColor.WithAlpha(0.3f);
         panel.Rect.Set(
             Vector2.Zero,
             Vector2.Zero,
@@ -116,7 +119,7 @@ public sealed class Dropdown : Control
         {
             int index = i;
             var item = InterfaceFactory.CreateButton(panel.Transform, $"Option {i}", options[i], i == value ? SelectedItemColor : ListColor, ItemTextColor, ItemFontSize);
-            item.Rect.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, ItemHeight), new Vector2(0f, -i * ItemHeight));
+            item.Rect.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-12f, ItemHeight - 4f), new Vector2(0f, -2f - (i * ItemHeight)));
             item.Clicked += () =>
             {
                 Hide();

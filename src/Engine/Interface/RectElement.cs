@@ -104,7 +104,7 @@ public sealed class RectElement : Component
     /// <summary>The axis-aligned box around the element on screen, pixels, from the last layout.</summary>
     public ScreenRect ScreenRect { get; private set; }
 
-    /// <summary>The rectangle of the root canvas this element was last laid out under; null before the first layout.</summary>
+    /// <summary>The root canvas this element was last laid out under; null before the first layout.</summary>
     public Canvas? Canvas { get; internal set; }
 
     /// <summary>Set by a root canvas: its size and position come from the screen, not from anchors.</summary>
