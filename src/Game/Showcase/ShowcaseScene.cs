@@ -1,0 +1,33 @@
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Scenes;
+
+namespace RocketRoute.Game.Showcase;
+
+/// <summary>
+/// A scene that shows what the engine can do. Each engine area adds its own corner in its own file.
+/// </summary>
+public static partial class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        _ = scene;
+        var root = new SceneObject("Showcase");
+        AddBoard(root);
+        AddMotion(root);
+        AddPhysics(root);
+        AddInterface(root);
+    }
+
+    /// <summary>The lit board of tiles, primitives, the drawn line, particles, label and click sound.</summary>
+    static partial void AddBoard(SceneObject root);
+
+    static partial void AddMotion(SceneObject root);
+
+    static partial void AddPhysics(SceneObject root);
+
+    static partial void AddInterface(SceneObject root);
+}
