@@ -20,6 +20,7 @@ public static partial class ShowcaseScene
         AddMotion(root);
         AddPhysics(root);
         AddInterface(root);
+        AddAudio(root);
     }
 
     /// <summary>The lit board of tiles, primitives, the drawn line, particles, label and click sound.</summary>
@@ -30,4 +31,6 @@ public static partial class ShowcaseScene
     static partial void AddPhysics(SceneObject root);
 
     static partial void AddInterface(SceneObject root);
+
+    static partial void AddAudio(SceneObject root);
 }
