@@ -66,9 +66,10 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
-    internal int ListIndex { get; set; } = -1;
+    /// <summary>Where the shape sits on its body when it was built (for a collider on a child of the body).</summary>
+    internal Vector3 SyncedOffset { get; set; }
 
-    internal int TriggerIndex { get; set; } = -1;
+    internal Quaternion SyncedRotation { get; set; } = Quaternion.Identity;
 
     /// <summary>A fresh shape at the collider's local origin, sized for <paramref name="scale"/> (the object's lossy scale).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

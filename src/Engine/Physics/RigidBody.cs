@@ -190,7 +190,7 @@ public sealed class RigidBody : Component
         if (Body != null)
         {
             var j = PhysicsMath.ToJ(impulse);
-            Body.ApplyImpulse(ref j, true);
+            Body.ApplyImpulse(j, true);
         }
         else
         {
