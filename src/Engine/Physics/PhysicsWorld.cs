@@ -131,6 +131,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.SyncedVersion = t.Version;
         rb.SyncedScale = t.LossyScale;
         rb.SweepPending = false;
+        // No air drag, as players expect of a thrown piece; a little spin damping lets tumbling settle.
+        body.Damping = (0f, 0.005f);
         body.Friction = rb.Friction;
         body.Restitution = rb.Restitution;
         body.AllowedMotion = ToMotionAxes(rb.Constraints);
