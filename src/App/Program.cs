@@ -1,4 +1,5 @@
 using RocketRoute.Engine;
+using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 
@@ -56,8 +57,42 @@ internal static class Program
 
     private static int RunDesktop(AppOptions options)
     {
-        Console.Error.WriteLine("RocketRoute: the desktop host is not wired up yet; use --headless");
-        _ = options;
-        return 1;
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Open(options.Width, options.Height);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"RocketRoute: this needs a display to open its window ({e.Message}).");
+            Console.Error.WriteLine("  On a machine without one, run it under a virtual screen: xvfb-run -a dotnet run --project src/App");
+            Console.Error.WriteLine("  or without a window: dotnet run --project src/App -- --headless");
+            return 1;
+        }
+
+        using (host)
+        {
+            // The sound device is opened here, after the window, and handed to host.Attach so it closes first.
+            if (!Startup.Prepare(host.Runtime, options))
+                return 1;
+
+            var stats = new FrameStats();
+            host.Stats = stats;
+            int frames = 0;
+            while (!host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
+            {
+                bool last = options.Frames != null && frames == options.Frames - 1;
+                if (!host.Step(last ? options.Screenshot : null))
+                    break;
+                frames++;
+            }
+
+            // A run ended by closing the window still gets its picture, from one more frame.
+            if (options.Screenshot != null && !host.ScreenshotSaved)
+                host.Step(options.Screenshot);
+            host.Stats = null;
+            Startup.Finish(host.Runtime, options, stats);
+            return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
+        }
     }
 }

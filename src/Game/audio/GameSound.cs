@@ -1,4 +1,4 @@
-namespace RocketRoute.Game.Core;
+namespace RocketRoute.Game.Audio;
 
 /// <summary>The sounds of the audio service, one per source it owns.</summary>
 public enum GameSound

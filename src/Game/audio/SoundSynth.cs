@@ -1,4 +1,6 @@
-namespace RocketRoute.Game.Core;
+using RocketRoute.Engine.Audio;
+
+namespace RocketRoute.Game.Audio;
 
 /// <summary>
 /// Makes every sound of the game from oscillators and noise, so the game ships no audio files. Each
@@ -38,6 +40,20 @@ public static partial class SoundSynth
         };
         Normalize(pcm, sound == GameSound.Background ? 0.45f : 0.85f);
         return pcm;
+    }
+
+    private static readonly Dictionary<GameSound, AudioClip> clips = [];
+
+    /// <summary>The clip of <paramref name="sound"/> at <see cref="DefaultSampleRate"/>, made on first use and shared afterwards. Main thread only.</summary>
+    public static AudioClip Clip(GameSound sound)
+    {
+        if (!clips.TryGetValue(sound, out var clip))
+        {
+            clip = new AudioClip(sound.ToString(), Render(sound), DefaultSampleRate);
+            clips[sound] = clip;
+        }
+
+        return clip;
     }
 
     /// <summary>Whether the service plays <paramref name="sound"/> in a loop.</summary>

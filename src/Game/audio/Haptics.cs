@@ -1,6 +1,6 @@
 using RocketRoute.Engine;
 
-namespace RocketRoute.Game.Core;
+namespace RocketRoute.Game.Audio;
 
 /// <summary>
 /// The device's vibration facility. The desktop has no vibration motor, so a request is only written

@@ -1,4 +1,4 @@
-namespace RocketRoute.Game.Core;
+namespace RocketRoute.Game.Audio;
 
 /// <summary>The vibration presets the game asks for.</summary>
 public enum HapticType

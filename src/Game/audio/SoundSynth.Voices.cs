@@ -1,4 +1,4 @@
-namespace RocketRoute.Game.Core;
+namespace RocketRoute.Game.Audio;
 
 public static partial class SoundSynth
 {

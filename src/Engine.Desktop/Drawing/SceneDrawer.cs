@@ -1,0 +1,280 @@
+using System.Numerics;
+using Raylib_cs;
+using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Rendering;
+
+namespace RocketRoute.Engine.Desktop.Drawing;
+
+/// <summary>
+/// Draws what one camera sees into its viewport: clear, opaque meshes, lines, transparent meshes far to
+/// near, then particles, with the overlays' 2D drawing before and after. Main thread, window open.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private static readonly TransparentOrder BackToFront = new();
+
+    private readonly LitShader shader;
+    private readonly GpuMeshCache meshes;
+    private readonly GpuTextureCache textures = new();
+    private readonly StripDrawer strips = new();
+    private TransparentItem[] transparent = new TransparentItem[64];
+    private int transparentCount;
+    private long frame;
+
+    public SceneDrawer()
+    {
+        shader = new LitShader();
+        meshes = new GpuMeshCache(shader.Attributes);
+    }
+
+    /// <summary>Meshes currently on the GPU.</summary>
+    public int UploadedMeshCount => meshes.Count;
+
+    /// <summary>Called once a frame before the cameras: frees what nothing drew for a while.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 60 == 0)
+        {
+            meshes.Sweep(frame);
+            textures.Sweep(frame);
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/>. <paramref name="screen"/> is the 2D projection of the whole window,
+    /// restored for the overlays and at the end; <paramref name="pixelScale"/> turns screen pixels into
+    /// framebuffer pixels (they differ on high-density displays).
+    /// </summary>
+    public void DrawCamera(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, Vector2 pixelScale)
+    {
+        int fbWidth = Rlgl.GetFramebufferWidth();
+        int fbHeight = Rlgl.GetFramebufferHeight();
+        int x = (int)MathF.Floor(camera.PixelX * pixelScale.X);
+        int y = (int)MathF.Floor(camera.PixelY * pixelScale.Y);
+        int w = (int)MathF.Round(camera.PixelWidth * pixelScale.X);
+        int h = (int)MathF.Round(camera.PixelHeight * pixelScale.Y);
+
+        // The viewport may hang over the window's edge (a shaking camera); only the visible part is touched.
+        int x0 = Math.Clamp(x, 0, fbWidth);
+        int y0 = Math.Clamp(y, 0, fbHeight);
+        int x1 = Math.Clamp(x + w, 0, fbWidth);
+        int y1 = Math.Clamp(y + h, 0, fbHeight);
+        if (x1 <= x0 || y1 <= y0)
+            return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Clear(camera);
+
+        foreach (var overlay in overlays)
+            Guard(overlay, camera, before: true);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.Viewport(x, y, w, h);
+        try
+        {
+            Draw3D(camera, registry);
+        }
+        finally
+        {
+            Restore2D(screen, fbWidth, fbHeight);
+            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        }
+
+        foreach (var overlay in overlays)
+            Guard(overlay, camera, before: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Color:
+                var c = DesktopFonts.ToRaylib(camera.ClearColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearMode.DepthOnly:
+                // The window library clears colour and depth together; masking colour leaves only depth.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static void Restore2D(in Matrix4x4 screen, int fbWidth, int fbHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        LitShader.End();
+        Rlgl.DisableVertexArray();
+        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+        Rlgl.SetMatrixProjection(screen);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(GlConventions.CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void Draw3D(Camera camera, RenderRegistry registry)
+    {
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix * GlConventions.DepthToGl;
+        var viewProjection = view * projection;
+        var eye = camera.Position;
+        var forward = camera.Forward;
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        var light = registry.DirectionalLight;
+        var lightColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        var towardsLight = light == null ? Vector3.UnitY : -light.Direction;
+        shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
+
+        transparentCount = 0;
+        foreach (var renderer in registry.MeshRenderers)
+        {
+            if (renderer.Mesh == null || renderer.Material == null || !renderer.IsVisibleTo(camera))
+                continue;
+            if (renderer.Material.Transparent)
+            {
+                AddTransparent(renderer, Vector3.Dot(renderer.WorldBounds.Center - eye, forward));
+                continue;
+            }
+
+            DrawMesh(renderer, viewProjection);
+        }
+
+        LitShader.End();
+        Rlgl.SetMatrixModelView(GlConventions.ToGl(view));
+        Rlgl.SetMatrixProjection(GlConventions.ToGl(projection));
+        Rlgl.DisableBackfaceCulling();
+        var lines = registry.LineRenderers;
+        if (lines.Count > 0)
+        {
+            StripDrawer.Begin();
+            foreach (var line in lines)
+            {
+                if (line.IsVisibleTo(camera))
+                    strips.DrawLine(line, eye, forward, camera.Orthographic);
+            }
+
+            StripDrawer.End();
+        }
+
+        if (transparentCount > 0)
+        {
+            Array.Sort(transparent, 0, transparentCount, BackToFront);
+            Rlgl.DisableDepthMask();
+            shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
+            for (int i = 0; i < transparentCount; i++)
+                DrawMesh(transparent[i].Renderer, viewProjection);
+            LitShader.End();
+            Array.Clear(transparent, 0, transparentCount);
+        }
+
+        var effects = registry.ParticleEffects;
+        if (effects.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            var right = camera.Transform.Right;
+            var up = camera.Up;
+            StripDrawer.Begin();
+            foreach (var effect in effects)
+            {
+                if (effect.ParticleCount > 0 && effect.IsVisibleTo(camera))
+                    StripDrawer.DrawParticles(effect, right, up);
+            }
+
+            StripDrawer.End();
+        }
+    }
+
+    private void DrawMesh(MeshRenderer renderer, in Matrix4x4 viewProjection)
+    {
+        var gpu = meshes.Get(renderer.Mesh!, frame);
+        if (!gpu.HasGeometry)
+            return;
+        var material = renderer.Material!;
+        var model = renderer.Transform.LocalToWorld;
+        if (!Matrix4x4.Invert(model, out var inverse))
+            return; // scaled to nothing: no area to draw
+        bool mirrored = model.GetDeterminant() < 0f;
+        shader.SetObject(model * viewProjection, Matrix4x4.Transpose(inverse), mirrored);
+        var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        shader.SetMaterial(material.Color.ToVector4(), material.Lit, uv);
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(material.Texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture, frame));
+        if (material.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            // A mirroring transform turns the winding over, so the other side is the back.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mirrored ? GlConventions.CullBack : GlConventions.CullFront);
+        }
+
+        Rlgl.EnableVertexArray(gpu.VertexArray);
+        unsafe
+        {
+            if (gpu.Indexed)
+                Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
+            else
+                Rlgl.DrawVertexArray(0, gpu.VertexCount);
+        }
+
+        Rlgl.DisableVertexArray();
+    }
+
+    private void AddTransparent(MeshRenderer renderer, float depth)
+    {
+        if (transparentCount == transparent.Length)
+            Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = new TransparentItem(renderer, depth, renderer.Material!.RenderOrder);
+    }
+
+    private void Guard(IOverlayRenderer overlay, Camera camera, bool before)
+    {
+        try
+        {
+            if (before)
+                overlay.DrawBeforeCamera(camera);
+            else
+                overlay.DrawAfterCamera(camera);
+        }
+        catch (Exception e)
+        {
+            OverlayErrors.Report(overlay, before ? "DrawBeforeCamera" : "DrawAfterCamera", e);
+        }
+    }
+
+    private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
+
+    private readonly record struct TransparentItem(MeshRenderer Renderer, float Depth, int Order);
+
+    private sealed class TransparentOrder : IComparer<TransparentItem>
+    {
+        public int Compare(TransparentItem a, TransparentItem b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace RocketRoute.Engine.Desktop;
+
+/// <summary>
+/// Holds frames to the target rate by waiting out what is left of each frame's share of time. Needed
+/// because a virtual screen ignores vsync, and a loop left alone would spin at hundreds of frames.
+/// Sleeps for the bulk and spins the last millisecond, since sleeping is coarse.
+/// </summary>
+internal sealed class FramePacer
+{
+    private long nextFrameTicks;
+
+    /// <summary>Waits until the next frame is due at <paramref name="framesPerSecond"/> (0 or less: no wait).</summary>
+    public void Wait(int framesPerSecond)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (framesPerSecond <= 0)
+        {
+            nextFrameTicks = now;
+            return;
+        }
+
+        long period = Stopwatch.Frequency / framesPerSecond;
+        nextFrameTicks = nextFrameTicks == 0 ? now + period : nextFrameTicks + period;
+        // A frame that ran long resets the schedule instead of rushing the following ones to catch up.
+        if (nextFrameTicks < now)
+        {
+            nextFrameTicks = now;
+            return;
+        }
+
+        long spinFrom = Stopwatch.Frequency / 1000;
+        while (true)
+        {
+            long left = nextFrameTicks - Stopwatch.GetTimestamp();
+            if (left <= 0)
+                return;
+            if (left > spinFrom)
+                Thread.Sleep(TimeSpan.FromTicks((left - spinFrom) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            else
+                Thread.SpinWait(50);
+        }
+    }
+}
