@@ -10,8 +10,10 @@ namespace RocketRoute.Engine.Physics;
 /// physics. Dynamic by default: gravity, impulses and contacts move it, and after each step its pose is
 /// written to the transform. Kinematic: only the transform moves it. Writing the transform's position or
 /// rotation teleports the body; a dynamic body that is teleported is swept along the move, so a jump
-/// across a thin collider still touches it (see <see cref="SweepMoves"/>). Values set before the body
-/// joins the world are kept and applied when it does.
+/// across a thin collider still touches it (see <see cref="SweepMoves"/>). Two bodies that are both
+/// kinematic (or kinematic and static) never touch, so a body that is moved by its transform and must
+/// report contacts, like a rocket, is dynamic with gravity off. Values set before the body joins the world
+/// are kept and applied when it does.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -149,9 +151,10 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Whether a teleport of this dynamic body (a transform write between steps) is swept: the body stops
-    /// at the first collider in the way, so that collider is touched even when the jump is longer than
-    /// both shapes. Jumps longer than <see cref="PhysicsWorld.MaxSweepDistance"/> count as relocations and
-    /// are not swept. Default true.
+    /// just inside the first solid collider in the way, so that collider is touched even when the jump is
+    /// longer than both shapes, and triggers crossed before it report an enter (and an exit the step after).
+    /// Jumps shorter than 0.05 or longer than <see cref="PhysicsWorld.MaxSweepDistance"/> (relocations) are
+    /// not swept. Default true.
     /// </summary>
     public bool SweepMoves { get; set; } = true;
 
