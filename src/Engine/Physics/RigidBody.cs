@@ -178,6 +178,9 @@ public sealed class RigidBody : Component
 
     internal Vector3 SweepFrom { get; set; }
 
+    /// <summary>Set while this step's teleport is being swept, so other sweeps test it by relative motion.</summary>
+    internal bool Jumping { get; set; }
+
     internal Vector3 StoredVelocity => velocity;
 
     internal Vector3 StoredAngularVelocity => angularVelocity;

@@ -57,6 +57,31 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(-contact.Normal, wallLog.Begins[0].Normal);
     }
 
+    /// <summary>
+    /// Two rockets whose paths cross: at 1.2 per step they are on either side of the crossing at every
+    /// step, so only their relative motion shows whether they met. The second row passes two steps late.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(2.4f, 0)]
+    public void BoxesJumpingAcrossEachOthersPath_BothReportTheMeeting(float lateBy, int expected)
+    {
+        var a = PhysicsScene.Box("a", new Vector3(-0.6f - (1.2f * 4), 0, 0), new Vector3(0.5f), Motion.Dynamic, gravity: false);
+        var b = PhysicsScene.Box("b", new Vector3(0, 0, -0.6f - (1.2f * 4) - lateBy), new Vector3(0.5f), Motion.Dynamic, gravity: false);
+        scene.Host.Step();
+        for (int i = 0; i < 8; i++)
+        {
+            a.Transform.Position += new Vector3(1.2f, 0, 0);
+            b.Transform.Position += new Vector3(0, 0, 1.2f);
+            scene.Host.Step();
+        }
+
+        Assert.Equal(expected, a.GetComponent<PhysicsLog>()!.Begins.Count);
+        Assert.Equal(expected, b.GetComponent<PhysicsLog>()!.Begins.Count);
+        if (expected > 0)
+            Assert.Same(b, a.GetComponent<PhysicsLog>()!.Begins[0].OtherObject);
+    }
+
     [Fact]
     public void BoxLeavingAWall_ReportsOneEndAndNoPoints()
     {
