@@ -45,6 +45,34 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(-Vector3.UnitZ, result.Normal);
     }
 
+    /// <summary>Rays along x at a round collider at the origin: its extent along x is what the ray meets.</summary>
+    [Theory]
+    [InlineData("sphere", CapsuleAxis.Y, 1f, 4.5f)]
+    [InlineData("sphere", CapsuleAxis.Y, 2f, 4f)]
+    [InlineData("capsule", CapsuleAxis.X, 1f, 4f)]
+    [InlineData("capsule", CapsuleAxis.Y, 1f, 4.5f)]
+    [InlineData("capsule", CapsuleAxis.Z, 1f, 4.5f)]
+    [InlineData("capsule", CapsuleAxis.X, 2f, 3f)]
+    public void RoundColliders_HaveTheirSizeAndAxis(string kind, CapsuleAxis axis, float scale, float distance)
+    {
+        var obj = new SceneObject(kind) { Layer = 3 };
+        obj.Transform.LocalScale = new Vector3(scale);
+        if (kind == "sphere")
+        {
+            obj.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+        else
+        {
+            var capsule = obj.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.5f;
+            capsule.Height = 2f;
+            capsule.Direction = axis;
+        }
+
+        Assert.True(scene.World.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var hit, 100f, 1 << 3));
+        Assert.Equal(distance, hit.Distance, 1e-3f);
+    }
+
     [Fact]
     public void InactiveObjectsAreNotHit_AndMovedOnesAreHitWhereTheyAreNow()
     {

@@ -95,6 +95,24 @@ public sealed class SwitchingTests : IDisposable
         Assert.Equal(y, box.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(RigidBodyConstraints.FreezePositionY, false, true)]
+    [InlineData(RigidBodyConstraints.FreezeRotation, true, false)]
+    [InlineData(RigidBodyConstraints.None, true, true)]
+    public void FrozenAxes_StayStillWhileTheOthersMove(RigidBodyConstraints constraints, bool falls, bool turns)
+    {
+        var box = PhysicsScene.Box("box", new Vector3(0, 5, 0), new Vector3(1), Motion.Dynamic);
+        var body = box.GetComponent<RigidBody>()!;
+        body.Constraints = constraints;
+        body.Velocity = new Vector3(1, 0, 0);
+        body.AngularVelocity = new Vector3(0, 2, 0);
+        scene.Host.StepSeconds(0.5f);
+
+        Assert.Equal(0.5f, box.Transform.Position.X, 0.02f);
+        Assert.Equal(falls, box.Transform.Position.Y < 4.5f);
+        Assert.Equal(turns, MathF.Abs(box.Transform.Rotation.W) < 0.99f);
+    }
+
     [Fact]
     public void ChildCollidersOfABody_MoveWithItAndReportToBothObjects()
     {
