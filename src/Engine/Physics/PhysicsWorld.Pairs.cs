@@ -136,11 +136,18 @@ public sealed partial class PhysicsWorld
 
         foreach (var (key, record) in inside)
         {
-            if (!insideNow.ContainsKey(key))
+            if (insideNow.ContainsKey(key))
+                continue;
+
+            // The library stops testing pairs that are both asleep; what has not moved is still inside.
+            if (!record.Trigger.Holder!.IsActive && !record.Other.Holder!.IsActive)
             {
-                AddTriggerEvent(EventKind.TriggerExit, record.Trigger, record.Other);
-                AddTriggerEvent(EventKind.TriggerExit, record.Other, record.Trigger);
+                insideNow[key] = record;
+                continue;
             }
+
+            AddTriggerEvent(EventKind.TriggerExit, record.Trigger, record.Other);
+            AddTriggerEvent(EventKind.TriggerExit, record.Other, record.Trigger);
         }
 
         (inside, insideNow) = (insideNow, inside);

@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Every layer, for <c>layerMask</c> arguments.</summary>
     public const int AllLayers = ~0;
 
+    private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(10000);
+
     private readonly World world;
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider> colliders = [];
@@ -216,14 +219,18 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>Kinematic or dynamic after a switch; both velocities start at zero and the body wakes.</summary>
-    internal void ApplyMotionType(RigidBody rb)
+    /// <summary>
+    /// Kinematic or dynamic, with or without gravity, after a switch; the body wakes. A switch between
+    /// kinematic and dynamic starts both velocities at zero.
+    /// </summary>
+    internal void ApplyMotionType(RigidBody rb, bool keepVelocity)
     {
-        if (rb.Body == null)
+        var body = rb.Body;
+        if (body == null)
             return;
-        SetMotion(rb, Vector3.Zero, Vector3.Zero);
+        SetMotion(rb, keepVelocity ? rb.Velocity : Vector3.Zero, keepVelocity ? rb.AngularVelocity : Vector3.Zero);
         UpdateMass(rb);
-        WakeTouching(rb.Body);
+        WakeTouching(body);
     }
 
     private static void SetMotion(RigidBody rb, Vector3 velocity, Vector3 angularVelocity)
@@ -243,6 +250,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             body.AngularVelocity = PhysicsMath.ToJ(angularVelocity);
         }
 
+        // A sleeping body only wakes at the end of the next step, after that step looked for touches; bodies
+        // moved by their transforms stay awake so a teleport reports in its own step.
+        body.DeactivationTime = rb.IsKinematic || !rb.UseGravity ? NeverSleep : SleepAfter;
         body.SetActivationState(true);
     }
 
@@ -290,6 +300,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         catch (ArgumentException e)
         {
             Log.Error($"{c.SceneObject.Path}: {c.GetType().Name} has no usable shape: {e.Message}");
+            ForgetPairs(c);
             return;
         }
 

@@ -50,18 +50,19 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Whether gravity pulls a dynamic body. Default true.</summary>
+    /// <summary>
+    /// Whether gravity pulls a dynamic body. Default true. A body without gravity, like a kinematic one, is
+    /// moved by its transform, so it never falls asleep: a teleport after a long wait still reports in its step.
+    /// </summary>
     public bool UseGravity
     {
         get => useGravity;
         set
         {
+            if (useGravity == value)
+                return;
             useGravity = value;
-            if (Body != null)
-            {
-                Body.AffectedByGravity = value;
-                Body.SetActivationState(true);
-            }
+            World?.ApplyMotionType(this, keepVelocity: true);
         }
     }
 
@@ -79,7 +80,7 @@ public sealed class RigidBody : Component
             isKinematic = value;
             velocity = Vector3.Zero;
             angularVelocity = Vector3.Zero;
-            World?.ApplyMotionType(this);
+            World?.ApplyMotionType(this, keepVelocity: false);
         }
     }
 

@@ -58,6 +58,29 @@ public sealed class ContactTests : IDisposable
     }
 
     /// <summary>
+    /// A rocket waits at its start long enough to fall asleep, a piece rests on the board as long; the first
+    /// teleport into the other must still report in its own step.
+    /// </summary>
+    [Theory]
+    [InlineData(Motion.Dynamic, Motion.Kinematic)]
+    [InlineData(Motion.Dynamic, Motion.Static)]
+    [InlineData(Motion.Kinematic, Motion.Dynamic)]
+    public void TeleportAfterALongWait_ReportsInThatStep(Motion mover, Motion target)
+    {
+        PhysicsScene.Box("tile", new Vector3(0, -1.5f, 0), new Vector3(4, 1, 4), Motion.Static);
+        var piece = PhysicsScene.Box("piece", Vector3.Zero, new Vector3(0.3f, 2, 2), target, gravity: target == Motion.Dynamic);
+        var box = PhysicsScene.Box("box", new Vector3(-0.6f, 0, 0), new Vector3(0.5f), mover, gravity: false);
+        scene.Host.StepSeconds(2f);
+        Assert.Empty(box.GetComponent<PhysicsLog>()!.Begins);
+
+        box.Transform.Position = new Vector3(-0.3f, 0, 0);
+        scene.Host.Step();
+
+        Assert.Single(box.GetComponent<PhysicsLog>()!.Begins);
+        Assert.Single(piece.GetComponent<PhysicsLog>()!.Begins, c => c.OtherObject == box);
+    }
+
+    /// <summary>
     /// Two rockets whose paths cross: at 1.2 per step they are on either side of the crossing at every
     /// step, so only their relative motion shows whether they met. The second row passes two steps late.
     /// </summary>

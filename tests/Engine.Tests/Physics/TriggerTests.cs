@@ -50,6 +50,20 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void BoxFallingAsleepInsideATrigger_StaysInside()
+    {
+        PhysicsScene.Box("tile", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4), Motion.Static);
+        var zone = PhysicsScene.Box("zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), Motion.Static, trigger: true);
+        var box = PhysicsScene.Box("box", new Vector3(0, 1, 0), new Vector3(1), Motion.Dynamic);
+        scene.Host.StepSeconds(3f);
+
+        Assert.True(box.GetComponent<RigidBody>()!.IsSleeping);
+        var log = zone.GetComponent<PhysicsLog>()!;
+        Assert.Single(log.Enters);
+        Assert.Empty(log.Exits);
+    }
+
+    [Fact]
     public void StaticColliderInsideACoin_IsNotNoticed()
     {
         var coin = PhysicsScene.Box("coin", Vector3.Zero, new Vector3(1f), Motion.Static, trigger: true);
