@@ -13,8 +13,8 @@ public sealed class ClickBurst : Component
 {
     private ParticleEffect? effect;
 
-    /// <summary>Particles per click. Default: 40.</summary>
-    public int Count { get; set; } = 40;
+    /// <summary>Particles per click. Default: 60.</summary>
+    public int Count { get; set; } = 60;
 
     protected override void OnStart() => effect = GetComponent<ParticleEffect>();
 

@@ -36,12 +36,8 @@ public sealed class PointerTrail : Component
         }
     }
 
-    protected override void OnStart()
-    {
-        line = GetComponent<LineRenderer>();
-        if (line != null)
-            line.PositionCount = 0;
-    }
+    // Whatever the line shows before the first press (a sample stroke, or nothing) stays until then.
+    protected override void OnStart() => line = GetComponent<LineRenderer>();
 
     protected override void OnUpdate()
     {

@@ -18,8 +18,8 @@ public sealed class ShowcaseLabel : Component
     protected override void OnGui()
     {
         var screen = SceneObject.Runtime.Screen;
-        // Sizes are set for a 960-pixel-high window and follow its height.
-        float scale = screen.Height / 960f;
+        // Sizes are set for a 540 × 960 window and shrink with whichever side is shorter than that.
+        float scale = MathF.Min(screen.Height / 960f, screen.Width / 540f);
         var gui = SceneObject.Runtime.Gui;
         float left = 22f * scale;
         float top = screen.Height - (16f * scale);

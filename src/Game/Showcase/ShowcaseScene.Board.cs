@@ -54,25 +54,9 @@ public static partial class ShowcaseScene
         frame.Transform.Position = new Vector3(0f, -TileHeight - 0.2f, 0f);
         AddMesh(frame, MeshBuilder.RoundedBox(new Vector3(ShowcaseBoard.Width + 0.6f, 0.6f, ShowcaseBoard.Depth + 0.6f), 0.25f, 3), new Material(new Color(0.22f, 0.27f, 0.42f), "Frame"));
 
-        // Every tile shares one mesh and one of two materials, so the host uploads them once.
-        var tileMesh = MeshBuilder.RoundedBox(new Vector3(0.94f, TileHeight, 0.94f), 0.08f, 2);
-        var light = new Material(new Color(0.56f, 0.83f, 0.78f), "Tile light");
-        var dark = new Material(new Color(0.42f, 0.70f, 0.68f), "Tile dark");
         var tiles = new SceneObject("Tiles", board.Transform);
-        int columns = (int)ShowcaseBoard.Width;
-        int rows = (int)ShowcaseBoard.Depth;
-        for (int row = 0; row < rows; row++)
-        {
-            for (int column = 0; column < columns; column++)
-            {
-                var tile = new SceneObject($"Tile {column},{row}", tiles.Transform);
-                tile.Transform.LocalPosition = new Vector3(
-                    column - (columns * 0.5f) + 0.5f,
-                    -TileHeight * 0.5f,
-                    row - (rows * 0.5f) + 0.5f);
-                AddMesh(tile, tileMesh, (row + column) % 2 == 0 ? light : dark);
-            }
-        }
+        var mesh = TileBoardMesh.Build((int)ShowcaseBoard.Width, (int)ShowcaseBoard.Depth, 0.94f, TileHeight, 0.07f, new Color(0.42f, 0.66f, 0.66f), new Color(0.27f, 0.5f, 0.54f));
+        AddMesh(tiles, mesh, new Material(Color.White, "Tiles"));
     }
 
     private static void AddPrimitives(SceneObject board)
@@ -91,6 +75,7 @@ public static partial class ShowcaseScene
         var star = AddShape(shapes, shadow, "Star", StarMesh.Build(5, 1.2f, 0.5f, 0.5f, new Color(1f, 0.97f, 0.7f), new Color(1f, 0.6f, 0.15f)), Color.White, new Vector3(0f, 1.5f, 3f), 0.9f);
         // Tilted back to face the camera, and turning about its own face like a pinwheel.
         star.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 40f * (MathF.PI / 180f));
+        AddSparkle(shapes, star.Transform.Position);
         var pinwheel = star.AddComponent<Turntable>();
         pinwheel.Axis = star.Transform.TransformDirection(-Vector3.UnitZ);
         pinwheel.DegreesPerSecond = -50f;
@@ -116,11 +101,47 @@ public static partial class ShowcaseScene
     {
         var obj = new SceneObject("Trail", board.Transform);
         var line = obj.AddComponent<LineRenderer>();
-        line.StartWidth = 0.12f;
-        line.EndWidth = 0.24f;
-        line.StartColor = new Color(0.35f, 0.75f, 1f, 0.6f);
-        line.EndColor = new Color(1f, 1f, 1f);
+        // The oldest end is thin and pink, the end under the pointer wide and golden.
+        line.StartWidth = 0.14f;
+        line.EndWidth = 0.3f;
+        line.StartColor = new Color(0.95f, 0.3f, 0.55f);
+        line.EndColor = new Color(1f, 0.86f, 0.32f);
+        line.SetPositions(SampleStroke());
         obj.AddComponent<PointerTrail>();
+
+        var ring = new SceneObject("Pointer ring", board.Transform);
+        AddMesh(ring, MeshBuilder.Torus(0.42f, 0.06f, 32, 8), new Material(new Color(1f, 1f, 1f, 0.85f), "Pointer ring") { Lit = false, Transparent = true });
+        ring.SetActive(false);
+        obj.AddComponent<PointerMarker>().Marker = ring;
+    }
+
+    // A stroke that winds up to the star, shown until the player draws their own.
+    private static IEnumerable<Vector3> SampleStroke()
+    {
+        const int Points = 40;
+        for (int i = 0; i < Points; i++)
+        {
+            float t = i / (Points - 1f);
+            yield return new Vector3(MathF.Sin(t * MathF.Tau) * 2.4f, 0.05f, -3.2f + (t * 4.8f));
+        }
+    }
+
+    private static void AddSparkle(SceneObject parent, Vector3 position)
+    {
+        var obj = new SceneObject("Sparkle", parent.Transform);
+        obj.Transform.Position = position;
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.Shape = ParticleShape.Sphere;
+        effect.ShapeRadius = 1.1f;
+        effect.EmissionRate = 18f;
+        effect.Lifetime = 1.4f;
+        effect.StartSpeedMin = 0.1f;
+        effect.StartSpeedMax = 0.4f;
+        effect.Gravity = new Vector3(0f, 0.6f, 0f);
+        effect.StartSize = 0.2f;
+        effect.EndSizeScale = 0.3f;
+        effect.StartColor = new Color(1f, 0.95f, 0.6f);
+        effect.MaxParticles = 64;
     }
 
     private static void AddBurst(SceneObject board)
@@ -138,10 +159,10 @@ public static partial class ShowcaseScene
         effect.StartSpeedMax = 6.5f;
         effect.ConeAngle = 55f;
         effect.ShapeRadius = 0.15f;
-        effect.StartSize = 0.28f;
-        effect.EndSizeScale = 0.3f;
+        effect.StartSize = 0.36f;
+        effect.EndSizeScale = 0.25f;
         effect.Gravity = new Vector3(0f, -12f, 0f);
-        effect.StartColor = new Color(1f, 0.9f, 0.4f);
+        effect.StartColor = new Color(1f, 0.95f, 0.55f);
         effect.EndColor = new Color(1f, 0.35f, 0.2f, 0f);
         obj.AddComponent<ClickBurst>();
     }

@@ -78,6 +78,28 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
+    public void HeldPointerShowsTheRingWhereItMeetsTheBoard()
+    {
+        var ring = host.Runtime.Scenes.Active.FindRoot("Showcase")!.Transform.Find("Board/Pointer ring")!.SceneObject;
+        var target = new Vector3(-1f, 0f, 5f);
+        host.PointerDown(ToScreen(target));
+        host.Step();
+        Assert.True(ring.ActiveSelf);
+        Assert.True(Vector3.Distance(target, ring.Transform.Position with { Y = 0f }) < 0.01f);
+
+        host.PointerMove(new Vector2(270f, 50f));
+        host.Step();
+        Assert.False(ring.ActiveSelf);
+
+        host.PointerMove(ToScreen(target));
+        host.Step();
+        Assert.True(ring.ActiveSelf);
+        host.PointerUp();
+        host.Step();
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Fact]
     public void ClickOnTheBoardBurstsParticlesAtThePointThatThenDie()
     {
         var target = new Vector3(2f, 0f, -1f);
