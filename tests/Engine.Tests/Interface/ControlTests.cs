@@ -173,4 +173,24 @@ public sealed class ControlTests : InterfaceFixture
         field.Text = typed + typed;
         Assert.Equal(expectedWhenSetTwice, field.Text);
     }
+
+    [Fact]
+    public void HeldBackspaceRepeatsAndATapRemovesOneCharacter()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var field = InterfaceFactory.CreateInputField(canvas.Transform, "Name", "Level name", 0, Color.White, Color.Black);
+        Host.Step();
+        Host.Click(field.Rect.ScreenRect.Center);
+        field.Text = "abcdefgh";
+
+        Host.Runtime.Input.SetKey(Key.Backspace, true);
+        Host.Step();
+        Host.Runtime.Input.SetKey(Key.Backspace, false);
+        Host.Step();
+        Assert.Equal("abcdefg", field.Text);
+
+        Host.Runtime.Input.SetKey(Key.Backspace, true);
+        Host.StepSeconds(1f);
+        Assert.Equal(string.Empty, field.Text);
+    }
 }
