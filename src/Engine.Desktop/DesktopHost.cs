@@ -164,8 +164,9 @@ public sealed partial class DesktopHost : IDisposable
             drawer.BeginFrame();
             if (registry != null)
             {
-                foreach (var camera in registry.Cameras)
-                    drawer.DrawCamera(camera, registry, overlays, screen, scale);
+                var cameras = registry.Cameras;
+                for (int i = 0; i < cameras.Count; i++)
+                    drawer.DrawCamera(cameras[i], registry, overlays, screen, scale);
             }
 
             foreach (var overlay in overlays)
@@ -193,7 +194,11 @@ public sealed partial class DesktopHost : IDisposable
     private void DrawLabels()
     {
         int height = Raylib.GetScreenHeight();
-        foreach (var label in Runtime.Gui.Labels)
+        var labels = Runtime.Gui.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
             fonts.Draw(label.Text, new Vector2(label.Position.X, height - label.Position.Y), label.FontSize, label.Color);
+        }
     }
 }

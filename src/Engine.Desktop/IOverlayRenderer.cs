@@ -4,16 +4,21 @@ namespace RocketRoute.Engine.Desktop;
 
 /// <summary>
 /// Something the desktop host draws around the 3D content: the interface layer plugs in here, so the
-/// host does not need to know about canvases.
+/// host does not need to know about canvases. Every call draws with the window library's 2D functions
+/// in window pixels (top-left origin, y down), no depth test, alpha blending. Cameras draw in depth order,
+/// and each camera's calls come right around its own 3D content.
 /// </summary>
 public interface IOverlayRenderer
 {
-    /// <summary>Called with the camera's viewport set up in 2D screen pixels, just before its 3D content.</summary>
+    /// <summary>
+    /// Called just before the camera's 3D content, after its clear, with drawing clipped to the camera's
+    /// viewport (the scissor is set; coordinates are still the whole window's).
+    /// </summary>
     void DrawBeforeCamera(Camera camera);
 
-    /// <summary>Called with the camera's viewport set up in 2D screen pixels, just after its 3D content.</summary>
+    /// <summary>Called just after the camera's 3D content, clipped to its viewport like <see cref="DrawBeforeCamera"/>.</summary>
     void DrawAfterCamera(Camera camera);
 
-    /// <summary>Called once per frame after every camera, in full-window 2D screen pixels (top-left origin).</summary>
+    /// <summary>Called once per frame after every camera, over the whole window; immediate-mode labels follow it.</summary>
     void DrawScreen();
 }

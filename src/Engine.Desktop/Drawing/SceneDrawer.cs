@@ -68,8 +68,8 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         Clear(camera);
 
-        foreach (var overlay in overlays)
-            Guard(overlay, camera, before: true);
+        for (int i = 0; i < overlays.Count; i++)
+            Guard(overlays[i], camera, before: true);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.Viewport(x, y, w, h);
@@ -83,8 +83,8 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         }
 
-        foreach (var overlay in overlays)
-            Guard(overlay, camera, before: false);
+        for (int i = 0; i < overlays.Count; i++)
+            Guard(overlays[i], camera, before: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
@@ -148,8 +148,11 @@ internal sealed class SceneDrawer : IDisposable
         shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
 
         transparentCount = 0;
-        foreach (var renderer in registry.MeshRenderers)
+        // Indexed loops: a foreach over the read-only list interfaces would allocate an enumerator each frame.
+        var meshRenderers = registry.MeshRenderers;
+        for (int i = 0; i < meshRenderers.Count; i++)
         {
+            var renderer = meshRenderers[i];
             if (renderer.Mesh == null || renderer.Material == null || !renderer.IsVisibleTo(camera))
                 continue;
             if (renderer.Material.Transparent)
@@ -169,8 +172,9 @@ internal sealed class SceneDrawer : IDisposable
         if (lines.Count > 0)
         {
             StripDrawer.Begin();
-            foreach (var line in lines)
+            for (int i = 0; i < lines.Count; i++)
             {
+                var line = lines[i];
                 if (line.IsVisibleTo(camera))
                     strips.DrawLine(line, eye, forward, camera.Orthographic);
             }
@@ -197,8 +201,9 @@ internal sealed class SceneDrawer : IDisposable
             var right = camera.Transform.Right;
             var up = camera.Up;
             StripDrawer.Begin();
-            foreach (var effect in effects)
+            for (int i = 0; i < effects.Count; i++)
             {
+                var effect = effects[i];
                 if (effect.ParticleCount > 0 && effect.IsVisibleTo(camera))
                     StripDrawer.DrawParticles(effect, right, up);
             }
@@ -253,7 +258,7 @@ internal sealed class SceneDrawer : IDisposable
         transparent[transparentCount++] = new TransparentItem(renderer, depth, renderer.Material!.RenderOrder);
     }
 
-    private void Guard(IOverlayRenderer overlay, Camera camera, bool before)
+    private static void Guard(IOverlayRenderer overlay, Camera camera, bool before)
     {
         try
         {

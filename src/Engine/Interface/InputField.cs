@@ -13,10 +13,16 @@ namespace RocketRoute.Engine.Interface;
 public sealed class InputField : Control
 {
     private const float BlinkPeriod = 1f;
+
+    /// <summary>A held editing key repeats after this long (seconds), then every <see cref="RepeatInterval"/>.</summary>
+    private const float RepeatDelay = 0.45f;
+    private const float RepeatInterval = 0.05f;
     private string text = string.Empty;
     private int maxLength;
     private int caret;
     private float focusTime;
+    private Key heldKey;
+    private float nextRepeat;
 
     /// <summary>The text. Setting it removes control characters and cuts it to <see cref="MaxLength"/>; a change raises <see cref="ValueChanged"/>.</summary>
     public string Text
@@ -93,17 +99,17 @@ public sealed class InputField : Control
             Change(sb.ToString());
         }
 
-        if (input.GetKeyDown(Key.Backspace) && caret > 0)
+        if (Pressed(input, Key.Backspace) && caret > 0)
         {
             caret--;
             Change(text.Remove(caret, 1));
         }
 
-        if (input.GetKeyDown(Key.Delete) && caret < text.Length)
+        if (Pressed(input, Key.Delete) && caret < text.Length)
             Change(text.Remove(caret, 1));
-        if (input.GetKeyDown(Key.Left))
+        if (Pressed(input, Key.Left))
             caret = Math.Max(0, caret - 1);
-        if (input.GetKeyDown(Key.Right))
+        if (Pressed(input, Key.Right))
             caret = Math.Min(text.Length, caret + 1);
         if (input.GetKeyDown(Key.Home))
             caret = 0;
@@ -132,6 +138,23 @@ public sealed class InputField : Control
         if (Placeholder != null && !Placeholder.IsDestroyed)
             Placeholder.Enabled = text.Length == 0 && !IsFocused;
         PlaceCaret();
+    }
+
+    /// <summary>The key went down this frame, or has been held long enough to repeat.</summary>
+    private bool Pressed(InputState input, Key key)
+    {
+        float now = SceneObject.Runtime.Clock.UnscaledSinceStart;
+        if (input.GetKeyDown(key))
+        {
+            heldKey = key;
+            nextRepeat = now + RepeatDelay;
+            return true;
+        }
+
+        if (heldKey != key || !input.GetKey(key) || now < nextRepeat)
+            return false;
+        nextRepeat = now + RepeatInterval;
+        return true;
     }
 
     private void PlaceCaret()

@@ -21,6 +21,7 @@ public sealed class RectElement : Component
     private Vector2 anchoredPosition;
     private Vector2 lastWritten;
     private bool hasWritten;
+    private bool positionGiven;
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle, each axis 0..1. Default (0.5, 0.5).</summary>
     public Vector2 AnchorMin
@@ -79,6 +80,7 @@ public sealed class RectElement : Component
         {
             TakeExternalMove();
             anchoredPosition = value;
+            positionGiven = true;
             Apply();
         }
     }
@@ -129,6 +131,7 @@ public sealed class RectElement : Component
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
         anchoredPosition = Vector2.Zero;
+        positionGiven = true;
         Apply();
     }
 
@@ -140,6 +143,7 @@ public sealed class RectElement : Component
         this.pivot = pivot;
         this.sizeDelta = sizeDelta;
         this.anchoredPosition = anchoredPosition;
+        positionGiven = true;
         hasWritten = false;
         Apply();
     }
@@ -208,8 +212,16 @@ public sealed class RectElement : Component
         var aMin = parentMin + (anchorMin * parentSize);
         var aMax = parentMin + (anchorMax * parentSize);
         Size = aMax - aMin + sizeDelta;
-        var position = aMin + ((aMax - aMin) * pivot) + anchoredPosition;
         var current = Transform.LocalPosition;
+        var anchorPoint = aMin + ((aMax - aMin) * pivot);
+        if (!hasWritten && !positionGiven && (current.X != 0f || current.Y != 0f))
+        {
+            // Placed through its transform before its first layout (a pooled coin put at a screen point): keep that place.
+            anchoredPosition = new Vector2(current.X, current.Y) - anchorPoint;
+        }
+
+        positionGiven = true;
+        var position = anchorPoint + anchoredPosition;
         if (current.X != position.X || current.Y != position.Y)
             Transform.LocalPosition = new Vector3(position, current.Z);
         lastWritten = position;

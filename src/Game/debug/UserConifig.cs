@@ -29,6 +29,11 @@ public sealed class UserConifig : Component
     protected override void OnGui()
     {
         var screen = SceneObject.Runtime.Screen;
-        SceneObject.Runtime.Gui.Label(OverlayText.TopLeft(screen.Height), Text, screen.Height * 2 / 80, Color.Red);
+        var corner = OverlayText.TopLeft(screen.Height);
+        // Both overlays claim the same corner; with the frame-rate line on the same object, this one goes
+        // just below it so the two stay readable.
+        if (GetComponent<FPSDesp>() != null)
+            corner.Y -= OverlayText.LineHeight(screen.Height);
+        SceneObject.Runtime.Gui.Label(corner, Text, screen.Height * 2 / 80, Color.Red);
     }
 }

@@ -28,10 +28,10 @@ public static class GameScene
         SharedServices.AddOverlays(root.Runtime);
 
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 26f, -14f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, -1f));
+        cameraObject.Transform.Position = new Vector3(0f, 34f, -19f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, -1.5f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
+        camera.FieldOfView = 40f;
         camera.NearClip = 1f;
         camera.FarClip = 200f;
         camera.ClearColor = Sky;
@@ -45,7 +45,7 @@ public static class GameScene
         var ground = new SceneObject("Ground", root.Transform);
         ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
         var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.RoundedBox(new Vector3(14f, 0.5f, 24f), 0.4f, 3);
+        renderer.Mesh = MeshBuilder.RoundedBox(new Vector3(12f, 0.5f, 20f), 0.4f, 3);
         renderer.Material = new Material(Lawn, "Lawn");
 
         AddHud(root);

@@ -2,6 +2,7 @@ using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Common;
 using RocketRoute.Game.Core;
 
 namespace RocketRoute.Game.Scenes;
@@ -30,8 +31,15 @@ public static class LoadingScene
         background.Rect.Stretch();
         background.RaycastTarget = false;
 
-        var title = InterfaceFactory.CreateLabel(canvas.Transform, "Title", "RocketRoute", 150f, Color.White);
+        var title = InterfaceFactory.CreateLabel(canvas.Transform, "Title", "game_title", 150f, Color.White);
         title.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1000f, 220f), new Vector2(0f, 380f));
+        title.AutoFit = true;
+        title.SceneObject.AddComponent<LocalizationController>();
+
+        var tip = InterfaceFactory.CreateLabel(canvas.Transform, "Tip", "loading_tip", 46f, new Color(1f, 1f, 1f, 0.85f));
+        tip.Rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(900f, 140f), new Vector2(0f, 180f));
+        tip.Wrap = true;
+        tip.SceneObject.AddComponent<LocalizationController>();
 
         var rocket = InterfaceFactory.CreateImage(canvas.Transform, "Arrow", BarFill, ImageShape.Arrow);
         rocket.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), new Vector2(0f, 120f));

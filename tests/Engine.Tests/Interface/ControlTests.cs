@@ -69,6 +69,25 @@ public sealed class ControlTests : InterfaceFixture
     }
 
     [Fact]
+    public void DragBegunOnAButtonInAPageTurnsThePageWithoutClicking()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var view = InterfaceFactory.CreatePagingView(canvas.Transform, "Pages", 2, new Vector2(1080f, 800f));
+        var button = InterfaceFactory.CreateButton(view.Content.Transform.GetChild(0), "Skin", "Skin", Color.White, Color.Black);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        Host.Step();
+
+        var start = button.Rect.ScreenRect.Center;
+        Host.Drag(start, start - new Vector2(100f, 0f), start - new Vector2(200f, 0f), start - new Vector2(400f, 0f));
+        Host.StepSeconds(1.5f);
+
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+        Assert.Equal(1, view.CurrentPage);
+    }
+
+    [Fact]
     public void ToggleGroupKeepsOneToggleOnAndReportsEachChange()
     {
         var canvas = MakeCanvas("Canvas");
@@ -153,5 +172,25 @@ public sealed class ControlTests : InterfaceFixture
         Assert.False(field.IsFocused);
         field.Text = typed + typed;
         Assert.Equal(expectedWhenSetTwice, field.Text);
+    }
+
+    [Fact]
+    public void HeldBackspaceRepeatsAndATapRemovesOneCharacter()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var field = InterfaceFactory.CreateInputField(canvas.Transform, "Name", "Level name", 0, Color.White, Color.Black);
+        Host.Step();
+        Host.Click(field.Rect.ScreenRect.Center);
+        field.Text = "abcdefgh";
+
+        Host.Runtime.Input.SetKey(Key.Backspace, true);
+        Host.Step();
+        Host.Runtime.Input.SetKey(Key.Backspace, false);
+        Host.Step();
+        Assert.Equal("abcdefg", field.Text);
+
+        Host.Runtime.Input.SetKey(Key.Backspace, true);
+        Host.StepSeconds(1f);
+        Assert.Equal(string.Empty, field.Text);
     }
 }

@@ -36,14 +36,19 @@ public sealed class LayoutTests : InterfaceFixture
         Assert.Equal(bar.ScreenRect, inner.ScreenRect);
     }
 
-    [Fact]
-    public void MovingTheTransformMovesTheAnchoredPosition()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MovingTheTransformMovesTheAnchoredPosition(bool laidOutBefore)
     {
         var canvas = MakeCanvas("Canvas");
-        var element = InterfaceFactory.CreateElement(canvas.Transform, "Element", new Vector2(100f, 100f));
         Host.Step();
+        var element = InterfaceFactory.CreateElement(canvas.Transform, "Element", new Vector2(100f, 100f));
+        if (laidOutBefore)
+            Host.Step();
 
-        // A tween or a screen fix moves the object in screen pixels; the layout keeps the move.
+        // A tween or a screen fix moves the object in screen pixels, even one never laid out yet (a pooled
+        // coin put at a screen point); the layout keeps the move.
         element.Transform.Position += new Vector3(50f, -25f, 0f);
         Host.Step();
 

@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Serialization;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Core;
@@ -22,6 +23,17 @@ public sealed class ApplicationModelTests : IDisposable
         Assert.Equal((8, 8, 5, 30f), (ApplicationModel.surpriceRewardLevelCount, ApplicationModel.surpriceRewardCurrLevelCount, ApplicationModel.coinDoubleCnt, ApplicationModel.insertAdTimeInterval));
         Assert.Equal(Enumerable.Range(0, 36).Select(i => i.ToString()), ApplicationModel.ROCKETSKINLIST);
         Assert.NotEmpty(ApplicationModel.levelRangeList);
+    }
+
+    [Fact]
+    public void StartUpSetsTheTwoIgnoredLayerPairs()
+    {
+        LayerCollisionMatrix.Reset();
+        sandbox.Start();
+        Assert.True(LayerCollisionMatrix.IsIgnored(GameConstModel.LAYER_OBSTACLE, GameConstModel.LAYER_OBSTACLE));
+        Assert.True(LayerCollisionMatrix.IsIgnored(GameConstModel.LAYER_AIRPLAN, GameConstModel.LAYER_TATGET_GAMEOBJECT));
+        Assert.False(LayerCollisionMatrix.IsIgnored(GameConstModel.LAYER_ROCKET, GameConstModel.LAYER_OBSTACLE));
+        Assert.False(LayerCollisionMatrix.IsIgnored(GameConstModel.LAYER_ROCKET, GameConstModel.LAYER_ROCKET));
     }
 
     [Fact]
