@@ -32,10 +32,11 @@ public sealed partial class Camera : Component
             var cams = RenderRegistry.ForCurrent?.Cameras;
             if (cams == null || cams.Count == 0)
                 return null;
-            foreach (var c in cams)
+            // By index: a foreach over the read-only list would box its enumerator on every call.
+            for (int i = 0; i < cams.Count; i++)
             {
-                if (c.SceneObject.Tag == MainCameraTag)
-                    return c;
+                if (cams[i].SceneObject.Tag == MainCameraTag)
+                    return cams[i];
             }
 
             return cams[0];

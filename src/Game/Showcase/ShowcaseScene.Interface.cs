@@ -167,16 +167,21 @@ public static partial class ShowcaseScene
 
         var percent = InterfaceFactory.CreateLabel(panel, "Percent", "0%", 34f, Ink);
         Place(percent.Rect, new Vector2(560f, -560f), new Vector2(330f, 50f));
+
+        // Every text the label can show, made once, so the endless tween formats nothing as it runs.
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = $"{i}%";
         int shown = -1;
         Tweens.Float(() => bar.FillAmount, v =>
             {
                 bar.FillAmount = v;
                 gauge.FillAmount = v;
-                int p = (int)MathF.Round(v * 100f);
+                int p = Math.Clamp((int)MathF.Round(v * 100f), 0, texts.Length - 1);
                 if (p != shown)
                 {
                     shown = p;
-                    percent.Text = $"{p}%";
+                    percent.Text = texts[p];
                 }
             }, 1f, 2.5f)
             .WithEase(Ease.InOutQuad)

@@ -123,32 +123,40 @@ public static partial class ShowcaseScene
         private const float ToggleSeconds = 3f;
         private float untilToggle = ToggleSeconds;
 
-        private SceneObject Content => Transform.Find("Content")!.SceneObject;
+        // Looked up once: a path lookup splits its text, which would allocate at every toggle.
+        private Animator animator = null!;
+        private SceneObject content = null!;
+        private Transform button = null!;
 
         public void Open()
         {
-            if (Content.ActiveSelf)
+            if (content.ActiveSelf)
                 return;
-            GetComponent<Animator>()!.Play("open");
-            Content.SetActive(true);
+            animator.Play("open");
+            content.SetActive(true);
         }
 
-        public void Close() => GetComponent<Animator>()!.Play("close");
+        public void Close() => animator.Play("close");
 
         public void OpenAnimationComplete()
         {
             Log.Info("Showcase popup: the \"open\" clip ended");
-            var button = Transform.Find("Content/Button")!;
             button.PunchScale(new Vector3(0.25f), 0.5f, vibrato: 5);
         }
 
         public void CloseAnimationComplete()
         {
             Log.Info("Showcase popup: the \"close\" clip ended");
-            Content.SetActive(false);
+            content.SetActive(false);
         }
 
-        protected override void OnStart() => Open();
+        protected override void OnStart()
+        {
+            animator = GetComponent<Animator>()!;
+            content = Transform.Find("Content")!.SceneObject;
+            button = Transform.Find("Content/Button")!;
+            Open();
+        }
 
         protected override void OnUpdate()
         {
@@ -156,8 +164,7 @@ public static partial class ShowcaseScene
             if (untilToggle > 0f && !GameInput.GetKeyDown(Key.O))
                 return;
             untilToggle = ToggleSeconds;
-            var animator = GetComponent<Animator>()!;
-            if (Content.ActiveSelf && !animator.IsInState("close"))
+            if (content.ActiveSelf && !animator.IsInState("close"))
                 Close();
             else
                 Open();

@@ -110,8 +110,7 @@ public static partial class ShowcaseScene
 
         protected override void OnUpdate()
         {
-            var camera = Camera.Main;
-            if (camera == null || !GameInput.GetMouseButtonDown(MouseButton.Left))
+            if (!GameInput.GetMouseButtonDown(MouseButton.Left) || Camera.Main is not { } camera)
                 return;
             var world = SceneObject.Runtime.GetSystem<PhysicsWorld>();
             if (!world.ScreenRaycast(camera, GameInput.MousePosition, out var hit, 200f, 1 << CrateLayer) || hit.RigidBody is not { } body)
@@ -184,9 +183,16 @@ public static partial class ShowcaseScene
     /// <summary>Counts colliders entering its trigger and shows the count above the coin.</summary>
     private sealed class CoinCounter : Component, ITriggerHandler
     {
+        // The label is drawn every frame but changes only on an entry, so its text is made then.
+        private string text = "coin: 0";
+
         public int Entries { get; private set; }
 
-        public void OnTriggerEnter(Collider other) => Entries++;
+        public void OnTriggerEnter(Collider other)
+        {
+            Entries++;
+            text = $"coin: {Entries}";
+        }
 
         public void OnTriggerExit(Collider other)
         {
@@ -201,7 +207,7 @@ public static partial class ShowcaseScene
             if (screen.Z <= 0f)
                 return;
             float scale = SceneObject.Runtime.Screen.Height / 960f;
-            SceneObject.Runtime.Gui.Label(new Vector2(screen.X, screen.Y), $"coin: {Entries}", 16f * scale, Color.White);
+            SceneObject.Runtime.Gui.Label(new Vector2(screen.X, screen.Y), text, 16f * scale, Color.White);
         }
     }
 }
