@@ -64,7 +64,7 @@ internal static class Program
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine($"RocketRoute: this needs a display to open its window ({e.Message}).");
+            Console.Error.WriteLine($"RocketRoute: needs a display to open its window, and there is none: {e.Message}.");
             Console.Error.WriteLine("  On a machine without one, run it under a virtual screen: xvfb-run -a dotnet run --project src/App");
             Console.Error.WriteLine("  or without a window: dotnet run --project src/App -- --headless");
             return 1;

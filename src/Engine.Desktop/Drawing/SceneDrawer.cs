@@ -20,6 +20,8 @@ internal sealed class SceneDrawer : IDisposable
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private long frame;
+    private uint boundTexture;
+    private CullState cullState;
 
     public SceneDrawer()
     {
@@ -146,6 +148,7 @@ internal sealed class SceneDrawer : IDisposable
         var lightColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
         var towardsLight = light == null ? Vector3.UnitY : -light.Direction;
         shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
+        ForgetState();
 
         transparentCount = 0;
         // Indexed loops: a foreach over the read-only list interfaces would allocate an enumerator each frame.
@@ -187,6 +190,7 @@ internal sealed class SceneDrawer : IDisposable
             Array.Sort(transparent, 0, transparentCount, BackToFront);
             Rlgl.DisableDepthMask();
             shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
+            ForgetState();
             for (int i = 0; i < transparentCount; i++)
                 DrawMesh(transparent[i].Renderer, viewProjection);
             LitShader.End();
@@ -226,17 +230,30 @@ internal sealed class SceneDrawer : IDisposable
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         shader.SetMaterial(material.Color.ToVector4(), material.Lit, uv);
 
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(material.Texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture, frame));
-        if (material.DoubleSided)
+        // State is only touched when it changes: a software renderer re-validates on every change.
+        uint textureId = material.Texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture, frame);
+        if (textureId != boundTexture)
         {
-            Rlgl.DisableBackfaceCulling();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
         }
-        else
+
+        // A mirroring transform turns the winding over, so the other side is the back.
+        var cull = material.DoubleSided ? CullState.None : mirrored ? CullState.GlBack : CullState.GlFront;
+        if (cull != cullState)
         {
-            // A mirroring transform turns the winding over, so the other side is the back.
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(mirrored ? GlConventions.CullBack : GlConventions.CullFront);
+            if (cull == CullState.None)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(cull == CullState.GlBack ? GlConventions.CullBack : GlConventions.CullFront);
+            }
+
+            cullState = cull;
         }
 
         Rlgl.EnableVertexArray(gpu.VertexArray);
@@ -249,6 +266,12 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         Rlgl.DisableVertexArray();
+    }
+
+    private void ForgetState()
+    {
+        boundTexture = uint.MaxValue;
+        cullState = CullState.Unknown;
     }
 
     private void AddTransparent(MeshRenderer renderer, float depth)
@@ -274,6 +297,15 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>Which OpenGL side is culled; unknown when something else may have changed it.</summary>
+    private enum CullState
+    {
+        Unknown,
+        None,
+        GlFront,
+        GlBack,
+    }
 
     private readonly record struct TransparentItem(MeshRenderer Renderer, float Depth, int Order);
 
