@@ -72,7 +72,7 @@ internal static class Program
 
         using (host)
         {
-            // The sound device is opened here, after the window, and handed to host.Attach so it closes first.
+            DesktopSetup.Wire(host);
             if (!Startup.Prepare(host.Runtime, options))
                 return 1;
 

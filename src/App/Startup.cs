@@ -1,31 +1,60 @@
 using RocketRoute.Engine;
+using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
-using RocketRoute.Game.Showcase;
+using RocketRoute.Engine.Storage;
+using RocketRoute.Game.Analytics;
+using RocketRoute.Game.Core;
+using RocketRoute.Game.Scenes;
 
 namespace RocketRoute.App;
 
 /// <summary>What every run does before its first frame and after its last, whichever host it uses.</summary>
 internal static class Startup
 {
-    /// <summary>Registers the scenes and loads the first one; false (with a message) when that fails.</summary>
+    public const string LogFileName = "rocketroute.log";
+
+    private static SqlitePreferenceStore? store;
+
+    /// <summary>
+    /// Opens the data directory (log, preferences, journals), starts the application model, registers the
+    /// scenes and loads the first one; false (with a message) when that fails.
+    /// </summary>
     public static bool Prepare(Runtime runtime, AppOptions options)
     {
-        ShowcaseScene.Register(runtime.Scenes);
-        string scene = options.Scene ?? ShowcaseScene.Name;
+        if (options.Seed is int seed)
+            GameRandom.Seed(seed);
+
+        GameScenes.RegisterAll(runtime.Scenes);
+        string scene = options.Scene ?? GameScenes.Default;
         if (!runtime.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"RocketRoute: no scene named '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
             return false;
         }
 
+        var data = DataDirectory.Resolve(options.DataDir);
+        if (data.IsAvailable)
+            Log.OpenFile(data.GetFilePath(LogFileName));
+        Log.Info($"data directory: {data.Path}");
+
+        var analytics = AnalyticsSettings.Load();
+        SharedServices.Analytics = analytics;
+        if (data.IsAvailable)
+            AnalyticsStandIns.Install(data.Path, analytics);
+        store = ApplicationModel.Start(data);
+
         return runtime.Scenes.LoadNow(scene);
     }
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
         if (options.Stats)
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
+        AnalyticsStandIns.Uninstall();
+        store?.Dispose();
+        store = null;
         Log.CloseFile();
     }
 }

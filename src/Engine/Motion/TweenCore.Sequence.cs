@@ -17,7 +17,10 @@ internal sealed partial class TweenCore
         float length = 0f;
         if (child != null)
         {
-            length = child.Loops < 0 ? child.Delay + child.Duration : child.TotalLength;
+            // An endless child plays one pass, so the timeline has an end and the child ends on its end value.
+            if (child.Loops < 0)
+                child.Loops = 1;
+            length = child.TotalLength;
             child.Parent = this;
         }
 
@@ -172,6 +175,9 @@ internal sealed partial class TweenCore
 
                 var child = entry.Child!;
                 if (!child.Started || child.TargetGone || from < entry.Start)
+                    continue;
+                // Still wholly behind the playhead: rewriting its end value would undo a later tween on the same target.
+                if (to >= entry.Start + entry.Length && child.Completed)
                     continue;
                 child.GoTo(Math.Clamp(to - entry.Start, 0f, entry.Length));
             }

@@ -15,6 +15,8 @@ public sealed class TweenSystem : EngineSystem
     private readonly Stack<TweenCore> pool = new(256);
     // Above zero while a loop walks the list; compaction then waits until the outermost loop ends.
     private int busy;
+    // Tweens ended since the list was last compacted.
+    private int ended;
 
     /// <summary>Tweens and sequences started and not yet ended (children of sequences not counted).</summary>
     public int ActiveCount
@@ -121,6 +123,9 @@ public sealed class TweenSystem : EngineSystem
 
     internal TweenCore Rent(TweenKind kind)
     {
+        // Tweens killed since the last update are still listed; reclaim them before making new state.
+        if (pool.Count == 0 && ended > 0 && busy == 0)
+            Compact();
         var core = pool.Count > 0 ? pool.Pop() : new TweenCore();
         core.Reset();
         core.System = this;
@@ -149,12 +154,8 @@ public sealed class TweenSystem : EngineSystem
         End(core);
     }
 
-    /// <summary>Kills one tween from its handle.</summary>
-    internal void KillOne(TweenCore core, bool complete)
-    {
-        Kill(core, complete);
-        CompactIfIdle();
-    }
+    /// <summary>Kills one tween from its handle; the list is tidied at the next update rather than walked now.</summary>
+    internal void KillOne(TweenCore core, bool complete) => Kill(core, complete);
 
     protected override void Update()
     {
@@ -214,11 +215,12 @@ public sealed class TweenSystem : EngineSystem
             return;
         core.Alive = false;
         core.Generation++;
+        ended++;
     }
 
     private void CompactIfIdle()
     {
-                if (busy == 0)
+        if (busy == 0)
             Compact();
     }
 
@@ -244,6 +246,7 @@ public sealed class TweenSystem : EngineSystem
         }
 
         active.RemoveRange(write, active.Count - write);
+        ended = 0;
     }
 
     private static string Describe(TweenCore core) => core.Id != null ? $" '{core.Id}'" : string.Empty;

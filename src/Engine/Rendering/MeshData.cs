@@ -25,7 +25,7 @@ internal sealed class MeshData
     public void Triangle(int a, int b, int c)
     {
         var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-        if (face.LengthSquared() < 1e-16f)
+        if (face.LengthSquared() <= 1e-12f * MathF.Pow(Vector3.DistanceSquared(positions[a], positions[b]) + Vector3.DistanceSquared(positions[a], positions[c]), 2f))
             return;
         var n = normals[a] + normals[b] + normals[c];
         if (Vector3.Dot(face, n) >= 0f)

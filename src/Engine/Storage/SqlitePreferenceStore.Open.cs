@@ -18,6 +18,11 @@ public sealed partial class SqlitePreferenceStore
 
     private const string SelectAll = "SELECT key, kind, value FROM prefs";
 
+    private const string HasTable = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+
+    // The first 16 bytes of every SQLite database file.
+    private static ReadOnlySpan<byte> DatabaseHeader => "SQLite format 3\0"u8;
+
     private const string Upsert =
         "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
@@ -65,7 +70,10 @@ public sealed partial class SqlitePreferenceStore
 
     private OpenOutcome TryOpen(SqliteOpenMode mode, out string reason)
     {
-        reason = "";
+        // SQLite itself would discard a stray -wal next to a file it cannot read, so that is checked first.
+        if (!HasDatabaseHeader(out reason))
+            return OpenOutcome.Corrupt;
+
         var opened = new SqliteConnection(ConnectionString(mode));
         try
         {
@@ -78,13 +86,12 @@ public sealed partial class SqlitePreferenceStore
             return e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ? OpenOutcome.Corrupt : OpenOutcome.Failed;
         }
 
-        var stage = "setting up";
+        // Everything is read and checked before anything is written, so a file that turns out not to be ours is
+        // moved aside exactly as it was found.
+        var stage = "checking";
+        List<(string Key, PreferenceValue Value)> rows = [];
         try
         {
-            Scalar(opened, "PRAGMA journal_mode=WAL");
-            Execute(opened, "PRAGMA synchronous=FULL");
-
-            stage = "checking";
             string? check = Scalar(opened, "PRAGMA quick_check") as string;
             if (check != "ok")
             {
@@ -93,13 +100,18 @@ public sealed partial class SqlitePreferenceStore
                 return OpenOutcome.Corrupt;
             }
 
-            stage = "creating the table";
-            if (mode != SqliteOpenMode.ReadOnly)
-                Execute(opened, CreateTable);
-
             // A table of another shape fails here with a plain SQL error; it is not ours to read.
             stage = "reading";
-            LoadRows(opened);
+            if (Scalar(opened, HasTable) is long tables && tables > 0)
+                rows = ReadRows(opened);
+
+            stage = "setting up";
+            if (mode != SqliteOpenMode.ReadOnly)
+            {
+                Scalar(opened, "PRAGMA journal_mode=WAL");
+                Execute(opened, "PRAGMA synchronous=FULL");
+                Execute(opened, CreateTable);
+            }
         }
         catch (SqliteException e)
         {
@@ -110,11 +122,38 @@ public sealed partial class SqlitePreferenceStore
             return corrupt ? OpenOutcome.Corrupt : OpenOutcome.Failed;
         }
 
+        foreach (var (key, value) in rows)
+            Load(key, value);
         connection = opened;
         upsert = Prepare(opened, Upsert, "$key", "$kind", "$value");
         delete = Prepare(opened, Delete, "$key");
         writing = true;
         return OpenOutcome.Opened;
+    }
+
+    /// <summary>False when the file exists, is not empty and does not start like a SQLite database.</summary>
+    private bool HasDatabaseHeader(out string reason)
+    {
+        reason = "";
+        try
+        {
+            if (!File.Exists(FilePath))
+                return true;
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length == 0)
+                return true;
+            Span<byte> header = stackalloc byte[DatabaseHeader.Length];
+            int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            if (read == header.Length && header.SequenceEqual(DatabaseHeader))
+                return true;
+            reason = "not a SQLite database";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable for us too; opening it reports the cause.
+            return true;
+        }
     }
 
     /// <summary>Could not open for writing: keep whatever can still be read, in memory, for the session.</summary>
@@ -128,7 +167,10 @@ public sealed partial class SqlitePreferenceStore
             {
                 using var readOnly = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
                 readOnly.Open();
-                loaded = LoadRows(readOnly);
+                var rows = ReadRows(readOnly);
+                foreach (var (key, value) in rows)
+                    Load(key, value);
+                loaded = rows.Count;
             }
             catch (SqliteException)
             {
@@ -139,9 +181,9 @@ public sealed partial class SqlitePreferenceStore
         Log.Error($"preference store {FilePath} cannot be opened ({reason}); {loaded} value(s) read, changes are kept in memory only");
     }
 
-    private int LoadRows(SqliteConnection from)
+    private List<(string Key, PreferenceValue Value)> ReadRows(SqliteConnection from)
     {
-        int loaded = 0;
+        var rows = new List<(string Key, PreferenceValue Value)>();
         using var command = from.CreateCommand();
         command.CommandText = SelectAll;
         using var reader = command.ExecuteReader();
@@ -151,20 +193,17 @@ public sealed partial class SqlitePreferenceStore
             string kind = reader.IsDBNull(1) ? "" : reader.GetString(1);
             object value = reader.GetValue(2);
             if (kind == KindInt && value is long number && number >= int.MinValue && number <= int.MaxValue)
-                Load(key, PreferenceValue.FromInt((int)number));
+                rows.Add((key, PreferenceValue.FromInt((int)number)));
             else if (kind == KindString && value is string text)
-                Load(key, PreferenceValue.FromString(text));
+                rows.Add((key, PreferenceValue.FromString(text)));
             else
             {
                 // Left in the file untouched (a later version may know it); treated as absent here.
                 Log.Warning($"preference store {FilePath}: key \"{key}\" has a value of unknown kind \"{kind}\"; ignored");
-                continue;
             }
-
-            loaded++;
         }
 
-        return loaded;
+        return rows;
     }
 
     private bool TryMoveAside(out string aside, out string error)

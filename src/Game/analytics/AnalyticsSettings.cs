@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
 
 namespace RocketRoute.Game.Analytics;
@@ -37,6 +38,9 @@ public sealed class AnalyticsSettings
 
     /// <summary>Bytes after which a journal is moved aside and started afresh; values below 1 give the default.</summary>
     public long JournalMaxBytes { get; init; } = DefaultJournalMaxBytes;
+
+    /// <summary>The settings in the running engine's text resource <see cref="ResourcePath"/>.</summary>
+    public static AnalyticsSettings Load() => Parse(Runtime.Current?.Resources.LoadText(ResourcePath));
 
     /// <summary>The settings in <paramref name="json"/>; null, malformed or partial content falls back field by field to the defaults.</summary>
     public static AnalyticsSettings Parse(string? json)

@@ -4,7 +4,7 @@ namespace RocketRoute.Game.Analytics;
 
 /// <summary>
 /// The desktop's stand-in for the maker's event SDK: every call it receives becomes one line of
-/// events.jsonl, holding the call's name and its arguments as given.
+/// events.jsonl, holding the call's name and its arguments as given (the attribute JSON as an object).
 /// </summary>
 public sealed class EventJournalSdk : IEventSdk, IDisposable
 {
@@ -43,6 +43,12 @@ public sealed class EventJournalSdk : IEventSdk, IDisposable
             w.WriteString("action", action);
             w.WriteString("label", label);
             w.WriteNumber("value", value);
-            w.WriteString("json", json);
+            // The attributes are kept as an object, so the journal reads and searches like the events
+            // themselves; anything that is not one JSON object is kept as the text it came as.
+            w.WritePropertyName("json");
+            if (json != null && JsonLine.IsObject(json))
+                w.WriteRawValue(json, skipInputValidation: true);
+            else
+                w.WriteStringValue(json);
         }));
 }

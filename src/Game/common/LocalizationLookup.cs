@@ -26,10 +26,26 @@ public sealed class LocalizationLookup
         this.texts = texts;
     }
 
-    /// <summary>The shared lookup for the device's language, made on first use from the running engine's resources.</summary>
-    public static LocalizationLookup Instance => shared ??= ForLocale(
-        LanguageHelper.GetLocaleCodeSystemLanguage(),
-        Runtime.Current?.Resources ?? throw new InvalidOperationException("the localisation lookup needs a running engine"));
+    /// <summary>
+    /// The shared lookup for the device's language, made on first use from the running engine's resources.
+    /// Before an engine runs there are no tables to read: an empty lookup is given, not kept, and the error logged.
+    /// </summary>
+    public static LocalizationLookup Instance
+    {
+        get
+        {
+            if (shared != null)
+                return shared;
+            string code = LanguageHelper.GetLocaleCodeSystemLanguage();
+            if (Runtime.Current?.Resources is not { } resources)
+            {
+                Log.Error("the localisation lookup was asked for before the engine runs; interface keys stay untranslated");
+                return new LocalizationLookup(code, "", new Dictionary<string, string>(StringComparer.Ordinal));
+            }
+
+            return shared = ForLocale(code, resources);
+        }
+    }
 
     /// <summary>The code the lookup was asked for.</summary>
     public string LocaleCode { get; }
@@ -37,7 +53,8 @@ public sealed class LocalizationLookup
     /// <summary>The code of the table actually read: <see cref="LocaleCode"/>, or "en" after a fallback; empty when not even "en" could be read.</summary>
     public string TableCode { get; }
 
-    public int Count => texts.Count;
+    /// <summary>The keys of the table read.</summary>
+    public IEnumerable<string> Keys => texts.Keys;
 
     /// <summary>A lookup for <paramref name="localeCode"/> reading its table from <paramref name="resources"/>.</summary>
     public static LocalizationLookup ForLocale(string localeCode, ResourceStore resources)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage;
 
@@ -21,7 +22,7 @@ public sealed class ABTestModel
     }
 
     /// <summary>The single instance, made and initialised from the game's preference store on first use.</summary>
-    public static ABTestModel Instance => instance ??= Create(ApplicationModel.Store, ApplicationModel.Random);
+    public static ABTestModel Instance => instance ??= Create(ApplicationModel.Store);
 
     /// <summary>The group a roll of 0 to 7 lands in: 1, 3 and 4 pick the three smaller groups, the rest the main one.</summary>
     internal static UserGroup GroupForRoll(int roll) => roll switch
@@ -32,9 +33,10 @@ public sealed class ABTestModel
         _ => UserGroup.general_less,
     };
 
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Drops the instance, so the next use reads the group from the store bound then.</summary>
+    internal static void Forget() => instance = null;
 
-    private static ABTestModel Create(PreferenceStore store, Random random)
+    private static ABTestModel Create(PreferenceStore store)
     {
         var model = new ABTestModel();
         if (store.HasKey(KEY_USER_GROUP))
@@ -50,7 +52,7 @@ public sealed class ABTestModel
             Log.Error($"stored {KEY_USER_GROUP} '{store.GetString(KEY_USER_GROUP, stored.ToString(CultureInfo.InvariantCulture))}' is not a test group; a new group is drawn");
         }
 
-        model.userGroup = GroupForRoll(random.Next(0, 8));
+        model.userGroup = GroupForRoll(GameRandom.Range(0, 8));
         store.SetInt(KEY_USER_GROUP, (int)model.userGroup);
         store.Save();
         return model;

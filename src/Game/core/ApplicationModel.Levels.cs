@@ -1,6 +1,7 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Serialization;
 using RocketRoute.Game.Levels;
 
 namespace RocketRoute.Game.Core;
@@ -76,20 +77,23 @@ public static partial class ApplicationModel
 
         into.lastInsertSplitLevel = Store.GetInt(KEY_LAST_INSERT_SPLIT_LEVEL, into.firstShowInsertAdLevel);
 
-        string? text = path == null ? null : Runtime.Current?.Resources.LoadText(path);
+        var resources = Runtime.Current?.Resources;
+        if (resources == null)
+            Log.Error("the level order cannot be read: no engine is running");
+        string? text = path == null ? null : resources?.LoadText(path);
         if (text == null)
         {
             Log.Error(NO_LEVEL_RANGE_MESSAGE);
             return;
         }
 
-        if (!StringListJson.TryParse(text, out var order))
+        if (!Json.TryParseStringList(text, out var order, out string? error))
         {
-            Log.Error($"level order '{path}' is not a JSON array of strings; no level can be loaded");
+            Log.Error($"level order '{path}' is not a JSON array of strings ({error}); no level can be loaded");
             return;
         }
 
-        if (order!.Count == 0)
+        if (order.Count == 0)
             Log.Error($"level order '{path}' is empty; no level can be loaded");
         into.levelRangeList = order;
     }

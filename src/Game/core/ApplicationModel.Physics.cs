@@ -1,10 +1,12 @@
+using RocketRoute.Engine.Physics;
+
 namespace RocketRoute.Game.Core;
 
 public static partial class ApplicationModel
 {
     /// <summary>
     /// Pairs of physics layers whose objects never collide: obstacles with obstacles, targets with
-    /// airplanes. A physics world applies them when it is made for the game.
+    /// airplanes.
     /// </summary>
     public static IReadOnlyList<(int LayerA, int LayerB)> IgnoredLayerCollisions { get; } =
     [
@@ -14,6 +16,7 @@ public static partial class ApplicationModel
 
     private static void ApplyLayerRules()
     {
-        // The physics facade has no layer rule operation yet; the pairs above are the rules until it does.
+        foreach (var (a, b) in IgnoredLayerCollisions)
+            LayerCollisionMatrix.Ignore(a, b);
     }
 }

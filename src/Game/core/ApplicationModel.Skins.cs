@@ -1,3 +1,5 @@
+using RocketRoute.Engine.Core;
+
 namespace RocketRoute.Game.Core;
 
 public static partial class ApplicationModel
@@ -94,7 +96,7 @@ public static partial class ApplicationModel
         {
             0 => NONE,
             1 => candidates[0],
-            _ => candidates[Random.Next(0, candidates.Count - 1)],
+            _ => candidates[GameRandom.Range(0, candidates.Count - 1)],
         };
     }
 }

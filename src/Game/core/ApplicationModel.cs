@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage;
 
@@ -8,8 +9,10 @@ namespace RocketRoute.Game.Core;
 /// Application-wide state, tuning values and content tables, for the life of the process. The first
 /// touch of any member runs the one-time initialisation: values and tables, the log switched on, the
 /// test group and its level order, the stored interstitial countdown, the physics layer rules, the sound
-/// and vibration switches, and the player's progress. Bind the preference store with <see cref="Bind"/>
-/// before that; an unbound model keeps everything in memory only. Main thread only.
+/// and vibration switches, and the player's progress. Start-up calls <see cref="Start(PreferenceStore)"/>
+/// (or binds the store with <see cref="Bind"/> before the first touch); an unbound model keeps everything
+/// in memory only. Random draws come from the engine's <see cref="GameRandom"/>, so a seeded run repeats.
+/// Main thread only.
 /// </summary>
 public static partial class ApplicationModel
 {
@@ -21,7 +24,6 @@ public static partial class ApplicationModel
     public const string ScenceGameName = "Game";
 
     private static PreferenceStore? boundStore;
-    private static Random random = new();
     private static State? state;
 
     /// <summary>True until the first level of this process has started; the prompt flag of that level.</summary>
@@ -105,10 +107,32 @@ public static partial class ApplicationModel
     /// <summary>The preference store the models read and write.</summary>
     internal static PreferenceStore Store => boundStore ??= Unbound();
 
-    /// <summary>Random numbers of the model (test group draw, reward skins).</summary>
-    internal static Random Random => random;
-
     private static State S => state ?? Initialise();
+
+    /// <summary>
+    /// Start-up: makes <paramref name="store"/> the store of progress and settings and runs the one-time
+    /// initialisation now, reading the level order from the running engine's resources. Calling it again
+    /// with the same store does nothing; with another store after initialisation the new store is refused
+    /// with an error line.
+    /// </summary>
+    public static void Start(PreferenceStore store)
+    {
+        Bind(store);
+        _ = S;
+    }
+
+    /// <summary>
+    /// Start-up from the player's data directory: opens (or creates) its preference file and runs
+    /// <see cref="Start(PreferenceStore)"/> with it. The store is returned so the host can close it at exit;
+    /// a folder that cannot be written leaves the store working from memory, as logged by the store.
+    /// </summary>
+    public static SqlitePreferenceStore Start(DataDirectory dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        var store = new SqlitePreferenceStore(dataDirectory.Path);
+        Start(store);
+        return store;
+    }
 
     /// <summary>
     /// Makes <paramref name="store"/> the store of the player's progress and settings. Must come before
@@ -124,7 +148,11 @@ public static partial class ApplicationModel
             return;
         }
 
+        if (ReferenceEquals(store, boundStore))
+            return;
         boundStore = store;
+        // A group read before start-up (an early analytics event) came from the stand-in memory store.
+        ABTestModel.Forget();
     }
 
     /// <summary>
@@ -135,8 +163,9 @@ public static partial class ApplicationModel
     {
         state = null;
         boundStore = store;
-        random = seed is int s ? new Random(s) : new Random();
-        ABTestModel.ResetForTests();
+        if (seed is int s)
+            GameRandom.Seed(s);
+        ABTestModel.Forget();
     }
 
     private static PreferenceStore Unbound()

@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Serialization;
 using RocketRoute.Engine.Storage;
 
 namespace RocketRoute.Game.Core;
@@ -24,13 +25,14 @@ public sealed class UserData
     public const int MAX_KEY_COUNT = 3;
 
     private const string DefaultSkinList = "[0]";
+    private const string DefaultSkinId = "0";
 
     private readonly PreferenceStore store;
     private int coinCount;
     private int keyCount;
     private int passedLevel;
-    private List<string> unlockRocketList = ["0"];
-    private List<string> unlockTargetList = ["0"];
+    private List<string> unlockRocketList = [DefaultSkinId];
+    private List<string> unlockTargetList = [DefaultSkinId];
     private string currentRocketSkinId = "0";
     private string currentTargetId = "0";
     private int currentTargetSkinSchedule;
@@ -84,7 +86,7 @@ public sealed class UserData
         set
         {
             unlockRocketList = value ?? [];
-            store.SetString(KEY_UNLOCK_ROCKET_LIST, StringListJson.Write(unlockRocketList));
+            store.SetString(KEY_UNLOCK_ROCKET_LIST, Json.SerializeStringList(unlockRocketList));
         }
     }
 
@@ -95,7 +97,7 @@ public sealed class UserData
         set
         {
             unlockTargetList = value ?? [];
-            store.SetString(KEY_UNLOCK_TARGET_LIST, StringListJson.Write(unlockTargetList));
+            store.SetString(KEY_UNLOCK_TARGET_LIST, Json.SerializeStringList(unlockTargetList));
         }
     }
 
@@ -104,7 +106,7 @@ public sealed class UserData
         get => currentRocketSkinId;
         set
         {
-            currentRocketSkinId = value ?? "0";
+            currentRocketSkinId = value ?? DefaultSkinId;
             store.SetString(KEY_CURRENT_ROCKET_SKIN_ID, currentRocketSkinId);
         }
     }
@@ -114,7 +116,7 @@ public sealed class UserData
         get => currentTargetId;
         set
         {
-            currentTargetId = value ?? "0";
+            currentTargetId = value ?? DefaultSkinId;
             store.SetString(KEY_CURRENT_TARGET_ID, currentTargetId);
         }
     }
@@ -154,8 +156,8 @@ public sealed class UserData
         KeyCount = store.GetInt(KEY_KEY_COUNT, 0);
         UnlockRocketList = ReadList(KEY_UNLOCK_ROCKET_LIST);
         UnlockTargetList = ReadList(KEY_UNLOCK_TARGET_LIST);
-        CurrentRocketSkinId = store.GetString(KEY_CURRENT_ROCKET_SKIN_ID, "0");
-        CurrentTargetId = store.GetString(KEY_CURRENT_TARGET_ID, "0");
+        CurrentRocketSkinId = store.GetString(KEY_CURRENT_ROCKET_SKIN_ID, DefaultSkinId);
+        CurrentTargetId = store.GetString(KEY_CURRENT_TARGET_ID, DefaultSkinId);
         CurrentTargetSkinSchedule = store.GetInt(KEY_CURRENT_TARGET_SKIN_SCHEDULE, 0);
         keyRewardPageIsOpened = store.GetString(KEY_REWARD_PAGE_OPENED, "False") == "True";
     }
@@ -163,11 +165,11 @@ public sealed class UserData
     private List<string> ReadList(string key)
     {
         string text = store.GetString(key, DefaultSkinList);
-        if (StringListJson.TryParse(text, out var list))
-            return list!;
+        if (Json.TryParseStringList(text, out var list, out string? error))
+            return list;
 
-        Log.Error($"stored {key} is not a JSON array of strings: '{text}'; replaced by its default {DefaultSkinList}");
-        StringListJson.TryParse(DefaultSkinList, out list);
-        return list!;
+        // The setter that receives the default writes it over the damaged text.
+        Log.Error($"stored {key} is not a JSON array of strings ({error}): '{text}'; replaced by its default {DefaultSkinList}");
+        return [DefaultSkinId];
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Serialization;
 
 namespace RocketRoute.Game.Levels;
 
@@ -9,7 +10,7 @@ namespace RocketRoute.Game.Levels;
 /// record fields, enumerations as integers. Reading accepts members in any order and ignores unknown
 /// ones; a missing or null piece list is read as empty (with a warning), so a board can always be walked.
 /// </summary>
-public static class LevelDocument
+public static partial class LevelDocument
 {
     /// <summary>Resource folder of level documents.</summary>
     public const string LEVEL_DATA_PATH = "Leveldata/";
@@ -19,14 +20,8 @@ public static class LevelDocument
         "groundList", "waterList", "rocketList", "keyList", "coinList", "targetList", "airPlaneList", "obstacleList",
     ];
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
-
     /// <summary>The compact text of <paramref name="level"/>, members in record order.</summary>
-    public static string ToJson(LevelModel level) => JsonSerializer.Serialize(level, options);
+    public static string ToJson(LevelModel level) => Json.Serialize(level);
 
     /// <summary>
     /// The level in <paramref name="text"/>, or null with an error line naming <paramref name="source"/>
@@ -40,25 +35,20 @@ public static class LevelDocument
             return null;
         }
 
-        LevelModel? level;
         try
         {
-            using (var doc = JsonDocument.Parse(text))
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                {
-                    Log.Error($"level document '{source}' is not a JSON object");
-                    return null;
-                }
-
-                foreach (var list in pieceLists)
-                {
-                    if (!doc.RootElement.TryGetProperty(list, out var member) || member.ValueKind == JsonValueKind.Null)
-                        Log.Warning($"level document '{source}' has no {list}; it is read as empty");
-                }
+                Log.Error($"level document '{source}' is not a JSON object");
+                return null;
             }
 
-            level = JsonSerializer.Deserialize<LevelModel>(text, options);
+            foreach (var list in pieceLists)
+            {
+                if (!doc.RootElement.TryGetProperty(list, out var member) || member.ValueKind == JsonValueKind.Null)
+                    Log.Warning($"level document '{source}' has no {list}; it is read as empty");
+            }
         }
         catch (JsonException e)
         {
@@ -66,13 +56,14 @@ public static class LevelDocument
             return null;
         }
 
-        if (level == null)
+        if (!Json.TryDeserialize(text, out LevelModel? level, out string? error))
         {
-            Log.Error($"level document '{source}' is null");
+            Log.Error($"level document '{source}' does not parse: {error}");
             return null;
         }
 
-        FillMissing(level);
+        // The root was checked to be an object, so the reader made a level.
+        Repair(level!, source);
         return level;
     }
 
@@ -98,27 +89,5 @@ public static class LevelDocument
         }
 
         return Parse(text, path);
-    }
-
-    private static void FillMissing(LevelModel level)
-    {
-        level.groundList ??= [];
-        level.waterList ??= [];
-        level.rocketList ??= [];
-        level.keyList ??= [];
-        level.coinList ??= [];
-        level.targetList ??= [];
-        level.airPlaneList ??= [];
-        level.obstacleList ??= [];
-        level.groundList.RemoveAll(p => p == null);
-        level.waterList.RemoveAll(p => p == null);
-        level.rocketList.RemoveAll(p => p == null);
-        level.keyList.RemoveAll(p => p == null);
-        level.coinList.RemoveAll(p => p == null);
-        level.targetList.RemoveAll(p => p == null);
-        level.airPlaneList.RemoveAll(p => p == null);
-        level.obstacleList.RemoveAll(p => p == null);
-        foreach (var plane in level.airPlaneList)
-            plane.pathList ??= [];
     }
 }

@@ -83,9 +83,11 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetInt("case", 1);
         }
 
+        // "case" is written last as an integer: it replaces the text only when the key is exactly "case".
         using var reopened = new SqlitePreferenceStore(directory);
         Assert.Equal(key == "case" ? null : key + "|值", reopened.GetString(key, null));
-        Assert.Equal(key == "case" ? 2 : 3, reopened.Count - (key == "" ? 0 : 0) + (key == "case" ? 1 : 0));
+        Assert.Equal(1, reopened.GetInt("case"));
+        Assert.Equal(key == "case" ? 1 : 2, reopened.Count);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Engine.Serialization;
 using RocketRoute.Game.Levels;
 
 namespace RocketRoute.Game.Tests.Levels;
@@ -45,6 +46,46 @@ public sealed class LevelDocumentTests : IDisposable
         Assert.Contains(levels, l => l!.skin == LEVEL_SKIN.LAWN);
         Assert.Contains(levels, l => l!.skin == LEVEL_SKIN.ROAD);
         Assert.Contains(levels, l => l!.type == LEVEL_TYPE.REWARD);
+    }
+
+    [Fact]
+    public void BothShippedLevelOrdersDifferAndNameOnlyDocumentsThatParse()
+    {
+        var orders = new[] { "LevelRange/A", "LevelRange/B" }
+            .Select(path => Json.TryParseStringList(host.Runtime.Resources.LoadText(path)!, out var order, out _) ? order : null)
+            .ToList();
+
+        Assert.All(orders, o => Assert.NotEmpty(o!));
+        Assert.NotEqual(orders[0], orders[1]);
+        using var log = Log.Capture();
+        Assert.All(orders.SelectMany(o => o!), name => Assert.NotNull(LevelDocument.Load(name)));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AirplaneWithoutARouteSegmentIsLeftOutWithAWarning()
+    {
+        const string text = """{"airPlaneList":[{"pathList":[],"prefabIdx":0},{"pathList":[null],"prefabIdx":1},{"pathList":[{"speed":2}],"prefabIdx":2},{"prefabIdx":3}]}""";
+        using var log = Log.Capture();
+        var level = LevelDocument.Parse(text, "planes");
+
+        Assert.NotNull(level);
+        Assert.Equal([2], level.airPlaneList.Select(p => p.prefabIdx));
+        Assert.True(log.Contains("'planes': 3 airplane(s) without a route segment left out", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void NullPoseIsReadAsZeroWithAWarning()
+    {
+        const string text = """{"rocketList":[{"colorIdx":1,"position":null,"rotation":{"x":0,"y":90,"z":0}}],"targetList":[{"colorIdx":1,"rotation":null}]}""";
+        using var log = Log.Capture();
+        var level = LevelDocument.Parse(text, "poses");
+
+        Assert.NotNull(level);
+        Assert.Equal(Vector3.Zero, level.rocketList[0].position.ParseToVector());
+        Assert.Equal(90, level.rocketList[0].rotation.y);
+        Assert.Equal(Vector3.Zero, level.targetList[0].rotation.ParseToVector());
+        Assert.True(log.Contains("'poses': 2 null position(s) or rotation(s) read as zero", LogLevel.Warning));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class AnimationClip
 {
     private readonly List<ClipTrack> tracks = [];
     private float? length;
+    private float lastKeyTime;
 
     public AnimationClip(string name, float? length = null)
     {
@@ -22,18 +23,7 @@ public sealed class AnimationClip
     public string Name { get; }
 
     /// <summary>Seconds of one play: the length given, or else the time of the last key of any track.</summary>
-    public float Length
-    {
-        get
-        {
-            if (length is { } l)
-                return l;
-            float last = 0f;
-            foreach (var track in tracks)
-                last = MathF.Max(last, track.LastKeyTime);
-            return last;
-        }
-    }
+    public float Length => length ?? lastKeyTime;
 
     /// <summary>Whether the clip starts over at its end instead of holding its last pose. Default: false.</summary>
     public bool Loops { get; set; }
@@ -85,7 +75,9 @@ public sealed class AnimationClip
             return this;
         }
 
-        tracks.Add(new ClipTrack(path ?? string.Empty, property, (Keyframe<Vector3>[])keys.Clone()));
+        var track = new ClipTrack(path ?? string.Empty, property, (Keyframe<Vector3>[])keys.Clone());
+        tracks.Add(track);
+        lastKeyTime = MathF.Max(lastKeyTime, track.LastKeyTime);
         return this;
     }
 }

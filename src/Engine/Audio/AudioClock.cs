@@ -1,0 +1,107 @@
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Engine.Audio;
+
+/// <summary>
+/// The audio clock of one runtime and its output device. <see cref="Time"/> counts unscaled seconds since
+/// the engine started (a paused game does not stop it), and plays scheduled on it start in the first
+/// frame at or after their time. Reach it with <c>Runtime.GetSystem&lt;AudioClock&gt;()</c>. Main thread only.
+/// </summary>
+public sealed class AudioClock : EngineSystem
+{
+    private readonly List<(AudioSource Source, double At)> scheduled = [];
+    private readonly HashSet<AudioSource> live = [];
+    private IAudioDevice device = new HeadlessAudioDevice();
+    private double time;
+
+    /// <summary>Early, so sounds scheduled for this frame start before the components run.</summary>
+    public override int Order => -100;
+
+    /// <summary>Seconds since the engine started, unscaled, advanced once a frame.</summary>
+    public double Time => time;
+
+    /// <summary>
+    /// The output device; a <see cref="HeadlessAudioDevice"/> until the host sets one. The clock owns it:
+    /// replacing it stops every source and disposes the old device, and so does the engine's shutdown.
+    /// </summary>
+    public IAudioDevice Device
+    {
+        get => device;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, device))
+                return;
+            StopAll();
+            DisposeDevice();
+            device = value;
+        }
+    }
+
+    /// <summary>Plays scheduled and not yet started.</summary>
+    public int ScheduledCount => scheduled.Count;
+
+    protected override void Attached() => time = Runtime.Clock.UnscaledSinceStart;
+
+    protected override void EarlyUpdate()
+    {
+        time += Runtime.Clock.UnscaledDeltaTime;
+        StartDuePlays();
+        device.Update();
+    }
+
+    protected override void Shutdown()
+    {
+        StopAll();
+        DisposeDevice();
+        device = new HeadlessAudioDevice();
+    }
+
+    internal void Schedule(AudioSource source, double at)
+    {
+        Unschedule(source);
+        scheduled.Add((source, at));
+    }
+
+    internal void Unschedule(AudioSource source) => scheduled.RemoveAll(s => ReferenceEquals(s.Source, source));
+
+    internal void SetLive(AudioSource source, bool on)
+    {
+        if (on)
+            live.Add(source);
+        else
+            live.Remove(source);
+    }
+
+    private void StartDuePlays()
+    {
+        if (scheduled.Count == 0)
+            return;
+        // A started source may schedule again; collect first, then start.
+        var due = scheduled.Where(s => s.At <= time).ToList();
+        scheduled.RemoveAll(s => s.At <= time);
+        foreach (var (source, at) in due)
+            source.StartScheduled(at);
+    }
+
+    private void StopAll()
+    {
+        foreach (var source in live.ToList())
+            source.Stop();
+        live.Clear();
+        scheduled.Clear();
+    }
+
+    private void DisposeDevice()
+    {
+        try
+        {
+            device.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"closing the audio device failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

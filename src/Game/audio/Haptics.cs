@@ -1,0 +1,46 @@
+using RocketRoute.Engine;
+
+namespace RocketRoute.Game.Audio;
+
+/// <summary>
+/// The device's vibration facility. The desktop has no vibration motor, so a request is only written
+/// down, with the engine's frame and scene time; tests and tools read <see cref="Requests"/>. Callers
+/// go through the audio service's haptic entry point, which applies the player's vibration switch.
+/// </summary>
+public static class Haptics
+{
+    private static readonly object gate = new();
+    private static readonly List<HapticRequest> requests = [];
+
+    /// <summary>Most requests kept; older ones are dropped so a long session cannot grow the list without end.</summary>
+    public const int MaxKept = 1024;
+
+    /// <summary>A copy of the requests since start or the last <see cref="Clear"/>, oldest first.</summary>
+    public static IReadOnlyList<HapticRequest> Requests
+    {
+        get
+        {
+            lock (gate)
+                return requests.ToArray();
+        }
+    }
+
+    /// <summary>Plays the preset <paramref name="type"/>; on the desktop, records it.</summary>
+    public static void Play(HapticType type)
+    {
+        var clock = Runtime.Current?.Clock;
+        var request = new HapticRequest(type, clock?.FrameCount ?? 0, clock?.SinceSceneLoad ?? 0f);
+        lock (gate)
+        {
+            if (requests.Count == MaxKept)
+                requests.RemoveAt(0);
+            requests.Add(request);
+        }
+    }
+
+    public static void Clear()
+    {
+        lock (gate)
+            requests.Clear();
+    }
+}

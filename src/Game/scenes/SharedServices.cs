@@ -1,0 +1,39 @@
+using RocketRoute.Engine;
+using RocketRoute.Engine.Core;
+using RocketRoute.Game.Analytics;
+using RocketRoute.Game.Audio;
+using RocketRoute.Game.Debug;
+
+namespace RocketRoute.Game.Scenes;
+
+/// <summary>
+/// The services the scenes carry: the analytics logger and the audio service in every scene, the debug
+/// overlays in the game scene. Each scene brings its own so that it can also be started on its own; the
+/// first copies register and survive scene changes, so a later scene finds them and adds none.
+/// </summary>
+public static class SharedServices
+{
+    public const string OverlaysName = "DebugOverlays";
+
+    /// <summary>Analytics settings for the logger; read from the resources when start-up has not set them.</summary>
+    public static AnalyticsSettings? Analytics { get; set; }
+
+    public static void AddServices()
+    {
+        Analytics ??= AnalyticsSettings.Load();
+        if (LogEventController.Instance == null)
+            LogEventController.Create(Analytics);
+        if (GameAudioManager.Instance == null)
+            GameAudioManager.Create();
+    }
+
+    /// <summary>The frame-rate and test-group lines in the top-left corner; they keep themselves across scenes.</summary>
+    public static void AddOverlays(Runtime runtime)
+    {
+        if (runtime.Scenes.PersistentScene.FindRoot(OverlaysName) != null)
+            return;
+        var overlays = new SceneObject(OverlaysName);
+        overlays.AddComponent<FPSDesp>();
+        overlays.AddComponent<UserConifig>();
+    }
+}
