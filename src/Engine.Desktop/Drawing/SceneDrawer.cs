@@ -13,7 +13,8 @@ internal sealed class SceneDrawer : IDisposable
 {
     private static readonly TransparentOrder BackToFront = new();
 
-    private readonly LitShader shader;
+    private readonly LitShader oneSided;
+    private readonly LitShader twoSided;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures = new();
     private readonly StripDrawer strips = new();
@@ -21,12 +22,19 @@ internal sealed class SceneDrawer : IDisposable
     private int transparentCount;
     private long frame;
     private uint boundTexture;
+    private LitShader? activeShader;
+    private Vector3 towardsLight;
+    private Vector3 lightColor;
+    private Vector3 ambientColor;
     private CullState cullState;
 
     public SceneDrawer()
     {
-        shader = new LitShader();
-        meshes = new GpuMeshCache(shader.Attributes);
+        oneSided = new LitShader(twoSided: false);
+        twoSided = new LitShader(twoSided: true);
+        // The window library binds the same attribute locations in every shader it links, so one vertex
+        // layout serves both.
+        meshes = new GpuMeshCache(oneSided.Attributes);
     }
 
     /// <summary>Meshes currently on the GPU.</summary>
@@ -95,7 +103,8 @@ internal sealed class SceneDrawer : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
-        shader.Dispose();
+        oneSided.Dispose();
+        twoSided.Dispose();
     }
 
     private static void Clear(Camera camera)
@@ -145,9 +154,9 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         var light = registry.DirectionalLight;
-        var lightColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
-        var towardsLight = light == null ? Vector3.UnitY : -light.Direction;
-        shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
+        lightColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        towardsLight = light == null ? Vector3.UnitY : -light.Direction;
+        ambientColor = Rgb(registry.AmbientColor);
         ForgetState();
 
         transparentCount = 0;
@@ -189,7 +198,6 @@ internal sealed class SceneDrawer : IDisposable
         {
             Array.Sort(transparent, 0, transparentCount, BackToFront);
             Rlgl.DisableDepthMask();
-            shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
             ForgetState();
             for (int i = 0; i < transparentCount; i++)
                 DrawMesh(transparent[i].Renderer, viewProjection);
@@ -222,6 +230,13 @@ internal sealed class SceneDrawer : IDisposable
         if (!gpu.HasGeometry)
             return;
         var material = renderer.Material!;
+        var shader = material.DoubleSided ? twoSided : oneSided;
+        if (shader != activeShader)
+        {
+            shader.Begin(towardsLight, lightColor, ambientColor);
+            activeShader = shader;
+        }
+
         var model = renderer.Transform.LocalToWorld;
         if (!Matrix4x4.Invert(model, out var inverse))
             return; // scaled to nothing: no area to draw
@@ -270,6 +285,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private void ForgetState()
     {
+        activeShader = null;
         boundTexture = uint.MaxValue;
         cullState = CullState.Unknown;
     }
