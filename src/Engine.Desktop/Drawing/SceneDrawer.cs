@@ -82,6 +82,10 @@ internal sealed class SceneDrawer : IDisposable
             Guard(overlays[i], camera, before: true);
         Rlgl.DrawRenderBatchActive();
 
+        // An overlay may have ended its own scissor; the 3D content stays inside the viewport regardless.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+
         Rlgl.Viewport(x, y, w, h);
         try
         {
@@ -90,6 +94,7 @@ internal sealed class SceneDrawer : IDisposable
         finally
         {
             Restore2D(screen, fbWidth, fbHeight);
+            Rlgl.EnableScissorTest();
             Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         }
 
