@@ -11,7 +11,9 @@ namespace RocketRoute.Engine.Desktop.Drawing;
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private static readonly TransparentOrder BackToFront = new();
+    /// <summary>Lower render orders first, then far to near. A cached delegate: sorting with a comparer object allocates one per call.</summary>
+    private static readonly Comparison<TransparentItem> BackToFront =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
 
     private readonly LitShader oneSided;
     private readonly LitShader twoSided;
@@ -201,7 +203,7 @@ internal sealed class SceneDrawer : IDisposable
 
         if (transparentCount > 0)
         {
-            Array.Sort(transparent, 0, transparentCount, BackToFront);
+            transparent.AsSpan(0, transparentCount).Sort(BackToFront);
             Rlgl.DisableDepthMask();
             ForgetState();
             for (int i = 0; i < transparentCount; i++)
@@ -329,10 +331,4 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     private readonly record struct TransparentItem(MeshRenderer Renderer, float Depth, int Order);
-
-    private sealed class TransparentOrder : IComparer<TransparentItem>
-    {
-        public int Compare(TransparentItem a, TransparentItem b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
-    }
 }
