@@ -39,9 +39,6 @@ internal sealed class SceneDrawer : IDisposable
         meshes = new GpuMeshCache(oneSided.Attributes);
     }
 
-    /// <summary>Meshes currently on the GPU.</summary>
-    public int UploadedMeshCount => meshes.Count;
-
     /// <summary>Called once a frame before the cameras: frees what nothing drew for a while.</summary>
     public void BeginFrame()
     {
@@ -75,9 +72,14 @@ internal sealed class SceneDrawer : IDisposable
         if (x1 <= x0 || y1 <= y0)
             return;
 
+        void ClipToViewport()
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        }
+
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        ClipToViewport();
         Clear(camera);
 
         for (int i = 0; i < overlays.Count; i++)
@@ -85,8 +87,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         // An overlay may have ended its own scissor; the 3D content stays inside the viewport regardless.
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        ClipToViewport();
 
         Rlgl.Viewport(x, y, w, h);
         try
@@ -96,8 +97,7 @@ internal sealed class SceneDrawer : IDisposable
         finally
         {
             Restore2D(screen, fbWidth, fbHeight);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            ClipToViewport();
         }
 
         for (int i = 0; i < overlays.Count; i++)
