@@ -163,7 +163,8 @@ public static partial class ShowcaseScene
         effect.EndSizeScale = 0.25f;
         effect.Gravity = new Vector3(0f, -12f, 0f);
         effect.StartColor = new Color(1f, 0.95f, 0.55f);
-        effect.EndColor = new Color(1f, 0.35f, 0.2f, 0f);
+        // Fading towards a light gold keeps dying sparks bright instead of muddy on the tiles.
+        effect.EndColor = new Color(1f, 0.78f, 0.4f, 0f);
         obj.AddComponent<ClickBurst>();
     }
 

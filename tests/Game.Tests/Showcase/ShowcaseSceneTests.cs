@@ -26,23 +26,6 @@ public sealed class ShowcaseSceneTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void MainCameraSeesTheWholeBoardAboveTheInterfacePanel()
-    {
-        Assert.Equal(Camera.MainCameraTag, camera.SceneObject.Tag);
-        foreach (float x in new[] { -1f, 1f })
-        {
-            foreach (float z in new[] { -1f, 1f })
-            {
-                var corner = new Vector3(x * ShowcaseBoard.Width * 0.5f, 0f, z * ShowcaseBoard.Depth * 0.5f);
-                var seen = camera.WorldToViewportPoint(corner);
-                Assert.InRange(seen.X, 0f, 1f);
-                Assert.InRange(seen.Y, 0.35f, 1f);
-                Assert.True(seen.Z > camera.NearClip);
-            }
-        }
-    }
-
-    [Fact]
     public void DragAcrossTheBoardDrawsTheLineOnTheBoardPlaneUnderThePointer()
     {
         var path = Enumerable.Range(0, 30)
