@@ -33,12 +33,7 @@ internal static class Program
             return 1;
 
         var stats = new FrameStats();
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
+        using var stop = StopOnCtrlC();
 
         int frames = 0;
         while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -64,7 +59,7 @@ internal static class Program
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine($"RocketRoute: this needs a display to open its window ({e.Message}).");
+            Console.Error.WriteLine($"RocketRoute: needs a display to open its window, and there is none: {e.Message}.");
             Console.Error.WriteLine("  On a machine without one, run it under a virtual screen: xvfb-run -a dotnet run --project src/App");
             Console.Error.WriteLine("  or without a window: dotnet run --project src/App -- --headless");
             return 1;
@@ -78,21 +73,36 @@ internal static class Program
 
             var stats = new FrameStats();
             host.Stats = stats;
+            using var stop = StopOnCtrlC();
             int frames = 0;
-            while (!host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
+            bool captured = false;
+            while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
             {
                 bool last = options.Frames != null && frames == options.Frames - 1;
+                captured |= last && options.Screenshot != null;
                 if (!host.Step(last ? options.Screenshot : null))
                     break;
                 frames++;
             }
 
             // A run ended by closing the window still gets its picture, from one more frame.
-            if (options.Screenshot != null && !host.ScreenshotSaved)
+            if (options.Screenshot != null && !captured)
                 host.Step(options.Screenshot);
             host.Stats = null;
             Startup.Finish(host.Runtime, options, stats);
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
+    }
+
+    /// <summary>Ctrl+C ends the run after the current frame, so the session is shut down properly.</summary>
+    private static CancellationTokenSource StopOnCtrlC()
+    {
+        var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        return stop;
     }
 }

@@ -53,9 +53,8 @@ public sealed partial class DesktopHost : IDisposable
     /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
     public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new DisplayUnavailableException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set");
+        if (DisplayProbe.WhyNot() is string problem)
+            throw new DisplayUnavailableException(problem);
 
         try
         {
@@ -156,8 +155,11 @@ public sealed partial class DesktopHost : IDisposable
         try
         {
             var screen = Rlgl.GetMatrixProjection();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             var registry = Runtime.FindSystem<RenderRegistry>();
+            // Clearing a multisampled window costs real time on a software renderer: skip it when the
+            // first camera wipes the whole window anyway.
+            if (registry == null || registry.Cameras.Count == 0 || !ClearsWholeWindow(registry.Cameras[0]))
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
             var scale = new Vector2(
                 Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
                 Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
@@ -189,6 +191,12 @@ public sealed partial class DesktopHost : IDisposable
         {
             Raylib.EndDrawing();
         }
+    }
+
+    private static bool ClearsWholeWindow(Camera camera)
+    {
+        var r = camera.Rect;
+        return camera.ClearMode == CameraClearMode.Color && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f;
     }
 
     private void DrawLabels()

@@ -22,8 +22,6 @@ internal sealed class GpuMeshCache : IDisposable
 
     public GpuMeshCache(ShaderAttributes attributes) => this.attributes = attributes;
 
-    public int Count => meshes.Count;
-
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading it first when it is new or changed.</summary>
     public GpuMesh Get(Mesh mesh, long frame)
     {

@@ -4,13 +4,15 @@ using Raylib_cs;
 namespace RocketRoute.Engine.Desktop.Drawing;
 
 /// <summary>
-/// The shader every mesh is drawn with: texture × material colour × vertex colour, and for lit materials
-/// Lambert diffuse from the one directional light plus the ambient colour, in world space.
+/// The shader meshes are drawn with: texture × material colour × vertex colour, and for lit materials
+/// Lambert diffuse from the one directional light plus the ambient colour, in world space. Lighting is
+/// worked out per vertex: on a software renderer every value a fragment computes or interpolates shows in
+/// the frame time, and the meshes are fine enough that per-pixel light looks no different. The
+/// two-sided variant lights both faces, for double-sided materials.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
@@ -18,45 +20,55 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 towardsLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int lit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef TWO_SIDED
+        out vec4 fragColorBack;
+        #endif
         void main()
         {
-            fragNormal = mat3(matNormal) * vertexNormal;
+            vec4 base = vertexColor * colDiffuse;
+            fragColor = base;
+            #ifdef TWO_SIDED
+            fragColorBack = base;
+            #endif
+            if (lit != 0)
+            {
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                float d = dot(n, towardsLight);
+                fragColor.rgb *= ambientColor + lightColor * max(d, 0.0);
+                #ifdef TWO_SIDED
+                fragColorBack.rgb *= ambientColor + lightColor * max(-d, 0.0);
+                #endif
+            }
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform int lit;
+        #ifdef TWO_SIDED
+        in vec4 fragColorBack;
         uniform int frontIsCounterClockwise;
+        #endif
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 rgb = base.rgb;
-            if (lit != 0)
-            {
-                vec3 n = normalize(fragNormal);
-                // Our front faces wind clockwise on screen unless a mirroring transform turned them over;
-                // a face seen from behind (double-sided materials) is lit as its front.
-                if (gl_FrontFacing != (frontIsCounterClockwise != 0)) n = -n;
-                float diffuse = max(dot(n, -lightDirection), 0.0);
-                rgb = base.rgb * (ambientColor + lightColor * diffuse);
-            }
-            finalColor = vec4(rgb, base.a);
+            #ifdef TWO_SIDED
+            // Our front faces wind clockwise on screen unless a mirroring transform turned them over.
+            bool front = gl_FrontFacing == (frontIsCounterClockwise != 0);
+            finalColor = texture(texture0, fragTexCoord) * (front ? fragColor : fragColorBack);
+            #else
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+            #endif
         }
         """;
 
@@ -65,16 +77,17 @@ internal sealed class LitShader : IDisposable
     private readonly int normalMatrix;
     private readonly int uvTransform;
     private readonly int color;
-    private readonly int lightDirection;
+    private readonly int towardsLight;
     private readonly int lightColor;
     private readonly int ambientColor;
     private readonly int lit;
     private readonly int frontIsCounterClockwise;
     private readonly int texture;
 
-    public LitShader()
+    public LitShader(bool twoSided)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string header = twoSided ? "#version 330\n#define TWO_SIDED\n" : "#version 330\n";
+        shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the mesh shader did not compile");
         Attributes = new ShaderAttributes(
@@ -86,7 +99,7 @@ internal sealed class LitShader : IDisposable
         normalMatrix = Raylib.GetShaderLocation(shader, "matNormal");
         uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
         color = Raylib.GetShaderLocation(shader, "colDiffuse");
-        lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        towardsLight = Raylib.GetShaderLocation(shader, "towardsLight");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         lit = Raylib.GetShaderLocation(shader, "lit");
@@ -97,10 +110,10 @@ internal sealed class LitShader : IDisposable
     public ShaderAttributes Attributes { get; }
 
     /// <summary>Makes the shader current and sets what is the same for every mesh of a camera.</summary>
-    public void Begin(Vector3 towardsLight, Vector3 light, Vector3 ambient)
+    public void Begin(Vector3 towardsLightDirection, Vector3 light, Vector3 ambient)
     {
         Rlgl.EnableShader(shader.Id);
-        SetVec3(lightDirection, -towardsLight);
+        SetVec3(towardsLight, towardsLightDirection);
         SetVec3(lightColor, light);
         SetVec3(ambientColor, ambient);
         SetInt(texture, 0);
@@ -111,7 +124,8 @@ internal sealed class LitShader : IDisposable
     {
         Rlgl.SetUniformMatrix(mvp, GlConventions.ToGl(modelViewProjection));
         Rlgl.SetUniformMatrix(normalMatrix, GlConventions.ToGl(normalToWorld));
-        SetInt(frontIsCounterClockwise, mirrored ? 1 : 0);
+        if (frontIsCounterClockwise >= 0)
+            SetInt(frontIsCounterClockwise, mirrored ? 1 : 0);
     }
 
     public void SetMaterial(Vector4 materialColor, bool isLit, Vector4 uvScaleOffset)

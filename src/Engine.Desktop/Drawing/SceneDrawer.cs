@@ -11,24 +11,33 @@ namespace RocketRoute.Engine.Desktop.Drawing;
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private static readonly TransparentOrder BackToFront = new();
+    /// <summary>Lower render orders first, then far to near. A cached delegate: sorting with a comparer object allocates one per call.</summary>
+    private static readonly Comparison<TransparentItem> BackToFront =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
 
-    private readonly LitShader shader;
+    private readonly LitShader oneSided;
+    private readonly LitShader twoSided;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures = new();
     private readonly StripDrawer strips = new();
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private long frame;
+    private uint boundTexture;
+    private LitShader? activeShader;
+    private Vector3 towardsLight;
+    private Vector3 lightColor;
+    private Vector3 ambientColor;
+    private CullState cullState;
 
     public SceneDrawer()
     {
-        shader = new LitShader();
-        meshes = new GpuMeshCache(shader.Attributes);
+        oneSided = new LitShader(twoSided: false);
+        twoSided = new LitShader(twoSided: true);
+        // The window library binds the same attribute locations in every shader it links, so one vertex
+        // layout serves both.
+        meshes = new GpuMeshCache(oneSided.Attributes);
     }
-
-    /// <summary>Meshes currently on the GPU.</summary>
-    public int UploadedMeshCount => meshes.Count;
 
     /// <summary>Called once a frame before the cameras: frees what nothing drew for a while.</summary>
     public void BeginFrame()
@@ -63,14 +72,22 @@ internal sealed class SceneDrawer : IDisposable
         if (x1 <= x0 || y1 <= y0)
             return;
 
+        void ClipToViewport()
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        }
+
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        ClipToViewport();
         Clear(camera);
 
         for (int i = 0; i < overlays.Count; i++)
             Guard(overlays[i], camera, before: true);
         Rlgl.DrawRenderBatchActive();
+
+        // An overlay may have ended its own scissor; the 3D content stays inside the viewport regardless.
+        ClipToViewport();
 
         Rlgl.Viewport(x, y, w, h);
         try
@@ -80,7 +97,7 @@ internal sealed class SceneDrawer : IDisposable
         finally
         {
             Restore2D(screen, fbWidth, fbHeight);
-            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            ClipToViewport();
         }
 
         for (int i = 0; i < overlays.Count; i++)
@@ -93,7 +110,8 @@ internal sealed class SceneDrawer : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
-        shader.Dispose();
+        oneSided.Dispose();
+        twoSided.Dispose();
     }
 
     private static void Clear(Camera camera)
@@ -143,9 +161,10 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         var light = registry.DirectionalLight;
-        var lightColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
-        var towardsLight = light == null ? Vector3.UnitY : -light.Direction;
-        shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
+        lightColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        towardsLight = light == null ? Vector3.UnitY : -light.Direction;
+        ambientColor = Rgb(registry.AmbientColor);
+        ForgetState();
 
         transparentCount = 0;
         // Indexed loops: a foreach over the read-only list interfaces would allocate an enumerator each frame.
@@ -184,9 +203,9 @@ internal sealed class SceneDrawer : IDisposable
 
         if (transparentCount > 0)
         {
-            Array.Sort(transparent, 0, transparentCount, BackToFront);
+            transparent.AsSpan(0, transparentCount).Sort(BackToFront);
             Rlgl.DisableDepthMask();
-            shader.Begin(towardsLight, lightColor, Rgb(registry.AmbientColor));
+            ForgetState();
             for (int i = 0; i < transparentCount; i++)
                 DrawMesh(transparent[i].Renderer, viewProjection);
             LitShader.End();
@@ -218,6 +237,13 @@ internal sealed class SceneDrawer : IDisposable
         if (!gpu.HasGeometry)
             return;
         var material = renderer.Material!;
+        var shader = material.DoubleSided ? twoSided : oneSided;
+        if (shader != activeShader)
+        {
+            shader.Begin(towardsLight, lightColor, ambientColor);
+            activeShader = shader;
+        }
+
         var model = renderer.Transform.LocalToWorld;
         if (!Matrix4x4.Invert(model, out var inverse))
             return; // scaled to nothing: no area to draw
@@ -226,17 +252,30 @@ internal sealed class SceneDrawer : IDisposable
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         shader.SetMaterial(material.Color.ToVector4(), material.Lit, uv);
 
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(material.Texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture, frame));
-        if (material.DoubleSided)
+        // State is only touched when it changes: a software renderer re-validates on every change.
+        uint textureId = material.Texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture, frame);
+        if (textureId != boundTexture)
         {
-            Rlgl.DisableBackfaceCulling();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
         }
-        else
+
+        // A mirroring transform turns the winding over, so the other side is the back.
+        var cull = material.DoubleSided ? CullState.None : mirrored ? CullState.GlBack : CullState.GlFront;
+        if (cull != cullState)
         {
-            // A mirroring transform turns the winding over, so the other side is the back.
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(mirrored ? GlConventions.CullBack : GlConventions.CullFront);
+            if (cull == CullState.None)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(cull == CullState.GlBack ? GlConventions.CullBack : GlConventions.CullFront);
+            }
+
+            cullState = cull;
         }
 
         Rlgl.EnableVertexArray(gpu.VertexArray);
@@ -249,6 +288,13 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         Rlgl.DisableVertexArray();
+    }
+
+    private void ForgetState()
+    {
+        activeShader = null;
+        boundTexture = uint.MaxValue;
+        cullState = CullState.Unknown;
     }
 
     private void AddTransparent(MeshRenderer renderer, float depth)
@@ -275,11 +321,14 @@ internal sealed class SceneDrawer : IDisposable
 
     private static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
 
-    private readonly record struct TransparentItem(MeshRenderer Renderer, float Depth, int Order);
-
-    private sealed class TransparentOrder : IComparer<TransparentItem>
+    /// <summary>Which OpenGL side is culled; unknown when something else may have changed it.</summary>
+    private enum CullState
     {
-        public int Compare(TransparentItem a, TransparentItem b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
+        Unknown,
+        None,
+        GlFront,
+        GlBack,
     }
+
+    private readonly record struct TransparentItem(MeshRenderer Renderer, float Depth, int Order);
 }
