@@ -11,6 +11,7 @@ namespace RocketRoute.Benchmarks;
 public class CoreFrameBenchmark
 {
     private HeadlessHost host = null!;
+    private SceneObject pooled = null!;
 
     [Params(false, true)]
     public bool WithSequences { get; set; }
@@ -28,6 +29,11 @@ public class CoreFrameBenchmark
                 ticker.StartSequence(ticker.Loop());
         }
 
+        // A small tree switched off and on, as an object pool does with its coins.
+        pooled = new SceneObject("pooled");
+        for (int i = 0; i < 8; i++)
+            new SceneObject($"part{i}", pooled.Transform).AddComponent<Spinner>();
+
         // Let first-run hooks and list growth happen before measuring.
         host.Step(10);
     }
@@ -37,6 +43,15 @@ public class CoreFrameBenchmark
 
     [Benchmark]
     public void Frame() => host.Step();
+
+    /// <summary>A frame in which the pooled tree is switched off and back on (compare with <see cref="Frame"/>).</summary>
+    [Benchmark]
+    public void FrameSwitchingATreeOffAndOn()
+    {
+        pooled.SetActive(false);
+        pooled.SetActive(true);
+        host.Step();
+    }
 
     private sealed class Spinner : Component
     {

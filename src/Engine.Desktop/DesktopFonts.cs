@@ -35,6 +35,8 @@ public sealed partial class DesktopFonts : IDisposable
     /// <summary>The fonts of the open window; null when no desktop window is open.</summary>
     public static DesktopFonts? Current { get; private set; }
 
+    private bool warnedNoCjk;
+
     /// <summary>File of the Latin face; null when the built-in font is used.</summary>
     public string? LatinPath => latin.Path;
 
@@ -64,6 +66,13 @@ public sealed partial class DesktopFonts : IDisposable
             int cp = rune.Value;
             if (cp < 32)
                 continue;
+            if (cjk == null && IsCjk(cp) && !warnedNoCjk)
+            {
+                // Without a face for them these characters draw as nothing, so say why once.
+                warnedNoCjk = true;
+                Log.Warning("fonts: no CJK font is installed; Chinese, Japanese and Korean text cannot be shown (a package such as fonts-noto-cjk or fonts-wqy-microhei provides one)");
+            }
+
             var face = FaceFor(cp);
             if (face.Wants(cp))
             {

@@ -35,6 +35,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            AlsaMessages.Silence();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioDevice();

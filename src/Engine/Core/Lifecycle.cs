@@ -1,3 +1,4 @@
+using System.Buffers;
 using RocketRoute.Engine.Diagnostics;
 
 namespace RocketRoute.Engine.Core;
@@ -68,28 +69,62 @@ internal sealed class Lifecycle
         if (!live)
             runtime.Sequences.StopAllOn(root);
 
-        // Copies: hooks may add components or children while we walk.
-        var components = root.Components.ToArray();
-        foreach (var c in components)
+        // Hooks may add components or children while we walk, so walk copies. The copies are pooled:
+        // pooled objects are switched on and off all the time and must not cost garbage each time.
+        var components = Snapshot(root.Components, out int componentCount);
+        try
         {
-            if (c.IsDestroyed)
-                continue;
-            if (live)
+            for (int i = 0; i < componentCount; i++)
             {
-                if (root.IsLive)
-                    Activate(c);
+                var c = components[i];
+                if (c.IsDestroyed)
+                    continue;
+                if (live)
+                {
+                    if (root.IsLive)
+                        Activate(c);
+                }
+                else if (c.IsCreated)
+                {
+                    SetEnabled(c, false);
+                }
             }
-            else if (c.IsCreated)
-            {
-                SetEnabled(c, false);
-            }
+        }
+        finally
+        {
+            Release(components, componentCount);
         }
 
-        foreach (var child in root.Transform.Children.ToArray())
+        var children = Snapshot(root.Transform.Children, out int childCount);
+        try
         {
-            if (child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroyed)
-                Cascade(child.SceneObject, live);
+            for (int i = 0; i < childCount; i++)
+            {
+                var child = children[i];
+                if (child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroyed)
+                    Cascade(child.SceneObject, live);
+            }
         }
+        finally
+        {
+            Release(children, childCount);
+        }
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++)
+            copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        // Cleared so the pool holds no references to destroyed objects.
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     public void RunPendingStarts()

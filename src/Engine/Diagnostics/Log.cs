@@ -72,6 +72,7 @@ public static class Log
                 string? dir = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(dir))
                     Directory.CreateDirectory(dir);
+                RotateIfLarge(path);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
             }
             catch (Exception e)
@@ -79,6 +80,16 @@ public static class Log
                 Console.Error.WriteLine($"cannot open log file {path}: {e.Message}");
             }
         }
+    }
+
+    /// <summary>A log file reaching this size is moved to "NAME.1" when the next run opens it, so logs cannot fill the disk.</summary>
+    public const long MaxFileBytes = 10L * 1024 * 1024;
+
+    private static void RotateIfLarge(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length >= MaxFileBytes)
+            File.Move(path, path + ".1", overwrite: true);
     }
 
     public static void CloseFile()
