@@ -5,6 +5,9 @@ namespace RocketRoute.Game.Analytics;
 
 public sealed partial class LogEventController
 {
+    // Read once: it cannot change while the game runs, and every attribution event carries it.
+    private static readonly string applicationVersion = ReadApplicationVersion();
+
     /// <summary>Sends <paramref name="eventId"/> to the attribution SDK alone, without parameters, when the second token table names it.</summary>
     public void LogAdJustOnlyReportEventId(string eventId)
     {
@@ -34,7 +37,7 @@ public sealed partial class LogEventController
         }
     }
 
-    private static string ApplicationVersion()
+    private static string ReadApplicationVersion()
     {
         var assembly = typeof(LogEventController).Assembly;
         string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
@@ -93,7 +96,7 @@ public sealed partial class LogEventController
         var parameters = new OrderedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["category"] = category,
-            ["appversion"] = ApplicationVersion(),
+            ["appversion"] = applicationVersion,
         };
         foreach (var (key, value) in attributes)
         {
