@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using RocketRoute.Engine.Storage;
+using RocketRoute.Game.Core;
 
 namespace RocketRoute.Benchmarks;
 
@@ -10,8 +11,12 @@ namespace RocketRoute.Benchmarks;
 [MemoryDiagnoser]
 public class PreferenceReadBenchmark
 {
-    private static readonly string[] intKeys = ["userCoinCount", "userKeyCount", "userPassedLevel", "lastInsertSplitLevel"];
-    private static readonly string[] stringKeys = ["userCurrentRocketSkinId", "userUnlockRocketList", "isOpenSound", "isOpenVibrate"];
+    // The game's own keys, so the benchmark reads what the game stores.
+    private static readonly string[] intKeys =
+        [UserData.KEY_COIN_COUNT, UserData.KEY_KEY_COUNT, UserData.KEY_PASSED_LEVEL, ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL];
+
+    private static readonly string[] stringKeys =
+        [UserData.KEY_CURRENT_ROCKET_SKIN_ID, UserData.KEY_UNLOCK_ROCKET_LIST, ApplicationModel.KEY_IS_OPEN_SOUND, ApplicationModel.KEY_IS_OPEN_VIBRATIONS];
 
     private string directory = "";
     private SqlitePreferenceStore store = null!;
@@ -45,6 +50,6 @@ public class PreferenceReadBenchmark
             sum += store.GetString(key).Length;
         sum += store.GetInt("missing", 1);
         sum += store.GetString("missing", "x").Length;
-        return store.HasKey("userCoinCount") ? sum : -sum;
+        return store.HasKey(UserData.KEY_COIN_COUNT) ? sum : -sum;
     }
 }
