@@ -157,7 +157,7 @@ public static partial class ApplicationModel
 
     /// <summary>
     /// Forgets everything, binds <paramref name="store"/> and lets the next touch initialise again, as a
-    /// new process would. The test group and the singletons' lazy instance go too.
+    /// new process would. The test group goes too, so it is read again from the new store.
     /// </summary>
     internal static void ResetForTests(PreferenceStore store, int? seed = null)
     {

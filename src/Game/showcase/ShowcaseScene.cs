@@ -23,7 +23,7 @@ public static partial class ShowcaseScene
         AddAudio(root);
     }
 
-    /// <summary>The lit board of tiles, primitives, the drawn line, particles, label and click sound.</summary>
+    /// <summary>The camera and light, the board of tiles, primitives, the drawn line, the click burst and the title label.</summary>
     static partial void AddBoard(SceneObject root);
 
     static partial void AddMotion(SceneObject root);
