@@ -32,6 +32,10 @@ internal static class Program
         if (!Startup.Prepare(host.Runtime, options))
             return 1;
 
+        // Said up front: a run without a frame limit would otherwise only say it when it is stopped.
+        if (options.Screenshot != null)
+            Log.Warning("--screenshot needs a window; ignored in a headless run");
+
         var stats = new FrameStats();
         using var stop = StopOnCtrlC();
 
@@ -44,8 +48,6 @@ internal static class Program
             frames++;
         }
 
-        if (options.Screenshot != null)
-            Log.Warning("--screenshot needs a window; ignored in a headless run");
         Startup.Finish(host.Runtime, options, stats);
         return 0;
     }
