@@ -19,7 +19,8 @@ public static partial class SoundSynth
         {
             Wave.Sine => (float)Math.Sin(p * 2 * Math.PI),
             Wave.Triangle => (float)(p < 0.5 ? (4 * p) - 1 : 3 - (4 * p)),
-            // Square and saw are kept soft (rounded edges) so the short effects do not sound harsh.
+            // The square is a driven sine with rounded edges, and it and the saw play quieter than the
+            // other waves, so the short effects do not sound harsh.
             Wave.Square => (float)Math.Tanh(Math.Sin(p * 2 * Math.PI) * 4) * 0.8f,
             _ => (float)((2 * p) - 1) * 0.7f,
         };
