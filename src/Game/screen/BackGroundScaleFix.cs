@@ -17,7 +17,7 @@ public sealed class BackGroundScaleFix : Component
         }
 
         var screen = SceneObject.Runtime.Screen;
-        float aspect = ScreenFit.AspectOf(screen.Width, screen.Height);
+        float aspect = screen.Aspect;
         Transform.LocalScale = ScreenFit.StretchBackground(Transform.LocalScale, aspect, camera.FieldOfView / 10f);
     }
 }

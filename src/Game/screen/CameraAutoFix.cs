@@ -68,7 +68,7 @@ public sealed class CameraAutoFix : Component
         designHeight = ScreenFit.DesignHeight;
         designWidth = ScreenFit.DesignWidth;
         designAspect = ScreenFit.DesignAspect;
-        aspect = ScreenFit.AspectOf(screen.Width, screen.Height);
+        aspect = screen.Aspect;
         bool portrait = ScreenFit.IsPortrait(screen.Width, screen.Height);
 
         if (_camera.Orthographic)

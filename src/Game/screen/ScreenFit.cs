@@ -9,9 +9,6 @@ internal static class ScreenFit
     public const float DesignWidth = 1080f;
     public const float DesignAspect = 0.5625f;
 
-    /// <summary>Width over height of a screen, 1 for a degenerate one.</summary>
-    public static float AspectOf(int width, int height) => height <= 0 ? 1f : (float)width / height;
-
     public static bool IsPortrait(int width, int height) => height >= width;
 
     /// <summary>The view's half-extents at <paramref name="distance"/> for a vertical field of view in degrees.</summary>
