@@ -33,11 +33,6 @@ public static class SingletonRules
     }
 
     /// <summary>Keeps the root of the component's object across scene changes.</summary>
-    public static void KeepRootAcrossScenes(Component component)
-    {
-        var root = component.Transform;
-        while (root.Parent != null)
-            root = root.Parent;
-        root.SceneObject.KeepAcrossScenes();
-    }
+    public static void KeepRootAcrossScenes(Component component) =>
+        component.Transform.Root.SceneObject.KeepAcrossScenes();
 }
