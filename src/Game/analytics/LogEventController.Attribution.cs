@@ -13,7 +13,7 @@ public sealed partial class LogEventController
     {
         if (!reportAdjust)
             return;
-        string token = FindAdjustTokenByEventId(eventId, AdjustTokenTables.kvAdjustEventNew);
+        string token = FindAdjustTokenByEventId(eventId, AttributionTokenTables.kvAdjustEventNew);
         if (token.Length == 0)
             return;
         Log.Info($"LogEvent AdJust eventId={eventId},adjustToken={token}");
@@ -21,7 +21,7 @@ public sealed partial class LogEventController
     }
 
     /// <summary>The token of <paramref name="eventId"/> in <paramref name="table"/>, or the empty text with a warning.</summary>
-    internal static string FindAdjustTokenByEventId(string eventId, AdjustTokenTable table)
+    internal static string FindAdjustTokenByEventId(string eventId, AttributionTokenTable table)
     {
         try
         {
@@ -90,7 +90,7 @@ public sealed partial class LogEventController
     {
         if (!reportAdjust)
             return;
-        string token = FindAdjustTokenByEventId(eventId, AdjustTokenTables.kvAdjustEvent);
+        string token = FindAdjustTokenByEventId(eventId, AttributionTokenTables.kvAdjustEvent);
         if (token.Length == 0)
             return;
         var parameters = new OrderedDictionary<string, string>(StringComparer.Ordinal)

@@ -17,7 +17,7 @@ public sealed class LogEventControllerTests : IDisposable
     public LogEventControllerTests()
     {
         ApplicationModel.ResetForTests(new MemoryPreferenceStore(), seed: 3);
-        AdjustTokenTables.Reset();
+        AttributionTokenTables.Reset();
         LogEventController.TimeSource = time;
     }
 

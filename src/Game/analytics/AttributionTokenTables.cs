@@ -12,18 +12,18 @@ namespace RocketRoute.Game.Analytics;
 /// letters or digits and may be used only once across both tables; an entry that breaks either rule is
 /// logged and left out, so that event simply has no token.
 /// </summary>
-public static class AdjustTokenTables
+public static class AttributionTokenTables
 {
-    public const string ResourcePath = "Config/AdjustTokens";
+    public const string ResourcePath = "Config/AttributionTokens";
     public const string FirstTableName = "kvAdjustEvent";
     public const string SecondTableName = "kvAdjustEventNew";
 
     private static readonly object gate = new();
-    private static AdjustTokenTable? first;
-    private static AdjustTokenTable? second;
+    private static AttributionTokenTable? first;
+    private static AttributionTokenTable? second;
 
     /// <summary>The table consulted for every logged event.</summary>
-    public static AdjustTokenTable kvAdjustEvent
+    public static AttributionTokenTable kvAdjustEvent
     {
         get
         {
@@ -33,7 +33,7 @@ public static class AdjustTokenTables
     }
 
     /// <summary>The table consulted only by the attribution-only report.</summary>
-    public static AdjustTokenTable kvAdjustEventNew
+    public static AttributionTokenTable kvAdjustEventNew
     {
         get
         {
@@ -54,7 +54,7 @@ public static class AdjustTokenTables
     }
 
     /// <summary>Both tables parsed from <paramref name="json"/>, without touching the loaded ones.</summary>
-    public static (AdjustTokenTable First, AdjustTokenTable Second) Parse(string? json)
+    public static (AttributionTokenTable First, AttributionTokenTable Second) Parse(string? json)
     {
         var firstEntries = new List<KeyValuePair<string, string>>();
         var secondEntries = new List<KeyValuePair<string, string>>();
@@ -79,7 +79,7 @@ public static class AdjustTokenTables
             }
         }
 
-        return (new AdjustTokenTable(FirstTableName, firstEntries), new AdjustTokenTable(SecondTableName, secondEntries));
+        return (new AttributionTokenTable(FirstTableName, firstEntries), new AttributionTokenTable(SecondTableName, secondEntries));
     }
 
     /// <summary>Whether <paramref name="token"/> has the form of an attribution token.</summary>

@@ -4,10 +4,10 @@ using RocketRoute.Game.Analytics;
 
 namespace RocketRoute.Game.Tests.Analytics;
 
-public sealed class AdjustTokenTablesTests
+public sealed class AttributionTokenTablesTests
 {
-    private static readonly (AdjustTokenTable First, AdjustTokenTable Second) shipped =
-        AdjustTokenTables.Parse(new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources")).LoadText(AdjustTokenTables.ResourcePath));
+    private static readonly (AttributionTokenTable First, AttributionTokenTable Second) shipped =
+        AttributionTokenTables.Parse(new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources")).LoadText(AttributionTokenTables.ResourcePath));
 
     [Fact]
     public void ShippedTablesHoldEveryNameWithDistinctWellFormedTokens()
@@ -71,7 +71,7 @@ public sealed class AdjustTokenTablesTests
             }
             """;
         using var log = Log.Capture();
-        var (first, second) = AdjustTokenTables.Parse(json);
+        var (first, second) = AttributionTokenTables.Parse(json);
         Assert.Equal(["a"], first.EventNames);
         Assert.Equal(["g"], second.EventNames);
         Assert.Equal(5, log.Errors.Count());
@@ -84,7 +84,7 @@ public sealed class AdjustTokenTablesTests
     public void MissingOrBrokenTokenFileGivesEmptyTablesAndAnError(string? json)
     {
         using var log = Log.Capture();
-        var (first, second) = AdjustTokenTables.Parse(json);
+        var (first, second) = AttributionTokenTables.Parse(json);
         Assert.Equal(0, first.Count);
         Assert.Equal(0, second.Count);
         Assert.NotEmpty(log.Errors);

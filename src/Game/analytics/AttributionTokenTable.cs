@@ -1,11 +1,11 @@
 namespace RocketRoute.Game.Analytics;
 
 /// <summary>Event names and their attribution tokens, looked up by exact, case-sensitive name.</summary>
-public sealed class AdjustTokenTable
+public sealed class AttributionTokenTable
 {
     private readonly Dictionary<string, string> tokens;
 
-    public AdjustTokenTable(string name, IEnumerable<KeyValuePair<string, string>> entries)
+    public AttributionTokenTable(string name, IEnumerable<KeyValuePair<string, string>> entries)
     {
         Name = name;
         tokens = new Dictionary<string, string>(entries, StringComparer.Ordinal);
