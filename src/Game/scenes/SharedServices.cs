@@ -15,14 +15,16 @@ public static class SharedServices
 {
     public const string OverlaysName = "DebugOverlays";
 
-    /// <summary>Analytics settings for the logger; read from the resources when start-up has not set them.</summary>
+    /// <summary>
+    /// Analytics settings for the logger, set by start-up. Without them the running engine's resources are
+    /// read each time a logger is made, and not kept, so a later engine does not inherit an earlier one's.
+    /// </summary>
     public static AnalyticsSettings? Analytics { get; set; }
 
     public static void AddServices()
     {
-        Analytics ??= AnalyticsSettings.Load();
         if (LogEventController.Instance == null)
-            LogEventController.Create(Analytics);
+            LogEventController.Create(Analytics ?? AnalyticsSettings.Load());
         if (GameAudioManager.Instance == null)
             GameAudioManager.Create();
     }
