@@ -2,6 +2,7 @@ using System.Numerics;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 using Raylib_cs;
+using RocketRoute.Engine.Desktop.Drawing;
 using Image = RocketRoute.Engine.Interface.Image;
 using RlColor = Raylib_cs.Color;
 
@@ -119,7 +120,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         {
             var run = runs[i];
             var color = run.HasColor ? new Rendering.Color(run.Color.R * label.Tint.R, run.Color.G * label.Tint.G, run.Color.B * label.Tint.B, run.Color.A * baseColor.A) : baseColor;
-            var tint = DesktopFonts.ToRaylib(color);
+            var tint = WindowColors.From(color);
             var at = new Vector2(box.X + run.X, box.Y + run.Y + lift);
             var text = label.RunText(run);
             fonts.Draw(text, at, size, tint);
