@@ -42,6 +42,7 @@ internal sealed class Lifecycle
             if (c.IsInEnabledList)
                 return;
             c.IsInEnabledList = true;
+            c.EnabledIndex = enabledList.Count;
             enabledList.Add(c);
             if (!c.IsStarted)
                 pendingStart.Add(c);
@@ -51,13 +52,11 @@ internal sealed class Lifecycle
         {
             if (!c.IsInEnabledList)
                 return;
+            // The slot is left empty rather than searched for and removed: objects are switched on and
+            // off all the time, and the list is compacted once at the end of the frame.
             c.IsInEnabledList = false;
-            int index = enabledList.IndexOf(c);
-            if (index >= 0)
-            {
-                enabledList[index] = null;
-                holes++;
-            }
+            enabledList[c.EnabledIndex] = null;
+            holes++;
 
             Invoke(c, static x => x.InvokeDisabled(), "OnDisabled");
         }
@@ -177,7 +176,17 @@ internal sealed class Lifecycle
     {
         if (holes == 0)
             return;
-        enabledList.RemoveAll(static c => c == null);
+        int write = 0;
+        for (int read = 0; read < enabledList.Count; read++)
+        {
+            var c = enabledList[read];
+            if (c == null)
+                continue;
+            c.EnabledIndex = write;
+            enabledList[write++] = c;
+        }
+
+        enabledList.RemoveRange(write, enabledList.Count - write);
         holes = 0;
     }
 
