@@ -39,9 +39,16 @@ public sealed partial class InterfaceRenderer
             PushFillScissor(image);
         }
 
-        if (image.Texture != null)
+        if (image.Texture is { } texture)
         {
-            var gpu = textures.Get(image.Texture);
+            var gpu = new Texture2D
+            {
+                Id = textures.Get(texture, frame),
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             // Our rows run bottom-up and the window's top-down: flip the source.
             var source = new Rectangle(0f, 0f, gpu.Width, -gpu.Height);
             Raylib.DrawTexturePro(gpu, source, box, Vector2.Zero, 0f, color);

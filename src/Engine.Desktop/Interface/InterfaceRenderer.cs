@@ -18,8 +18,9 @@ namespace RocketRoute.Engine.Desktop.Interface;
 public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
 {
     private readonly DesktopFonts fonts;
-    private readonly InterfaceTextures textures = new();
+    private readonly GpuTextureCache textures = new();
     private float screenHeight;
+    private long frame;
     private bool scissorOn;
     private ScreenRect scissor;
     private bool hasViewport;
@@ -35,7 +36,14 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
 
     public void DrawAfterCamera(Camera camera) => DrawLayers(camera, before: false);
 
-    public void DrawScreen() => DrawLayers(null, before: false);
+    public void DrawScreen()
+    {
+        DrawLayers(null, before: false);
+
+        // The screen is drawn once a frame, after the cameras: a good time to free what nothing showed for a while.
+        if (frame % 60 == 0)
+            textures.Sweep(frame);
+    }
 
     public void Dispose()
     {
@@ -51,6 +59,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         if (system == null)
             return;
         screenHeight = runtime!.Screen.Height;
+        frame = runtime.Clock.FrameCount;
 
         // Around a camera the host has scissored its viewport; our clips stay inside it and it is restored after.
         hasViewport = camera != null;
