@@ -16,7 +16,7 @@ public sealed class AudioClock : EngineSystem
     private IAudioDevice device = new HeadlessAudioDevice();
     private double time;
 
-    /// <summary>Early, so sounds scheduled for this frame start before the components run.</summary>
+    /// <summary>Before the other systems' early work (the interface's presses), so plays due this frame have started before anything reacts to its input.</summary>
     public override int Order => -100;
 
     /// <summary>Seconds since the engine started, unscaled, advanced once a frame.</summary>

@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public static PhysicsWorld Current =>
         (Runtime.Current ?? throw new InvalidOperationException("no engine is running")).GetSystem<PhysicsWorld>();
 
-    /// <summary>Physics runs before systems of order 0, so their update hooks see this step's poses.</summary>
+    /// <summary>First among the systems' physics-step hooks, so any that follow see this step's poses (update hooks always run after every step).</summary>
     public override int Order => -100;
 
     /// <summary>Acceleration of dynamic bodies that use gravity, in units per second squared. Default (0, -9.81, 0).</summary>
