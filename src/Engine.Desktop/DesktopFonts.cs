@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using RocketRoute.Engine.Diagnostics;
 using Raylib_cs;
+using RocketRoute.Engine.Desktop.Drawing;
 using RlColor = Raylib_cs.Color;
 
 namespace RocketRoute.Engine.Desktop;
@@ -149,7 +150,7 @@ public sealed partial class DesktopFonts : IDisposable
 
     /// <summary>Draws <paramref name="text"/> with our engine colour; see the other overload.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Rendering.Color color) =>
-        Draw(text, topLeft, fontSize, ToRaylib(color));
+        Draw(text, topLeft, fontSize, WindowColors.From(color));
 
     public void Dispose()
     {
@@ -161,10 +162,6 @@ public sealed partial class DesktopFonts : IDisposable
         if (Current == this)
             Current = null;
     }
-
-    internal static RlColor ToRaylib(Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     private static bool IsCjk(int cp) =>
         cp is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xA960 and <= 0xA97F)

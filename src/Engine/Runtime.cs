@@ -12,7 +12,7 @@ namespace RocketRoute.Engine;
 /// <summary>
 /// One running engine: clock, scenes, components, sequences, systems, input and resources. A host makes
 /// it and calls <see cref="RunFrame"/> once per frame. Static shortcuts (<see cref="Time"/>,
-/// <see cref="Input.Input"/>, ...) read <see cref="Current"/>, the runtime made last.
+/// <see cref="GameInput"/>, ...) read <see cref="Current"/>, the runtime made last.
 /// </summary>
 public sealed class Runtime : IDisposable
 {

@@ -119,7 +119,7 @@ internal sealed class SceneDrawer : IDisposable
         switch (camera.ClearMode)
         {
             case CameraClearMode.Color:
-                var c = DesktopFonts.ToRaylib(camera.ClearColor);
+                var c = WindowColors.From(camera.ClearColor);
                 Rlgl.ClearColor(c.R, c.G, c.B, 255);
                 Rlgl.ClearScreenBuffers();
                 break;

@@ -104,9 +104,8 @@ internal sealed class StripDrawer
 
     private static void Vertex(Vector3 p, EngineColor c)
     {
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        var b = WindowColors.From(c);
+        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

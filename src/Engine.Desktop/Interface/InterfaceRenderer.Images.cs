@@ -1,6 +1,7 @@
 using System.Numerics;
 using RocketRoute.Engine.Interface;
 using Raylib_cs;
+using RocketRoute.Engine.Desktop.Drawing;
 using Image = RocketRoute.Engine.Interface.Image;
 using RlColor = Raylib_cs.Color;
 
@@ -12,7 +13,7 @@ public sealed partial class InterfaceRenderer
 
     private void DrawImage(Image image, Rectangle box)
     {
-        var color = DesktopFonts.ToRaylib(image.DrawColor);
+        var color = WindowColors.From(image.DrawColor);
         bool outline = image.OutlineWidth > 0f && image.OutlineColor.A > 0f;
         if (color.A == 0 && !outline)
             return;
@@ -38,9 +39,16 @@ public sealed partial class InterfaceRenderer
             PushFillScissor(image);
         }
 
-        if (image.Texture != null)
+        if (image.Texture is { } texture)
         {
-            var gpu = textures.Get(image.Texture);
+            var gpu = new Texture2D
+            {
+                Id = textures.Get(texture, frame),
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             // Our rows run bottom-up and the window's top-down: flip the source.
             var source = new Rectangle(0f, 0f, gpu.Width, -gpu.Height);
             Raylib.DrawTexturePro(gpu, source, box, Vector2.Zero, 0f, color);
@@ -56,7 +64,7 @@ public sealed partial class InterfaceRenderer
 
     private void DrawShape(Image image, Rectangle box, RlColor color, bool outline)
     {
-        var outlineColor = DesktopFonts.ToRaylib(image.OutlineColor * image.Tint);
+        var outlineColor = WindowColors.From(image.OutlineColor * image.Tint);
         switch (image.Shape)
         {
             case ImageShape.Rectangle:

@@ -2,6 +2,7 @@ using System.Numerics;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 using Raylib_cs;
+using RocketRoute.Engine.Desktop.Drawing;
 using Image = RocketRoute.Engine.Interface.Image;
 using RlColor = Raylib_cs.Color;
 
@@ -17,8 +18,9 @@ namespace RocketRoute.Engine.Desktop.Interface;
 public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
 {
     private readonly DesktopFonts fonts;
-    private readonly InterfaceTextures textures = new();
+    private readonly GpuTextureCache textures = new();
     private float screenHeight;
+    private long frame;
     private bool scissorOn;
     private ScreenRect scissor;
     private bool hasViewport;
@@ -34,7 +36,14 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
 
     public void DrawAfterCamera(Camera camera) => DrawLayers(camera, before: false);
 
-    public void DrawScreen() => DrawLayers(null, before: false);
+    public void DrawScreen()
+    {
+        DrawLayers(null, before: false);
+
+        // The screen is drawn once a frame, after the cameras: a good time to free what nothing showed for a while.
+        if (frame % 60 == 0)
+            textures.Sweep(frame);
+    }
 
     public void Dispose()
     {
@@ -50,6 +59,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         if (system == null)
             return;
         screenHeight = runtime!.Screen.Height;
+        frame = runtime.Clock.FrameCount;
 
         // Around a camera the host has scissored its viewport; our clips stay inside it and it is restored after.
         hasViewport = camera != null;
@@ -119,7 +129,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         {
             var run = runs[i];
             var color = run.HasColor ? new Rendering.Color(run.Color.R * label.Tint.R, run.Color.G * label.Tint.G, run.Color.B * label.Tint.B, run.Color.A * baseColor.A) : baseColor;
-            var tint = DesktopFonts.ToRaylib(color);
+            var tint = WindowColors.From(color);
             var at = new Vector2(box.X + run.X, box.Y + run.Y + lift);
             var text = label.RunText(run);
             fonts.Draw(text, at, size, tint);

@@ -11,11 +11,12 @@ namespace RocketRoute.Engine.Audio;
 public sealed class AudioClock : EngineSystem
 {
     private readonly List<(AudioSource Source, double At)> scheduled = [];
+    private readonly List<(AudioSource Source, double At)> due = [];
     private readonly HashSet<AudioSource> live = [];
     private IAudioDevice device = new HeadlessAudioDevice();
     private double time;
 
-    /// <summary>Early, so sounds scheduled for this frame start before the components run.</summary>
+    /// <summary>Before the other systems' early work (the interface's presses), so plays due this frame have started before anything reacts to its input.</summary>
     public override int Order => -100;
 
     /// <summary>Seconds since the engine started, unscaled, advanced once a frame.</summary>
@@ -78,11 +79,30 @@ public sealed class AudioClock : EngineSystem
     {
         if (scheduled.Count == 0)
             return;
-        // A started source may schedule again; collect first, then start.
-        var due = scheduled.Where(s => s.At <= time).ToList();
-        scheduled.RemoveAll(s => s.At <= time);
-        foreach (var (source, at) in due)
-            source.StartScheduled(at);
+        // A started source may schedule again: take the due plays out first, then start them. This runs
+        // every frame while anything waits, so it reuses one list and keeps the waiting plays in order.
+        int keep = 0;
+        for (int i = 0; i < scheduled.Count; i++)
+        {
+            var play = scheduled[i];
+            if (play.At <= time)
+                due.Add(play);
+            else
+                scheduled[keep++] = play;
+        }
+
+        if (due.Count == 0)
+            return;
+        scheduled.RemoveRange(keep, scheduled.Count - keep);
+        try
+        {
+            foreach (var (source, at) in due)
+                source.StartScheduled(at);
+        }
+        finally
+        {
+            due.Clear();
+        }
     }
 
     private void StopAll()

@@ -44,6 +44,9 @@ public abstract class Component : EngineObject
 
     internal bool IsInEnabledList { get; set; }
 
+    /// <summary>Where the component sits in the engine's enabled list while <see cref="IsInEnabledList"/>.</summary>
+    internal int EnabledIndex { get; set; }
+
     internal bool DestroyPending { get; set; }
 
     internal HookMask Hooks { get; private set; }

@@ -16,6 +16,8 @@ internal sealed class Lifecycle
     private readonly List<Component> startBatch = [];
     private readonly List<SceneObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
+    private readonly List<SceneObject> flushObjects = [];
+    private readonly List<Component> flushComponents = [];
     private int holes;
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
@@ -42,6 +44,7 @@ internal sealed class Lifecycle
             if (c.IsInEnabledList)
                 return;
             c.IsInEnabledList = true;
+            c.EnabledIndex = enabledList.Count;
             enabledList.Add(c);
             if (!c.IsStarted)
                 pendingStart.Add(c);
@@ -51,13 +54,11 @@ internal sealed class Lifecycle
         {
             if (!c.IsInEnabledList)
                 return;
+            // The slot is left empty rather than searched for and removed: objects are switched on and
+            // off all the time, and the list is compacted once at the end of the frame.
             c.IsInEnabledList = false;
-            int index = enabledList.IndexOf(c);
-            if (index >= 0)
-            {
-                enabledList[index] = null;
-                holes++;
-            }
+            enabledList[c.EnabledIndex] = null;
+            holes++;
 
             Invoke(c, static x => x.InvokeDisabled(), "OnDisabled");
         }
@@ -177,7 +178,17 @@ internal sealed class Lifecycle
     {
         if (holes == 0)
             return;
-        enabledList.RemoveAll(static c => c == null);
+        int write = 0;
+        for (int read = 0; read < enabledList.Count; read++)
+        {
+            var c = enabledList[read];
+            if (c == null)
+                continue;
+            c.EnabledIndex = write;
+            enabledList[write++] = c;
+        }
+
+        enabledList.RemoveRange(write, enabledList.Count - write);
         holes = 0;
     }
 
@@ -188,18 +199,21 @@ internal sealed class Lifecycle
     /// <summary>Carries out the destructions asked for during the frame.</summary>
     public void FlushDestroys()
     {
-        // Destroy hooks may ask for more destructions; those run in the same flush.
+        // Destroy hooks may ask for more destructions; those run in the same flush. Batches go through kept
+        // lists and the tree walks use pooled copies, so destroying things costs no garbage of its own.
         while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
         {
-            var components = destroyComponents.ToArray();
+            flushComponents.AddRange(destroyComponents);
             destroyComponents.Clear();
-            foreach (var c in components)
+            foreach (var c in flushComponents)
                 DestroyComponent(c);
+            flushComponents.Clear();
 
-            var objects = destroyObjects.ToArray();
+            flushObjects.AddRange(destroyObjects);
             destroyObjects.Clear();
-            foreach (var obj in objects)
+            foreach (var obj in flushObjects)
                 DestroyObject(obj);
+            flushObjects.Clear();
         }
 
         Compact();
@@ -273,15 +287,32 @@ internal sealed class Lifecycle
             Cascade(obj, false);
 
         // Children go first, so a parent's destroy hook still sees a consistent tree below it being torn down.
-        foreach (var child in obj.Transform.Children.ToArray())
-            DestroyObject(child.SceneObject);
-
-        foreach (var c in obj.Components.ToArray())
+        var children = Snapshot(obj.Transform.Children, out int childCount);
+        try
         {
-            runtime.Sequences.StopAll(c);
-            if (c.IsCreated && !c.IsDestroyed)
-                Invoke(c, static x => x.InvokeDestroyed(), "OnDestroyed");
-            c.IsDestroyed = true;
+            for (int i = 0; i < childCount; i++)
+                DestroyObject(children[i].SceneObject);
+        }
+        finally
+        {
+            Release(children, childCount);
+        }
+
+        var components = Snapshot(obj.Components, out int componentCount);
+        try
+        {
+            for (int i = 0; i < componentCount; i++)
+            {
+                var c = components[i];
+                runtime.Sequences.StopAll(c);
+                if (c.IsCreated && !c.IsDestroyed)
+                    Invoke(c, static x => x.InvokeDestroyed(), "OnDestroyed");
+                c.IsDestroyed = true;
+            }
+        }
+        finally
+        {
+            Release(components, componentCount);
         }
 
         obj.IsDestroyed = true;

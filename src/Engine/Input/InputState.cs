@@ -47,8 +47,6 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !keys.Contains(key) && keysBefore.Contains(key);
 
-    public bool AnyKeyDown => keys.Any(k => !keysBefore.Contains(k));
-
     /// <summary>Host: the mouse as it is at the start of this frame.</summary>
     public void SetMouse(Vector2 position, bool left, bool right = false, bool middle = false, float scroll = 0f)
     {
@@ -60,13 +58,7 @@ public sealed class InputState
         UpdateTouch();
     }
 
-    /// <summary>Host: the keys held at the start of this frame.</summary>
-    public void SetKeys(IEnumerable<Key> held)
-    {
-        keys.Clear();
-        keys.UnionWith(held);
-    }
-
+    /// <summary>Host: whether <paramref name="key"/> is held at the start of this frame.</summary>
     public void SetKey(Key key, bool down)
     {
         if (down)

@@ -160,15 +160,7 @@ public sealed class RectElement : Component
     /// <summary>A screen point (pixels) in this element's own space (canvas units, origin at the pivot).</summary>
     public Vector2 ScreenToLocal(Vector2 screenPoint)
     {
-        var d = screenPoint - ScreenPosition;
-        if (ScreenRotation != 0f)
-        {
-            float r = -ScreenRotation * (MathF.PI / 180f);
-            float c = MathF.Cos(r);
-            float s = MathF.Sin(r);
-            d = new Vector2((d.X * c) - (d.Y * s), (d.X * s) + (d.Y * c));
-        }
-
+        var d = Turn(screenPoint - ScreenPosition, -ScreenRotation);
         var scale = ScreenScale;
         return new Vector2(
             MathF.Abs(scale.X) < 1e-9f ? float.PositiveInfinity : d.X / scale.X,
@@ -178,16 +170,7 @@ public sealed class RectElement : Component
     /// <summary>A point of this element's own space (canvas units from the pivot) in screen pixels.</summary>
     public Vector2 LocalToScreen(Vector2 local)
     {
-        var d = local * ScreenScale;
-        if (ScreenRotation != 0f)
-        {
-            float r = ScreenRotation * (MathF.PI / 180f);
-            float c = MathF.Cos(r);
-            float s = MathF.Sin(r);
-            d = new Vector2((d.X * c) - (d.Y * s), (d.X * s) + (d.Y * c));
-        }
-
-        return ScreenPosition + d;
+        return ScreenPosition + Turn(local * ScreenScale, ScreenRotation);
     }
 
     /// <summary>Lays this element out again inside its parent now (children follow at the next layout).</summary>
@@ -237,6 +220,17 @@ public sealed class RectElement : Component
         anchorMax = Vector2.Zero;
         sizeDelta = size;
         UpdateScreenData();
+    }
+
+    /// <summary><paramref name="d"/> turned counter-clockwise by <paramref name="degrees"/>.</summary>
+    private static Vector2 Turn(Vector2 d, float degrees)
+    {
+        if (degrees == 0f)
+            return d;
+        float r = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(r);
+        float s = MathF.Sin(r);
+        return new Vector2((d.X * c) - (d.Y * s), (d.X * s) + (d.Y * c));
     }
 
     private void TakeExternalMove()

@@ -137,7 +137,7 @@ public class Tween
     public void Kill(bool complete = false)
     {
         if (IsActive && core.Parent == null)
-            core.System.KillOne(core, complete);
+            core.System.Kill(core, complete);
     }
 
     /// <summary>Holds the tween where it is until <see cref="Resume"/>.</summary>

@@ -135,6 +135,7 @@ public sealed class TweenSystem : EngineSystem
         return core;
     }
 
+    /// <summary>Ends one tween; it stays listed until the next compaction, so killing never walks the list.</summary>
     internal void Kill(TweenCore core, bool complete)
     {
         if (!core.Alive)
@@ -153,9 +154,6 @@ public sealed class TweenSystem : EngineSystem
 
         End(core);
     }
-
-    /// <summary>Kills one tween from its handle; the list is tidied at the next update rather than walked now.</summary>
-    internal void KillOne(TweenCore core, bool complete) => Kill(core, complete);
 
     protected override void Update()
     {

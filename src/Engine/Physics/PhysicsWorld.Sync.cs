@@ -53,11 +53,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether a child collider moved relative to its body (not merely with it).</summary>
     private static bool MovedOnBody(Collider c)
     {
-        var body = c.Owner!.Transform;
-        var inverse = Quaternion.Inverse(body.Rotation);
-        var relative = Quaternion.Normalize(inverse * c.Transform.Rotation);
-        var local = Vector3.Transform(c.Transform.Position - body.Position, inverse);
-        var translation = local + Vector3.Transform(c.Center * c.SyncedScale, relative);
+        var (translation, relative) = PoseOnBody(c, c.Owner!.Transform, c.Center * c.SyncedScale);
         return Vector3.DistanceSquared(translation, c.SyncedOffset) > 1e-10f
             || MathF.Abs(Quaternion.Dot(relative, c.SyncedRotation)) < 1f - 1e-6f;
     }

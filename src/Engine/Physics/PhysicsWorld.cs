@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public static PhysicsWorld Current =>
         (Runtime.Current ?? throw new InvalidOperationException("no engine is running")).GetSystem<PhysicsWorld>();
 
-    /// <summary>Physics runs before systems of order 0, so their update hooks see this step's poses.</summary>
+    /// <summary>First among the systems' physics-step hooks, so any that follow see this step's poses (update hooks always run after every step).</summary>
     public override int Order => -100;
 
     /// <summary>Acceleration of dynamic bodies that use gravity, in units per second squared. Default (0, -9.81, 0).</summary>
@@ -376,16 +376,20 @@ public sealed partial class PhysicsWorld : EngineSystem
         var relative = Quaternion.Identity;
         var translation = offset;
         if (owner != null && owner.SceneObject != c.SceneObject)
-        {
-            var inverse = Quaternion.Inverse(owner.Transform.Rotation);
-            relative = Quaternion.Normalize(inverse * c.Transform.Rotation);
-            var local = Vector3.Transform(c.Transform.Position - owner.Transform.Position, inverse);
-            translation = local + Vector3.Transform(offset, relative);
-        }
+            (translation, relative) = PoseOnBody(c, owner.Transform, offset);
 
         c.SyncedOffset = translation;
         c.SyncedRotation = relative;
         var rotation = JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(relative));
         return new ColliderShape(c, inner, PhysicsMath.ToJ(translation), rotation);
+    }
+
+    /// <summary>Where a collider on a child of its body sits in the body's space: its centre (<paramref name="offset"/>, already scaled) and its turn.</summary>
+    private static (Vector3 Translation, Quaternion Rotation) PoseOnBody(Collider c, Transform body, Vector3 offset)
+    {
+        var inverse = Quaternion.Inverse(body.Rotation);
+        var relative = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        var local = Vector3.Transform(c.Transform.Position - body.Position, inverse);
+        return (local + Vector3.Transform(offset, relative), relative);
     }
 }

@@ -15,11 +15,24 @@ internal sealed class SequenceScheduler
 
     private readonly Runtime runtime;
     private readonly List<Sequence> running = [];
-    private int stopped;
 
     public SequenceScheduler(Runtime runtime) => this.runtime = runtime;
 
-    public int Count => running.Count - stopped;
+    /// <summary>Sequences still running; ended ones stay listed until the end of the frame, so they are counted out here.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in running)
+            {
+                if (s.IsRunning)
+                    n++;
+            }
+
+            return n;
+        }
+    }
 
     public Sequence Start(Component owner, IEnumerator routine, Sequence? parent = null)
     {
@@ -79,11 +92,7 @@ internal sealed class SequenceScheduler
         }
     }
 
-    public void Compact()
-    {
-        running.RemoveAll(static s => !s.IsRunning);
-        stopped = 0;
-    }
+    public void Compact() => running.RemoveAll(static s => !s.IsRunning);
 
     private void Advance(Sequence s)
     {

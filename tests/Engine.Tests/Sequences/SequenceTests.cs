@@ -88,6 +88,17 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(["late", "end-of-frame"], log);
     }
 
+    [Fact]
+    public void RunningCountLeavesOutSequencesThatEndedThisFrame()
+    {
+        var waiting = runner.StartSequence(Frames(100));
+        runner.StartSequence(Frames(0));
+        runner.StartSequence(Frames(100)).Stop();
+        Assert.Equal(1, host.Runtime.RunningSequenceCount);
+        waiting.Stop();
+        Assert.Equal(0, host.Runtime.RunningSequenceCount);
+    }
+
     private IEnumerator Frames(int n)
     {
         for (int i = 0; i < n; i++)
