@@ -81,6 +81,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ClipToViewport();
         Clear(camera);
+        GlFlush.Now();
 
         for (int i = 0; i < overlays.Count; i++)
             Guard(overlays[i], camera, before: true);
@@ -97,6 +98,7 @@ internal sealed class SceneDrawer : IDisposable
         finally
         {
             Restore2D(screen, fbWidth, fbHeight);
+            GlFlush.Now();
             ClipToViewport();
         }
 

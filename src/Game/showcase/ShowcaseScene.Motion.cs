@@ -24,10 +24,10 @@ public static partial class ShowcaseScene
         var corner = new SceneObject("Motion", root.Transform);
         corner.Transform.LocalPosition = new Vector3(MotionLeft, 0f, MotionTop);
 
-        var plate = Solid(corner, "Plate", MeshBuilder.RoundedBox(new Vector3(5.8f, 0.1f, 3.6f), 0.05f), new Color(0.16f, 0.18f, 0.24f));
+        var plate = Solid(corner, "Plate", MeshBuilder.RoundedBox(new Vector3(5.8f, 0.1f, 3.6f), 0.05f, 2), new Color(0.16f, 0.18f, 0.24f));
         plate.Transform.LocalPosition = new Vector3(3f, 0.05f, -1.8f);
 
-        var tileMesh = MeshBuilder.RoundedBox(new Vector3(1.3f, 0.35f, 1.3f), 0.12f);
+        var tileMesh = MeshBuilder.RoundedBox(new Vector3(1.3f, 0.35f, 1.3f), 0.12f, 2);
         var tiles = new[]
         {
             Tile(corner, tileMesh, 0, 0, Color.FromHex("#F25C54")),
@@ -96,11 +96,11 @@ public static partial class ShowcaseScene
         var popup = new SceneObject("MotionPopup", corner.Transform);
         popup.Transform.LocalPosition = new Vector3(3f, 0.7f, -5.2f);
         var content = new SceneObject("Content", popup.Transform);
-        var card = Solid(content, "Card", MeshBuilder.RoundedBox(new Vector3(4.6f, 0.2f, 1.4f), 0.1f), new Color(0.97f, 0.95f, 0.9f));
+        var card = Solid(content, "Card", MeshBuilder.RoundedBox(new Vector3(4.6f, 0.2f, 1.4f), 0.1f, 2), new Color(0.97f, 0.95f, 0.9f));
         card.GetComponent<MeshRenderer>()!.Material!.Transparent = true;
-        var title = Solid(content, "Title", MeshBuilder.RoundedBox(new Vector3(3.2f, 0.12f, 0.4f), 0.06f), Color.FromHex("#F7B267"));
+        var title = Solid(content, "Title", MeshBuilder.RoundedBox(new Vector3(3.2f, 0.12f, 0.4f), 0.06f, 2), Color.FromHex("#F7B267"));
         title.Transform.LocalPosition = new Vector3(0f, 0.14f, 0.4f);
-        var button = Solid(content, "Button", MeshBuilder.RoundedBox(new Vector3(1.4f, 0.2f, 0.45f), 0.1f), Color.FromHex("#70C1B3"));
+        var button = Solid(content, "Button", MeshBuilder.RoundedBox(new Vector3(1.4f, 0.2f, 0.45f), 0.1f, 2), Color.FromHex("#70C1B3"));
         button.Transform.LocalPosition = new Vector3(0f, 0.16f, -0.3f);
         content.SetActive(false);
 
