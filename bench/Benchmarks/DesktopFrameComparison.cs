@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Rendering;
-using RocketRoute.Game.Showcase;
+using RocketRoute.Showcase;
 using EngineMesh = RocketRoute.Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;

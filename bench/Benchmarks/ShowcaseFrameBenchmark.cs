@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
-using RocketRoute.Game.Showcase;
+using RocketRoute.Showcase;
 
 namespace RocketRoute.Benchmarks;
 

@@ -5,6 +5,7 @@ using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Showcase;
 
 namespace RocketRoute.App;
 
@@ -25,6 +26,7 @@ internal static class Startup
             GameRandom.Seed(seed);
 
         GameScenes.RegisterAll(runtime.Scenes);
+        ShowcaseScene.Register(runtime.Scenes);
         string scene = options.Scene ?? GameScenes.Default;
         if (!runtime.Scenes.IsRegistered(scene))
         {

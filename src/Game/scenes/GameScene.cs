@@ -5,7 +5,7 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Core;
-using RocketRoute.Game.Screen;
+using RocketRoute.Game.Common;
 
 namespace RocketRoute.Game.Scenes;
 

@@ -1,5 +1,4 @@
 using RocketRoute.Engine.Scenes;
-using RocketRoute.Game.Showcase;
 
 namespace RocketRoute.Game.Scenes;
 
@@ -12,6 +11,5 @@ public static class GameScenes
     {
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         scenes.Register(GameScene.Name, GameScene.Build);
-        ShowcaseScene.Register(scenes);
     }
 }

@@ -4,7 +4,6 @@ using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Core;
-using RocketRoute.Game.Showcase;
 
 namespace RocketRoute.Game.Tests.Audio;
 
@@ -112,16 +111,5 @@ public sealed class GameAudioManagerTests : IDisposable
         Assert.Equal(clips.Count, clips.Select(c => string.Join(",", c.Samples[..Math.Min(4000, c.SampleCount)].ToArray())).Distinct().Count());
         var music = SoundSynth.Clip(GameSound.Background).Samples;
         Assert.True(MathF.Abs(music[^1]) < 0.01f && MathF.Abs(music[0]) < 0.01f, "the tune must loop without a click");
-    }
-
-    [Fact]
-    public void ShowcaseClickPlaysAShortSound()
-    {
-        ShowcaseScene.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadNow(ShowcaseScene.Name);
-        host.Step();
-        host.Click(new Vector2(270, 480));
-        host.Click(new Vector2(100, 100));
-        Assert.Equal([SoundSynth.Clip(GameSound.Button), SoundSynth.Clip(GameSound.Button)], Device.Started);
     }
 }

@@ -1,0 +1,68 @@
+using RocketRoute.Engine.Hosting;
+using RocketRoute.Showcase;
+
+namespace RocketRoute.Showcase.Tests;
+
+public sealed class ShowcaseAllocationTests : IDisposable
+{
+    private const string CoinPrefix = "coin: ";
+
+    private readonly HeadlessHost host = new();
+
+    public ShowcaseAllocationTests()
+    {
+        ShowcaseScene.Register(host.Runtime.Scenes);
+        Assert.True(host.Runtime.Scenes.LoadNow(ShowcaseScene.Name));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void WarmFramesAllocateNothingButTheNewCoinCount()
+    {
+        // Long enough for every corner to have run its loops a few times: pools, lists and caches are grown.
+        host.Step(600);
+
+        // The popup's open and close are events with log lines; everything else keeps moving, the mover
+        // included, so each flight's sweep, contact and trigger run inside the measured frames.
+        var root = host.Runtime.Scenes.Active.FindRoot("Showcase")!;
+        root.Transform.Find("Motion/MotionPopup")!.SceneObject.SetActive(false);
+        host.Step();
+
+        string coin = CoinText();
+        int counted = 0;
+        long steadyBytes = 0;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // A coin entry makes the label's new text; that frame is an event, not a steady one.
+            string now = CoinText();
+            if (!ReferenceEquals(now, coin))
+            {
+                coin = now;
+                counted++;
+                continue;
+            }
+
+            steadyBytes += bytes;
+        }
+
+        Assert.True(counted > 0, "the mover never flew through the coin, so its flight went unmeasured");
+        Assert.Equal(0, steadyBytes);
+    }
+
+    private string CoinText()
+    {
+        var labels = host.Runtime.Gui.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].Text.StartsWith(CoinPrefix, StringComparison.Ordinal))
+                return labels[i].Text;
+        }
+
+        throw new InvalidOperationException("the coin label was not drawn");
+    }
+}
