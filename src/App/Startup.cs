@@ -2,6 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Scenes;
@@ -44,6 +45,7 @@ internal static class Startup
         if (data.IsAvailable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
 
         return runtime.Scenes.LoadNow(scene);
     }
@@ -54,6 +56,7 @@ internal static class Startup
         runtime.Quit();
         if (options.Stats)
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
+        AdStandIn.Uninstall();
         AnalyticsStandIns.Uninstall();
         store?.Dispose();
         store = null;
