@@ -30,6 +30,10 @@ public sealed partial class AdOverlay
         canvas.ScaleMode = CanvasScaleMode.Expand;
         var backdrop = InterfaceFactory.CreateImage(canvas.Transform, "Backdrop", Backdrop);
         backdrop.Rect.Stretch();
+        // A button that does nothing: the board asks whether the pointer is over a button before it
+        // starts a path, so no press on the ad reaches the game under it.
+        var blocker = backdrop.SceneObject.AddComponent<Button>();
+        blocker.PressedTint = Color.White;
 
         var tag = InterfaceFactory.CreateImage(canvas.Transform, "Tag", Chip);
         tag.CornerRadius = 30f;

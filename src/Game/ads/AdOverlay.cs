@@ -9,8 +9,8 @@ namespace RocketRoute.Game.Ads;
 /// The desktop ad SDK's ad break: a full-window layer over the game with a dimmed backdrop, the ad's
 /// card, a countdown ring and a progress bar. A rewarded video offers its close button once the countdown
 /// has run out (before that only the "Skip video" link, which forfeits the reward); an interstitial can
-/// be closed at once. The countdown runs on unscaled engine time, so a paused game does not stop it.
-/// Main thread only.
+/// be closed at once. The game under it is paused, as a phone pauses a game behind an ad, and the
+/// countdown runs on unscaled engine time. Main thread only.
 /// </summary>
 public sealed partial class AdOverlay : Component
 {
@@ -22,6 +22,7 @@ public sealed partial class AdOverlay : Component
     private float elapsed;
     private bool completed;
     private bool closed;
+    private float previousTimeScale = 1f;
 
     /// <summary>Whether this is a rewarded video (else an interstitial).</summary>
     public bool IsVideo { get; private set; }
@@ -67,6 +68,8 @@ public sealed partial class AdOverlay : Component
         overlay.Duration = (float)Math.Max(0.1, seconds);
         overlay.Build(canvas);
         overlay.Refresh();
+        overlay.previousTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
         return overlay;
     }
 
@@ -76,8 +79,17 @@ public sealed partial class AdOverlay : Component
         if (closed)
             return;
         closed = true;
+        Time.TimeScale = previousTimeScale;
         SceneObject.Destroy(SceneObject);
         Raise(Closed);
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Taken away without its close (the engine shutting down): the game must not stay paused.
+        if (!closed)
+            Time.TimeScale = previousTimeScale;
+        base.OnDestroyed();
     }
 
     protected override void OnUpdate()

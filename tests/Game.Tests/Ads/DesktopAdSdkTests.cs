@@ -1,6 +1,7 @@
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Interface;
+using RocketRoute.Engine.Timing;
 using RocketRoute.Game.Ads;
 
 namespace RocketRoute.Game.Tests.Ads;
@@ -55,6 +56,9 @@ public sealed class DesktopAdSdkTests : IDisposable
         Assert.Equal(!video, overlay.CloseButton.SceneObject.ActiveSelf);
         Assert.Equal(video, overlay.SkipButton.SceneObject.ActiveSelf);
         Assert.False(ads.IsAdLoaded(type));
+        // The game under the ad is paused and cannot be touched: the board only draws away from buttons.
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(InterfaceSystem.ForCurrent!.IsPointerOver<Button>(new System.Numerics.Vector2(20f, 300f)));
 
         switch (how)
         {
@@ -76,6 +80,7 @@ public sealed class DesktopAdSdkTests : IDisposable
 
         Settle();
         Assert.Null(ads.Overlay);
+        Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(expected, callback.Names.Skip(before));
         Assert.All(callback.Calls, c => Assert.Equal(ads.CallbackThreadId, c.Thread));
     }
