@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Core;
+using RocketRoute.Game.Core;
 using RocketRoute.Game.Levels;
 
 namespace RocketRoute.Game.Gameplay;
@@ -30,5 +31,16 @@ public sealed class RocketRootController : Component
     {
         rocketController?.Init();
         startController?.Init();
+    }
+
+    protected override void OnEnabled() => GameEventManager.OnGameEnterEvent += OnGameEnterEvent;
+
+    protected override void OnDisabled() => GameEventManager.OnGameEnterEvent -= OnGameEnterEvent;
+
+    // Path input for this rocket starts once the level has been announced.
+    private void OnGameEnterEvent(int levelId, bool isPrompt)
+    {
+        if (startController != null)
+            startController.Enabled = true;
     }
 }
