@@ -16,6 +16,7 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --test-controls     show the testers' skip button and the debug overlays
           --help              show this text
         """;
 
@@ -36,6 +37,8 @@ internal sealed class AppOptions
     public string? Screenshot { get; private set; }
 
     public bool Stats { get; private set; }
+
+    public bool TestControls { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -64,6 +67,9 @@ internal sealed class AppOptions
                     break;
                 case "--stats":
                     o.Stats = true;
+                    break;
+                case "--test-controls":
+                    o.TestControls = true;
                     break;
                 case "--scene":
                     o.Scene = Value();

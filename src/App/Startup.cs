@@ -4,6 +4,7 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Showcase;
 
@@ -24,6 +25,7 @@ internal static class Startup
     {
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
+        TestControls.Enabled = options.TestControls;
 
         GameScenes.RegisterAll(runtime.Scenes);
         ShowcaseScene.Register(runtime.Scenes);

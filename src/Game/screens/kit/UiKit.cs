@@ -102,6 +102,10 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>The box a kit text sits in, by which it is placed.</summary>
+    public static RectElement Box(this Label label) =>
+        label.Transform.Parent?.SceneObject.GetComponent<RectElement>() ?? label.Rect;
+
     /// <summary>
     /// A raised rounded panel: a darker lip under a face with a faint shine along its top. The face is
     /// returned; the panel's element is its parent, named <paramref name="name"/>.
@@ -136,6 +140,19 @@ public static class UiKit
     {
         var b = Button(parent, name, face, lip, new Vector2(size, size), size * 0.5f, size * 0.09f);
         Picture(b.Body.Transform, "Icon", icon, size * 0.62f);
+        b.Feel.Rescan();
+        return b;
+    }
+
+    /// <summary>A square button with rounded corners, a picture in its upper part and a short caption under it.</summary>
+    public static UiButton TileButton(Transform parent, string name, UiIcon icon, string caption, Color face, Color lip, float size)
+    {
+        var b = Button(parent, name, face, lip, new Vector2(size, size), size * 0.27f, size * 0.075f);
+        var picture = Picture(b.Body.Transform, "Icon", icon, size * 0.62f);
+        picture.Rect.AnchoredPosition = new Vector2(0f, size * 0.11f);
+        var text = Text(b.Body.Transform, "Caption", caption, size * 0.2f, Color.White, TextLook.Shadowed);
+        var bottom = new Vector2(0.5f, 0f);
+        text.Box().Set(bottom, bottom, bottom, new Vector2(size * 0.9f, size * 0.27f), new Vector2(0f, size * 0.06f));
         b.Feel.Rescan();
         return b;
     }
