@@ -17,6 +17,7 @@ internal sealed class AppOptions
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
           --no-ads            run without the ad SDK: no ad is ever ready
+          --test-controls     show the testers' skip button and the debug overlays
           --help              show this text
         """;
 
@@ -39,6 +40,8 @@ internal sealed class AppOptions
     public bool Stats { get; private set; }
 
     public bool NoAds { get; private set; }
+
+    public bool TestControls { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -70,6 +73,9 @@ internal sealed class AppOptions
                     break;
                 case "--no-ads":
                     o.NoAds = true;
+                    break;
+                case "--test-controls":
+                    o.TestControls = true;
                     break;
                 case "--scene":
                     o.Scene = Value();

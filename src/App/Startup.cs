@@ -5,6 +5,7 @@ using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Showcase;
 
@@ -25,6 +26,7 @@ internal static class Startup
     {
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
+        TestControls.Enabled = options.TestControls;
 
         GameScenes.RegisterAll(runtime.Scenes);
         ShowcaseScene.Register(runtime.Scenes);

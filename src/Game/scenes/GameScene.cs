@@ -1,17 +1,15 @@
-using System.Globalization;
 using System.Numerics;
 using RocketRoute.Engine.Core;
-using RocketRoute.Engine.Diagnostics;
-using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Common;
+using RocketRoute.Game.Screens;
 
 namespace RocketRoute.Game.Scenes;
 
 /// <summary>
-/// The game scene "Game": its camera and light, the ground the boards stand on, a heads-up line with the
-/// level number, the shared services and the debug overlays. Boards and screens are added by their own code.
+/// The game scene "Game": its camera and light, the ground the boards stand on, the shared services and the
+/// debug overlays. Boards and the level's interface (<see cref="LevelScreen"/>) are added by their own code.
 /// </summary>
 public static class GameScene
 {
@@ -48,18 +46,6 @@ public static class GameScene
         renderer.Mesh = MeshBuilder.RoundedBox(new Vector3(12f, 0.5f, 20f), 0.4f, 3);
         renderer.Material = new Material(Lawn, "Lawn");
 
-        AddHud(root);
-    }
-
-    private static void AddHud(SceneObject root)
-    {
-        var canvas = InterfaceFactory.CreateCanvas("HudCanvas", 10, root.Transform);
-        var passed = ApplicationModel.IsInitialised ? ApplicationModel.userData.PassedLevel : 0;
-        string text = "Level " + (passed + 1).ToString(CultureInfo.InvariantCulture);
-        var label = InterfaceFactory.CreateLabel(canvas.Transform, "LevelText", text, 90f, Color.White);
-        label.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(700f, 130f), new Vector2(0f, -150f));
-
-        if (ApplicationModel.IsInitialised && ApplicationModel.LoadNextLevelModel() is { } level)
-            Log.Info($"next level: {level.name} ({level.type}, {level.skin})");
+        LevelScreen.Build(root);
     }
 }
