@@ -72,11 +72,11 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
         Post(cb => cb.OnAdStartLoading(type, config));
         if (settings.LoadDelaySeconds <= 0)
         {
-            Post(_ => FinishLoad(type));
+            TryAdd(() => FinishLoad(type));
             return;
         }
 
-        _ = Task.Delay(TimeSpan.FromSeconds(settings.LoadDelaySeconds)).ContinueWith(_ => Post(_ => FinishLoad(type)), TaskScheduler.Default);
+        _ = Task.Delay(TimeSpan.FromSeconds(settings.LoadDelaySeconds)).ContinueWith(_ => TryAdd(() => FinishLoad(type)), TaskScheduler.Default);
     }
 
     public void PlayAd(int type)
@@ -161,9 +161,10 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
             PreloadAd(type);
     }
 
-    // Runs on the SDK thread, behind everything posted before it.
+    // Calls back on the SDK thread, behind everything posted before it; dropped while no callback is set.
     private void Post(Action<IAdCallback> call) => TryAdd(() => Call(call));
 
+    // Runs on the SDK thread, behind everything posted before it.
     private bool TryAdd(Action action)
     {
         try

@@ -86,6 +86,19 @@ public sealed class DesktopAdSdkTests : IDisposable
     }
 
     [Fact]
+    public void AdsLoadAtStartEvenBeforeTheGameGivesItsCallback()
+    {
+        sdk = new DesktopAdSdk(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = true });
+        Assert.True(sdk.Flush(Wait));
+        Assert.True(sdk.IsAdLoaded(1) && sdk.IsAdLoaded(2));
+
+        sdk.SetCallback(callback);
+        sdk.PlayAd(1);
+        Settle();
+        Assert.Equal(["showing 1"], callback.Names);
+    }
+
+    [Fact]
     public void ActionButtonReportsAClickAndTheAdStays()
     {
         var ads = Start(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = false });
