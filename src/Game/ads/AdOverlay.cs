@@ -23,6 +23,8 @@ public sealed partial class AdOverlay : Component
     private bool completed;
     private bool closed;
     private float previousTimeScale = 1f;
+    private int shownSeconds = -1;
+    private bool shownCompleted;
 
     /// <summary>Whether this is a rewarded video (else an interstitial).</summary>
     public bool IsVideo { get; private set; }
@@ -116,17 +118,23 @@ public sealed partial class AdOverlay : Component
         float progress = Duration <= 0f ? 1f : elapsed / Duration;
         progressFill.FillAmount = progress;
         ringFill.FillAmount = 1f - progress;
-        ringLabel.Text = SecondsLeft.ToString(CultureInfo.InvariantCulture);
 
+        // The texts change once a second; building them every frame would only make garbage.
+        int seconds = SecondsLeft;
+        if (seconds == shownSeconds && completed == shownCompleted)
+            return;
+        shownSeconds = seconds;
+        shownCompleted = completed;
+        ringLabel.Text = seconds.ToString(CultureInfo.InvariantCulture);
         bool showRing = !completed;
         ring.SceneObject.SetActive(showRing);
         CloseButton.SceneObject.SetActive(!IsVideo || completed);
         SkipButton.SceneObject.SetActive(IsVideo && !completed);
         status.Text = (IsVideo, completed) switch
         {
-            (true, false) => $"Reward in {SecondsLeft} s",
+            (true, false) => string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s"),
             (true, true) => "Reward earned! You can close the ad.",
-            (false, false) => $"Ad ends in {SecondsLeft} s",
+            (false, false) => string.Create(CultureInfo.InvariantCulture, $"Ad ends in {seconds} s"),
             _ => "Thanks for watching",
         };
     }

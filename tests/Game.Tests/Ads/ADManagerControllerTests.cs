@@ -37,6 +37,11 @@ public sealed class ADManagerControllerTests : IDisposable
         Assert.False(Manager.IsVideoPending);
         Assert.Equal(["ads_view", "ads_" + outcome], sandbox.AdEvents());
         Assert.Equal(["videoads_view", "videoads_view_" + Skip, "videoads_" + outcome, $"videoads_{outcome}_{Skip}"], AdSandbox.FollowUps(log));
+        // The close event goes out before its follow-ups.
+        var sent = log.Entries.Select(e => e.Message).ToList();
+        int closeEvent = sent.FindIndex(m => m.StartsWith("LogEvent Data: eventId:ads_" + outcome + ",", StringComparison.Ordinal));
+        int firstFollowUp = sent.FindIndex(m => m.StartsWith("LogEvent AdJust eventId=videoads_" + outcome + ",", StringComparison.Ordinal));
+        Assert.InRange(closeEvent, 0, firstFollowUp - 1);
         var close = Json("ads_" + outcome);
         Assert.Equal(["adType", "positionId", "position", "page", "adId", "providerType", "adTime", "netState", "stage", "timestamp", "user_group"], Names(close));
         Assert.Equal("video", close.GetProperty("adType").GetString());
