@@ -162,7 +162,7 @@ public class GamePageTests
     public void ANegativeKeyTotalIsLoggedAndShownAsNoKeys()
     {
         using var rig = new LevelScreenRig(() => ApplicationModel.userData.KeyCount = 1);
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         rig.Manager.KeyCollectCnt = -3;
 
         Assert.True(log.Contains("key count less zero"));
