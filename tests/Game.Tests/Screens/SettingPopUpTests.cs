@@ -81,12 +81,26 @@ public class SettingPopUpTests
         var goal = (startsOn ? s.vibrationButStart! : s.vibrationButEnd!).Transform.LocalPosition;
         var past = goal + new Vector3(startsOn ? -SettingPopUp.Overshoot : SettingPopUp.Overshoot, 0f, 0f);
 
-        rig.Click(Switch(s.vibrationBut!));
+        rig.Host.Click(Switch(s.vibrationBut!).Rect.ScreenRect.Center);
         Assert.Equal(!startsOn, ApplicationModel.IsOpenVibrations);
         Assert.Equal(startsOn ? "False" : "True", rig.Sandbox.Store.GetString(ApplicationModel.KEY_IS_OPEN_VIBRATIONS, ""));
-        rig.Host.StepSeconds(0.3f);
-        Assert.True(Vector3.Distance(past, knob.LocalPosition) < 0.5f, $"knob at {knob.LocalPosition}, overshoot {past}");
-        rig.Host.StepSeconds(0.15f);
+
+        // The farthest point is the overshoot, reached after 0.3 s; 0.1 s later the knob rests on its marker.
+        float farthest = 0f;
+        int farthestFrame = 0;
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            rig.Host.Step();
+            float beyond = (knob.LocalPosition.X - goal.X) * MathF.Sign(past.X - goal.X);
+            if (beyond > farthest)
+            {
+                farthest = beyond;
+                farthestFrame = frame;
+            }
+        }
+
+        Assert.InRange(farthest, SettingPopUp.Overshoot - 0.5f, SettingPopUp.Overshoot + 0.01f);
+        Assert.InRange(farthestFrame / 60f, 0.28f, 0.34f);
         Assert.Equal(goal, knob.LocalPosition);
         Assert.Equal(startsOn ? 0f : 1f, s.vibrationUnLockImg!.Color.A);
         Assert.False(s.panelBtn!.Interactable);
