@@ -22,7 +22,7 @@ public static partial class LevelScreen
     public sealed record Parts(PageManager Pages, GamePage GamePage, SettingPopUp Settings, LevelScreenKeys Keys, Canvas HudCanvas);
 
     /// <summary>Height of the top bar (caption, coins, keys), design units: the board is framed below it.</summary>
-    public const float TopBand = 262f;
+    public const float TopBand = 280f;
 
     /// <summary>Height of the bottom bar (undo, garage, skip), design units: the board is framed above it.</summary>
     public const float BottomBand = 292f;
