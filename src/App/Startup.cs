@@ -7,6 +7,8 @@ using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Solver;
+using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
 namespace RocketRoute.App;
@@ -48,12 +50,43 @@ internal static class Startup
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
         AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
+        GameTemplates.Register(runtime.Resources);
+        if (options.Level is int level)
+        {
+            // A designer's jump: progress says the levels before this one are passed.
+            ApplicationModel.userData.PassedLevel = level - 1;
+            Log.Info($"starting at level {level}");
+        }
 
-        return runtime.Scenes.LoadNow(scene);
+        if (!runtime.Scenes.LoadNow(scene))
+            return false;
+        if (options.AutoPlay is int levels)
+        {
+            // Kept across scenes, so it plays on wherever the flow goes.
+            var auto = new SceneObject("AutoPlayer");
+            auto.KeepAcrossScenes();
+            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
+        }
+
+        return true;
+    }
+
+    /// <summary>The game scene on an in-memory store, without data directory or journals, for the level check.</summary>
+    public static bool PrepareLevelCheck(Runtime runtime, AppOptions options)
+    {
+        // Only problems reach the console, so the per-level lines stand out.
+        Log.ConsoleLevel = LogLevel.Warning;
+        GameRandom.Seed(options.Seed ?? 1);
+        GameScenes.RegisterAll(runtime.Scenes);
+        ApplicationModel.Start(new MemoryPreferenceStore());
+        return runtime.Scenes.LoadNow(GameScene.Name);
     }
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
+            Console.Error.WriteLine($"RocketRoute: cannot write the scene dump to '{options.DumpScene}': {error}");
+
         // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
         if (options.Stats)

@@ -147,7 +147,8 @@ public sealed partial class RocketStartController : Component
 
     private void TouchBegin(Vector2 screen)
     {
-        if (isHold || GameManager.Instance is not { } manager || manager.PassLevel || ifPointOnSomeBtn())
+        // A popup over the level (settings) holds the game: a press on it never starts a line.
+        if (isHold || GameManager.Instance is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
             return;
         if (Camera.Main is not { } camera)
             return;

@@ -44,6 +44,8 @@ public static class SharedServices
         var overlays = new SceneObject(OverlaysName);
         overlays.AddComponent<FPSDesp>();
         overlays.AddComponent<UserConifig>();
+        // Kept here as well: a hidden object's components are not created yet, so they cannot keep it themselves.
+        overlays.KeepAcrossScenes();
         overlays.SetActive(TestControls.Enabled);
     }
 

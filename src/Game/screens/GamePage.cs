@@ -60,6 +60,7 @@ public sealed partial class GamePage : PageParent
     // The window can change size at any time; the button's place in its parent does not.
     private Vector3 unDoLittleGoLocalPosition;
     private int screenVersion;
+    private bool undoHomeKnown;
 
     /// <summary>Whether the skip timer is running.</summary>
     public bool IsSkipTimerRunning => skipMoveInCoroutine is { IsRunning: true };
@@ -80,14 +81,7 @@ public sealed partial class GamePage : PageParent
         gameArea?.SetActive(false);
     }
 
-    protected override void OnStart()
-    {
-        if (unDoLittleGo == null)
-            return;
-        unDoLittleGoPosition = unDoLittleGo.Transform.Position;
-        unDoLittleGoLocalPosition = unDoLittleGo.Transform.LocalPosition;
-        screenVersion = SceneObject.Runtime.Screen.Version;
-    }
+    protected override void OnStart() => RememberUnDoHome();
 
     protected override void OnEnabled()
     {
@@ -194,8 +188,20 @@ public sealed partial class GamePage : PageParent
         unDoFadeImage.FadeTo(0.7f, 0.5f).WithEase(Ease.InQuad).WithLoops(-1, LoopMode.Yoyo).WithId(UndoTweenId);
     }
 
+    private void RememberUnDoHome()
+    {
+        if (undoHomeKnown || unDoLittleGo == null)
+            return;
+        undoHomeKnown = true;
+        unDoLittleGoPosition = unDoLittleGo.Transform.Position;
+        unDoLittleGoLocalPosition = unDoLittleGo.Transform.LocalPosition;
+        screenVersion = SceneObject.Runtime.Screen.Version;
+    }
+
     private void ResetUnDo()
     {
+        // The level flow may announce its first level before this page's own start.
+        RememberUnDoHome();
         Tweens.KillById(UndoTweenId);
         unDoFadeImage?.Color = Color.White.WithAlpha(0f);
         if (unDoLittleGo != null)

@@ -60,7 +60,7 @@ public static partial class LevelScreen
     private static void BuildKeys(GamePage page, Transform top)
     {
         var keys = UiKit.Shape(top, "KeyRoot", UiPalette.Pill, 46f);
-        keys.Rect.Set(Top, Top, Top, new Vector2(300f, 92f), new Vector2(0f, -192f));
+        keys.Rect.Set(Top, Top, Top, new Vector2(300f, 92f), new Vector2(0f, -176f));
         page.keyRoot = keys.SceneObject;
         page.keyObtain = UiIcons.Get(UiIcon.Key);
         page.keyUnObtain = UiIcons.Get(UiIcon.KeyEmpty);
@@ -95,16 +95,17 @@ public static partial class LevelScreen
 
     private static void BuildPrompt(GamePage page, Transform hud)
     {
-        var size = new Vector2(920f, 190f);
+        // Under the top bar, in the margin above the board's far end, so it hides none of the rockets.
+        var size = new Vector2(900f, 150f);
         var plate = UiKit.Shape(hud, "Prompt", Color.White, 0f);
-        plate.Texture = UiIcons.Plate(size.X, size.Y, 60f, new Color(0.06f, 0.14f, 0.32f, 0.78f));
-        plate.Rect.Set(Bottom, Bottom, Bottom, size, new Vector2(0f, 360f));
-        var finger = UiKit.Picture(plate.Transform, "Finger", UiIcon.Finger, 170f);
-        finger.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(170f, 170f), new Vector2(110f, 14f));
+        plate.Texture = UiIcons.Plate(size.X, size.Y, 56f, new Color(0.06f, 0.14f, 0.32f, 0.78f));
+        plate.Rect.Set(Top, Top, Top, size, new Vector2(0f, -TopBand - 4f));
+        var finger = UiKit.Picture(plate.Transform, "Finger", UiIcon.Finger, 150f);
+        finger.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(150f, 150f), new Vector2(96f, 6f));
         finger.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
-        var text = UiKit.Text(plate.Transform, "Desc", UiKit.T(LevelScreenText.Hint), 48f, Color.White, TextLook.Shadowed);
+        var text = UiKit.Text(plate.Transform, "Desc", UiKit.T(LevelScreenText.Hint), 44f, Color.White, TextLook.Shadowed);
         text.Wrap = true;
-        text.Box().Set(Vector2.Zero, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-240f, -30f), new Vector2(-30f, 0f));
+        text.Box().Set(Vector2.Zero, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-220f, -24f), new Vector2(-30f, 0f));
         plate.SceneObject.SetActive(false);
         page.promptGo = plate.SceneObject;
         page.promptFinger = finger;

@@ -106,13 +106,14 @@ public static partial class LevelScreen
         caption.Alignment = TextAlignment.Left;
         caption.Box().Set(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(-420f, 0f), new Vector2(168f, 0f));
 
-        var root = new SceneObject("Switch", row.Transform).AddComponent<RectElement>();
+        var hit = UiKit.Shape(row.Transform, "Switch", Color.Clear);
+        hit.RaycastTarget = true;
+        var root = hit.Rect;
         root.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Centre, new Vector2(208f, 104f), new Vector2(-138f, 0f));
         var button = root.SceneObject.AddComponent<Button>();
         var body = UiKit.Group(root.Transform, "Body");
         var track = UiKit.Shape(body.Transform, "Track", UiPalette.SwitchOff, 52f);
         track.Rect.Stretch();
-        track.RaycastTarget = true;
         var fill = UiKit.Shape(body.Transform, "Fill", UiPalette.SwitchOn, 52f);
         fill.Rect.Stretch();
         var start = new SceneObject("Start", body.Transform).AddComponent<RectElement>();

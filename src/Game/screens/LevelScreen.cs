@@ -19,7 +19,13 @@ public static partial class LevelScreen
     public const int CoinSortOrder = 30;
 
     /// <summary>What <see cref="Build"/> made, for the scene and for tests.</summary>
-    public sealed record Parts(PageManager Pages, GamePage GamePage, SettingPopUp Settings, LevelScreenKeys Keys);
+    public sealed record Parts(PageManager Pages, GamePage GamePage, SettingPopUp Settings, LevelScreenKeys Keys, Canvas HudCanvas);
+
+    /// <summary>Height of the top bar (caption, coins, keys), design units: the board is framed below it.</summary>
+    public const float TopBand = 280f;
+
+    /// <summary>Height of the bottom bar (undo, garage, skip), design units: the board is framed above it.</summary>
+    public const float BottomBand = 292f;
 
     /// <summary>
     /// Adds the level's interface under <paramref name="root"/>. <paramref name="gameArea"/> is the play
@@ -44,7 +50,7 @@ public static partial class LevelScreen
         var keys = hudCanvas.SceneObject.AddComponent<LevelScreenKeys>();
         keys.page = page;
         keys.settings = settings;
-        return new Parts(pages, page, settings, keys);
+        return new Parts(pages, page, settings, keys, hudCanvas);
     }
 
     private static Canvas NewCanvas(SceneObject root, string name, int sortOrder)

@@ -37,11 +37,14 @@ public sealed class SettingPopUp : GamePopUpParent
 
     public override void Open()
     {
+        bool opening = !IsShown;
         base.Open();
         closing = false;
         if (GameManager.Instance is { } manager)
             manager.LockGameCnt += 1;
-        panelBtn?.SceneObject.SetActive(true);
+        // Only an opening clip takes the blocker away again; on a popup already open it would stay for good.
+        if (opening)
+            panelBtn?.SceneObject.SetActive(true);
         PlaceKnob(vibrationBut, vibrationButStart, vibrationButEnd, vibrationUnLockImg, ApplicationModel.IsOpenVibrations);
         PlaceKnob(soundBut, soundButStart, soundButEnd, soundUnLockImg, ApplicationModel.IsOpenSound);
     }

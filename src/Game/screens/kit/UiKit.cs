@@ -122,11 +122,14 @@ public static class UiKit
     /// </summary>
     public static UiButton Button(Transform parent, string name, Color face, Color lip, Vector2 size, float radius, float lipDepth = 14f)
     {
-        var root = new SceneObject(name, parent).AddComponent<RectElement>();
-        root.SizeDelta = size;
+        // The button's own object takes the pointer (a clear image), so "is the pointer over a button"
+        // finds it from the hit itself; the look below it catches nothing.
+        var root = new SceneObject(name, parent).AddComponent<Image>();
+        root.Color = Color.Clear;
+        root.Rect.SizeDelta = size;
         var button = root.SceneObject.AddComponent<Button>();
         var body = Group(root.Transform, "Body");
-        var faceImage = Raised(body.Transform, face, lip, radius, lipDepth, catchPointer: true);
+        var faceImage = Raised(body.Transform, face, lip, radius, lipDepth, catchPointer: false);
         button.TargetGraphic = faceImage;
         button.PressedTint = new Color(0.86f, 0.86f, 0.86f);
         button.DisabledTint = new Color(0.62f, 0.64f, 0.7f, 0.75f);
