@@ -50,6 +50,7 @@ public static class GameScene
         manager.balExplosionPool = pool;
         manager.shakeCamera = camera.GetComponent<ShakeCamera>();
         manager.UIRoot = screens.HudCanvas.SceneObject;
+        LevelFlowScenery.Build(root.Transform, screens.HudCanvas, manager);
         managerObject.SetActive(true);
     }
 
