@@ -125,7 +125,13 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
         StopSequence(noThanksSequence);
         userCoinNumberText?.Color = userCoinNumberTextColor;
         SetCounterOrder(userCoinRestOrder);
-        PageManager.Instance?.gamepage?.Open();
+        if (PageManager.Instance?.gamepage is { } page)
+        {
+            page.Open();
+            // The display's counter came back from under the dimming; it shows the balance the bonus made.
+            page.coinTextMeshPro?.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
+        }
+
         GameManager.Instance?.SpecialLevelCoinRewardCloseCallBack();
     }
 

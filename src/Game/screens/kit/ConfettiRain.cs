@@ -36,10 +36,10 @@ public sealed class ConfettiRain : Component
 
     protected override void OnEnabled()
     {
-        var size = area?.Size ?? new Vector2(1080f, 1920f);
+        // Across as a share of the width (the layout may not have sized the element yet), down in units from the top.
         foreach (var p in pieces)
         {
-            p.Position = new Vector2(GameRandom.Range(-0.5f, 0.5f) * size.X, (size.Y * 0.5f) + GameRandom.Range(20f, 700f));
+            p.Position = new Vector2(GameRandom.Range(-0.5f, 0.5f), -GameRandom.Range(20f, 700f));
             p.Fall = GameRandom.Range(380f, 620f);
             p.Sway = GameRandom.Range(30f, 90f);
             p.Phase = GameRandom.Range(0f, MathF.Tau);
@@ -53,24 +53,26 @@ public sealed class ConfettiRain : Component
     protected override void OnUpdate()
     {
         float dt = Time.UnscaledDeltaTime;
-        float bottom = -(area?.Size.Y ?? 1920f) * 0.5f - 60f;
+        float height = area?.Size.Y ?? 1920f;
         foreach (var p in pieces)
         {
             if (!p.Image.SceneObject.ActiveSelf)
                 continue;
-            p.Position.Y -= p.Fall * dt;
+            p.Position.Y += p.Fall * dt;
             p.Phase += dt * 3f;
             p.Angle += p.Spin * dt;
-            if (p.Position.Y < bottom)
+            if (p.Position.Y > height + 60f)
                 p.Image.SceneObject.SetActive(false);
             else
                 Place(p);
         }
     }
 
-    private static void Place(Piece p)
+    private void Place(Piece p)
     {
-        p.Image.Rect.AnchoredPosition = new Vector2(p.Position.X + (MathF.Sin(p.Phase) * p.Sway), p.Position.Y);
+        var size = area?.Size ?? new Vector2(1080f, 1920f);
+        float x = (p.Position.X * size.X) + (MathF.Sin(p.Phase) * p.Sway);
+        p.Image.Rect.AnchoredPosition = new Vector2(x, (size.Y * 0.5f) - p.Position.Y);
         p.Image.Transform.LocalEulerAngles = new Vector3(0f, 0f, p.Angle);
         // A bit seen turning edge-on narrows, as paper does.
         p.Image.Transform.LocalScale = new Vector3(MathF.Max(0.15f, MathF.Abs(MathF.Cos(p.Phase * 1.3f))), 1f, 1f);
@@ -79,6 +81,7 @@ public sealed class ConfettiRain : Component
     private sealed class Piece
     {
         public required Image Image;
+        /// <summary>x: share of the width from the middle; y: units below the top edge.</summary>
         public Vector2 Position;
         public float Fall;
         public float Sway;
