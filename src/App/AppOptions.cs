@@ -21,6 +21,8 @@ internal sealed class AppOptions
           --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
           --autoplay [N]      let the solver play the levels (after N levels, quit)
           --level N           start the game at level N (stores N - 1 as the passed level)
+          --keys N            store N keys (0 to 3), as if collected
+          --gauge P           store P percent (0 to 100) on the target-skin gauge
           --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
           --help              show this text
         """;
@@ -55,6 +57,10 @@ internal sealed class AppOptions
     public int? AutoPlay { get; private set; }
 
     public int? Level { get; private set; }
+
+    public int? Keys { get; private set; }
+
+    public int? Gauge { get; private set; }
 
     public string? DumpScene { get; private set; }
 
@@ -132,6 +138,16 @@ internal sealed class AppOptions
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
                         return Fail(out error, "--level needs a level number of 1 or more");
                     o.Level = level;
+                    break;
+                case "--keys":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int keys) || keys > 3)
+                        return Fail(out error, "--keys needs a number of keys from 0 to 3");
+                    o.Keys = keys;
+                    break;
+                case "--gauge":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int gauge) || gauge > 100)
+                        return Fail(out error, "--gauge needs a percentage from 0 to 100");
+                    o.Gauge = gauge;
                     break;
                 case "--dump-scene":
                     o.DumpScene = Value();

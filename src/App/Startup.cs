@@ -58,6 +58,12 @@ internal static class Startup
             Log.Info($"starting at level {level}");
         }
 
+        // A tester's seeds for the reward screens, saved like real progress.
+        if (options.Keys is int keys)
+            ApplicationModel.userData.KeyCount = keys;
+        if (options.Gauge is int gauge)
+            ApplicationModel.userData.CurrentTargetSkinSchedule = gauge;
+
         if (!runtime.Scenes.LoadNow(scene))
             return false;
         if (options.AutoPlay is int levels)

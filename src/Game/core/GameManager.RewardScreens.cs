@@ -1,12 +1,12 @@
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Screens;
 
 namespace RocketRoute.Game.Core;
 
 /// <summary>
-/// The openers of the post-level screens that are not in the game yet: the surprise box, the key chest,
-/// the target-skin gauge and the new-target-skin screen. Each answers whether it opened its screen; while
-/// a screen is missing its opener answers false, so the chain goes on as if that screen's condition were
-/// false. This file is the one place to change when those screens arrive.
+/// The openers of the full-window reward screens of the post-level chain: the surprise box, the key
+/// chest, the target-skin gauge and the new-target-skin screen. Each answers whether it opened its
+/// screen; a scene without that screen answers false, so the chain goes on as if its condition were false.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -16,23 +16,40 @@ public sealed partial class GameManager
     /// </summary>
     public const float LevelCompleteHoldSeconds = 1.5f;
 
-    public const int SurpriseBoxVideoPlacement = 10004;
-    public const string SurpriseBoxVideoPosition = "surprisebox_reward";
-    public const string SurpriseBoxVideoPage = "surprisebox";
+    public const int SurpriseBoxVideoPlacement = SurpriseRewardController.VideoPlacement;
+    public const string SurpriseBoxVideoPosition = SurpriseRewardController.VideoPosition;
+    public const string SurpriseBoxVideoPage = SurpriseRewardController.VideoPage;
 
     /// <summary>
     /// Hides the level interface and opens the surprise box; <paramref name="requireVideo"/>: only when its
-    /// rewarded video (placement 10004, "surprisebox_reward", page "surprisebox") is ready. Not built yet:
-    /// the video is not asked for either, as nothing would show it.
+    /// rewarded video is ready.
     /// </summary>
     private bool TryOpenSurpriseBox(bool requireVideo)
     {
-        _ = requireVideo;
-        return false;
+        if (PageManager.Instance?.surpriseRewardContorller is not { } box)
+            return false;
+        if (requireVideo)
+        {
+            var ads = ADManagerController.Instance;
+            int stage = ApplicationModel.userData.PassedLevel;
+            if (ads == null || !ads.IsVideoReady(SurpriseBoxVideoPlacement, SurpriseBoxVideoPosition, SurpriseBoxVideoPage, stage, false))
+                return false;
+        }
+
+        UIRoot?.SetActive(false);
+        box.Open();
+        return true;
     }
 
-    /// <summary>Hides the level interface and opens the key chest. Not built yet.</summary>
-    private bool TryOpenKeyChest() => false;
+    /// <summary>Hides the level interface and opens the key chest.</summary>
+    private bool TryOpenKeyChest()
+    {
+        if (PageManager.Instance?.keyRewardController is not { } chest)
+            return false;
+        UIRoot?.SetActive(false);
+        chest.Open();
+        return true;
+    }
 
     /// <summary>Opens the target-skin gauge popup over the level-complete display, once the scene registers one.</summary>
     private static bool TryOpenFuelGauge()
@@ -43,6 +60,13 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Hides the level interface and opens the new-target-skin screen. Not built yet.</summary>
-    private bool TryOpenNewTargetSkin() => false;
+    /// <summary>Hides the level interface and opens the new-target-skin screen.</summary>
+    private bool TryOpenNewTargetSkin()
+    {
+        if (PageManager.Instance?.parkRewardController is not { } screen)
+            return false;
+        UIRoot?.SetActive(false);
+        screen.Open();
+        return true;
+    }
 }

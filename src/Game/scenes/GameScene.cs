@@ -52,6 +52,7 @@ public static class GameScene
         manager.UIRoot = screens.HudCanvas.SceneObject;
         LevelFlowScenery.Build(root.Transform, manager);
         var postLevel = LevelScreen.BuildPostLevel(root, screens.Pages);
+        LevelScreen.BuildRewards(root, screens.Pages);
         manager.levelCompleteGo = postLevel.LevelComplete.SceneObject;
         manager.adBreak = postLevel.AdBreak;
         manager.flyCoinManager = postLevel.FlyCoins;
@@ -69,6 +70,8 @@ public static class GameScene
         camera.NearClip = 1f;
         camera.FarClip = 200f;
         camera.ClearColor = Sky;
+        // The reward screens' models are for their own cameras.
+        camera.CullingMask = ~(1 << GameConstModel.LAYER_REWARD_POP);
         cameraObject.AddComponent<CameraAutoFix>();
         cameraObject.AddComponent<ShakeCamera>().Enabled = false;
         var fit = cameraObject.AddComponent<BoardCameraFit>();

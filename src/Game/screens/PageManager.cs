@@ -17,6 +17,15 @@ public sealed class PageManager : Component
     internal GamePopUpParent? fuelGaugePopUp;
     internal SpecialCoinRewardPopUp? specialCoinRewardPopUp;
 
+    /// <summary>The key chest, when the scene has one.</summary>
+    public KeyRewardController? keyRewardController;
+
+    /// <summary>The new-target-skin screen, when the scene has one.</summary>
+    public ParkRewardController? parkRewardController;
+
+    /// <summary>The surprise box, when the scene has one.</summary>
+    public SurpriseRewardController? surpriseRewardContorller;
+
     /// <summary>Whether the scene has a target-skin progress popup to open.</summary>
     public bool HasFuelGaugePop => fuelGaugePopUp != null;
 

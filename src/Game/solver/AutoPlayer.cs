@@ -105,11 +105,41 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (PageManager.Instance?.SpecialCoinRewardPopUp is not { IsShown: true } bonus)
-            return;
-        if (bonus.obtainBtn is { Interactable: true, IsActiveAndEnabled: true } obtain)
+        var pages = PageManager.Instance;
+        if (pages?.SpecialCoinRewardPopUp is { IsShown: true } bonus)
+            TakeOrDecline(bonus.obtainBtn, bonus.noThanksBtn);
+        else if (pages?.surpriseRewardContorller is { IsShown: true } surprise)
+            TakeOrDecline(surprise.obtainBtn, surprise.noThranksButton);
+        else if (pages?.parkRewardController is { IsShown: true } newTarget)
+            TakeOrDecline(newTarget.obtainBtn, newTarget.noThranksButton);
+        else if (pages?.keyRewardController is { IsShown: true } chest)
+            OpenABox(chest);
+    }
+
+    // A watched video is the player's usual answer; the decline once it wakes.
+    private static void TakeOrDecline(Engine.Interface.Button? obtain, Engine.Interface.Button? decline)
+    {
+        if (obtain is { Interactable: true, IsActiveAndEnabled: true })
             obtain.Click();
-        else
-            bonus.noThanksBtn?.Click();
+        else if (decline is { Interactable: true, IsActiveAndEnabled: true })
+            decline.Click();
+    }
+
+    private static void OpenABox(KeyRewardController chest)
+    {
+        if (chest.obtainButton is { Interactable: true, IsActiveAndEnabled: true } more)
+        {
+            more.Click();
+            return;
+        }
+
+        foreach (var box in chest.boxControllerList)
+        {
+            if (box.boxBtn is { Interactable: true, IsActiveAndEnabled: true } button)
+            {
+                button.Click();
+                return;
+            }
+        }
     }
 }
