@@ -60,12 +60,13 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Hides the level interface and opens the new-target-skin screen.</summary>
+    /// <summary>Hides the level interface, the level-complete display with it, and opens the new-target-skin screen.</summary>
     private bool TryOpenNewTargetSkin()
     {
         if (PageManager.Instance?.parkRewardController is not { } screen)
             return false;
         UIRoot?.SetActive(false);
+        levelCompleteGo?.SetActive(false);
         screen.Open();
         return true;
     }

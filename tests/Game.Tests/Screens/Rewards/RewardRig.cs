@@ -1,0 +1,120 @@
+using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Interface;
+using RocketRoute.Game.Ads;
+using RocketRoute.Game.Core;
+using RocketRoute.Game.Screens;
+
+namespace RocketRoute.Game.Tests.Screens.Rewards;
+
+/// <summary>
+/// The real game scene with the desktop ad SDK, for the reward screens: a video is cached at once
+/// (<see cref="Ads.Ready"/>), a while after it is asked for (<see cref="Ads.Late"/>) or never
+/// (<see cref="Ads.None"/>). Passes are made as the board makes them, through the goal counter.
+/// </summary>
+internal sealed class RewardRig : IDisposable
+{
+    public enum Ads
+    {
+        Ready,
+        Late,
+        None,
+    }
+
+    /// <summary>Seconds a late video takes to load.</summary>
+    public const float LateSeconds = 3f;
+
+    public const float VideoSeconds = 1f;
+
+    private readonly LevelScreenRig rig;
+
+    public RewardRig(Ads ads, Action? prepare = null)
+    {
+        kvAdCallback.ClearAllSlots();
+        Log = Engine.Diagnostics.Log.Capture();
+        rig = new LevelScreenRig(() =>
+        {
+            var settings = new AdSettings
+            {
+                LoadDelaySeconds = ads == Ads.Late ? LateSeconds : 0,
+                FillPercent = ads == Ads.None ? 0 : 100,
+                VideoSeconds = VideoSeconds,
+                PreloadOnStart = ads == Ads.Ready,
+            };
+            AdStandIn.Install(settings, seed: 5);
+            prepare?.Invoke();
+        });
+        if (ads == Ads.Ready)
+            Settle();
+    }
+
+    public LogCapture Log { get; }
+
+    public LevelScreenRig Screen => rig;
+
+    public Engine.Hosting.HeadlessHost Host => rig.Host;
+
+    public GameManager Manager => rig.Manager;
+
+    public PageManager Pages => PageManager.Instance!;
+
+    public KeyRewardController Chest => Pages.keyRewardController!;
+
+    public SurpriseRewardController Surprise => Pages.surpriseRewardContorller!;
+
+    public ParkRewardController NewTarget => Pages.parkRewardController!;
+
+    public FuelGaugePopUp Gauge => (FuelGaugePopUp)Pages.fuelGaugePopUp!;
+
+    public static UserData User => ApplicationModel.userData;
+
+    /// <summary>Lets the SDK's thread answer and its callbacks reach the main thread.</summary>
+    public void Settle()
+    {
+        Assert.True(AdStandIn.Sdk!.Flush(TimeSpan.FromSeconds(10)));
+        Host.Step(2);
+    }
+
+    /// <summary>Every target reached: the level is passed.</summary>
+    public void Pass() => Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
+
+    /// <summary>Passes the level and waits until <paramref name="shown"/>, then until the screen's opening clip has played.</summary>
+    public void PassUntil(Func<bool> shown)
+    {
+        Pass();
+        Assert.True(Host.StepUntil(shown, 600), "the screen did not open after the pass");
+        Host.StepSeconds(0.6f);
+    }
+
+    public void Click(Button button)
+    {
+        Assert.True(button.IsActiveAndEnabled && button.Interactable, $"{button.SceneObject.Name} cannot be pressed");
+        rig.Click(button);
+    }
+
+    /// <summary>The video shown now is watched to its end (or skipped) and closed.</summary>
+    public void FinishVideo(bool watch)
+    {
+        Settle();
+        var overlay = Assert.IsType<AdOverlay>(AdStandIn.Sdk!.Overlay);
+        Host.StepSeconds(watch ? VideoSeconds + 0.2f : 0.2f);
+        rig.Click((watch ? overlay.CloseButton : overlay.SkipButton).Rect);
+        Settle();
+        Assert.Null(AdStandIn.Sdk.Overlay);
+    }
+
+    /// <summary>Names of the analytics events sent, in order.</summary>
+    public List<string> Events() =>
+        Log.Entries
+            .Select(e => e.Message)
+            .Where(m => m.StartsWith("LogEvent Data: eventId:", StringComparison.Ordinal))
+            .Select(m => m["LogEvent Data: eventId:".Length..m.IndexOf(',', StringComparison.Ordinal)])
+            .ToList();
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        AdStandIn.Uninstall();
+        kvAdCallback.ClearAllSlots();
+        Log.Dispose();
+    }
+}
