@@ -56,12 +56,6 @@ public static partial class LevelScreen
     {
         var boxRoot = UiKit.Group(front, "Box");
         boxRoot.Set(Centre, Centre, Centre, new Vector2(460f, 460f), SurpriseBoxPosition);
-        var hit = UiKit.Shape(boxRoot.Transform, "Hit", Color.Clear);
-        hit.RaycastTarget = true;
-        hit.Rect.Stretch();
-        screen.obtainBtnMiddle = hit.SceneObject.AddComponent<Button>();
-        screen.obtainBtnMiddle.Clicked += screen.OnObtainBtnClick;
-
         var body = UiKit.Panel(boxRoot.Transform, "Body", UiPalette.PurpleFace, UiPalette.PurpleLip, 36f, 20f);
         body.Transform.Parent!.SceneObject.GetComponent<RectElement>()!.Set(Centre, Centre, Centre, new Vector2(380f, 300f), new Vector2(0f, -70f));
         var band = UiKit.Shape(body.Transform.Parent!, "Band", UiPalette.Coin, 0f);
@@ -75,6 +69,13 @@ public static partial class LevelScreen
         lidBand.Rect.Set(Centre, Centre, Centre, new Vector2(80f, 110f), Vector2.Zero);
         var bow = UiKit.Picture(lid.Transform.Parent!, "Bow", UiIcon.Star, 130f);
         bow.Rect.AnchoredPosition = new Vector2(0f, 80f);
+
+        // Last, so that it lies over the box's pieces and takes their presses.
+        var hit = UiKit.Shape(boxRoot.Transform, "Hit", Color.Clear);
+        hit.RaycastTarget = true;
+        hit.Rect.Stretch();
+        screen.obtainBtnMiddle = hit.SceneObject.AddComponent<Button>();
+        screen.obtainBtnMiddle.Clicked += screen.OnObtainBtnClick;
     }
 
     private static void BuildSurprisePrizes(Transform front)

@@ -20,7 +20,7 @@ internal sealed class RewardRig : IDisposable
         None,
     }
 
-    /// <summary>Seconds a late video takes to load.</summary>
+    /// <summary>Seconds a late video takes to load (the SDK's own clock: real seconds).</summary>
     public const float LateSeconds = 3f;
 
     public const float VideoSeconds = 1f;
@@ -77,6 +77,19 @@ internal sealed class RewardRig : IDisposable
     /// <summary>Every target reached: the level is passed.</summary>
     public void Pass() => Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
 
+    /// <summary>Waits, in real time, until the SDK has a video, and lets the news reach the game.</summary>
+    public void WaitForVideo()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(LateSeconds + 10);
+        while (!AdStandIn.Sdk!.IsAdLoaded((int)AdType.Ad_Video))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no video was cached");
+            Thread.Sleep(20);
+        }
+
+        Settle();
+    }
+
     /// <summary>Passes the level and waits until <paramref name="shown"/>, then until the screen's opening clip has played.</summary>
     public void PassUntil(Func<bool> shown)
     {
@@ -112,8 +125,8 @@ internal sealed class RewardRig : IDisposable
 
     public void Dispose()
     {
-        rig.Dispose();
         AdStandIn.Uninstall();
+        rig.Dispose();
         kvAdCallback.ClearAllSlots();
         Log.Dispose();
     }
