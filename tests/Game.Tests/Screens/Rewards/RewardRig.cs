@@ -90,6 +90,23 @@ internal sealed class RewardRig : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// Steps until level <paramref name="level"/> has started. An interstitial on the way holds for real
+    /// seconds, so the frames are given real time as well.
+    /// </summary>
+    public void StepUntilLevel(int level)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (Manager.UserLevel.lvId < level)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the next level did not start");
+            Host.Step();
+            if (AdStandIn.Sdk?.Overlay is { } ad && ad.CloseButton.IsActiveAndEnabled)
+                ad.Close();
+            Thread.Sleep(2);
+        }
+    }
+
     /// <summary>Passes the level and waits until <paramref name="shown"/>, then until the screen's opening clip has played.</summary>
     public void PassUntil(Func<bool> shown)
     {
