@@ -63,14 +63,15 @@ internal static class PickupTemplate
 
         var key = TemplateKit.Node(root.Transform, "Key");
         var shape = TemplateKit.Node(key.Transform, "Shape");
-        // Standing on edge and leaning back toward the camera, so the outline of a key shows from above.
-        shape.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
+        // Standing up and leaning back toward the camera, so the outline of a key shows from above.
+        shape.Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
+        shape.Transform.LocalScale = new Vector3(1.4f);
         TemplateKit.Part(shape.Transform, "Bow", TemplateKit.Torus(0.28f, 0.09f, 18), Gold, new Vector3(0f, 0.35f, 0f), new Vector3(90f, 0f, 0f));
         TemplateKit.Part(shape.Transform, "Shaft", TemplateKit.Box(0.13f, 0.8f, 0.1f), Gold, new Vector3(0f, -0.3f, 0f));
         TemplateKit.Part(shape.Transform, "Tooth1", TemplateKit.Box(0.22f, 0.1f, 0.1f), DeepGold, new Vector3(0.15f, -0.55f, 0f));
         TemplateKit.Part(shape.Transform, "Tooth2", TemplateKit.Box(0.17f, 0.1f, 0.1f), DeepGold, new Vector3(0.13f, -0.36f, 0f));
 
-        var glow = TemplateKit.Glass(root.Transform, "KeyEffect", TemplateKit.Cylinder(0.7f, 0.02f, 24), new Color(1f, 0.9f, 0.35f, 0.45f), new Vector3(0f, -0.95f, 0f));
+        var glow = TemplateKit.Glass(root.Transform, "KeyEffect", TemplateKit.Cylinder(0.6f, 0.02f, 24), new Color(1f, 0.9f, 0.35f, 0.35f), new Vector3(0f, -0.95f, 0f));
         var effect = Sparkle(root.Transform, "KeyCollectEffect", new Color(1f, 0.95f, 0.5f));
         var animator = root.AddComponent<Animator>();
         animator.AddState(keyIdle.Value);
