@@ -36,11 +36,7 @@ internal static class LevelModeTemplate
         level.keyRoot = TemplateKit.Node(root.Transform, "Keys").Transform;
         level.cloudsRoot = BuildClouds(root.Transform).Transform;
 
-        var backdrop = TemplateKit.Node(root.Transform, "Backdrop").Transform;
-        if (look == LEVEL_SKIN.ROAD)
-            RoadBackdrop(backdrop);
-        else
-            LawnBackdrop(backdrop);
+        BakedModel.Add(root.Transform, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
         return TemplateKit.Finish(root);
     }
 

@@ -80,6 +80,12 @@ internal static class TargetTemplate
 
     private static void BuildPad(Transform model, int skin, ROCKET_COLOR colour)
     {
+        BakedModel.Add(model, "Pad", FormattableString.Invariant($"target {skin % SkinCount} {colour}"), pad => BuildPadParts(pad, skin, colour));
+        ColourMark.Build(model, colour, 0.8f, new Vector3(0f, 0.24f, 0f), ColourMark.Of(colour));
+    }
+
+    private static void BuildPadParts(Transform model, int skin, ROCKET_COLOR colour)
+    {
         var paint = ColourMark.Of(colour);
         var light = Color.Lerp(paint, Color.White, 0.6f);
         if (skin % SkinCount == 0)
@@ -102,8 +108,6 @@ internal static class TargetTemplate
                 TemplateKit.Part(model, "Light" + i, TemplateKit.Sphere(0.09f, 8), paint, new Vector3(x, 0.7f, z), lit: false);
             }
         }
-
-        ColourMark.Build(model, colour, 0.8f, new Vector3(0f, 0.24f, 0f), paint);
     }
 
     private static TargetLockController BuildLock(Transform body, ROCKET_COLOR colour)
@@ -135,8 +139,11 @@ internal static class TargetTemplate
         // Facing the camera however the target stands on the board.
         var face = TemplateKit.Node(padlock.Transform, "Face");
         face.AddComponent<CameraFacing>();
-        TemplateKit.Part(face.Transform, "Case", TemplateKit.RoundedBox(0.7f, 0.56f, 0.22f, 0.07f), body, Vector3.Zero);
-        TemplateKit.Part(face.Transform, "Keyhole", TemplateKit.Cylinder(0.08f, 0.03f, 10), keyhole, new Vector3(0f, 0.04f, -0.12f), new Vector3(90f, 0f, 0f), lit: false);
+        BakedModel.Add(face.Transform, "Case", FormattableString.Invariant($"padlock {body} {keyhole}"), parts =>
+        {
+            TemplateKit.Part(parts, "Case", TemplateKit.RoundedBox(0.7f, 0.56f, 0.22f, 0.07f), body, Vector3.Zero);
+            TemplateKit.Part(parts, "Keyhole", TemplateKit.Cylinder(0.08f, 0.03f, 10), keyhole, new Vector3(0f, 0.04f, -0.12f), new Vector3(90f, 0f, 0f), lit: false);
+        });
         var shackle = TemplateKit.Node(face.Transform, "Shackle", ShackleOpen);
         TemplateKit.Part(shackle.Transform, "Arc", TemplateKit.Torus(0.22f, 0.06f, 16), RocketScheme.Steel, Vector3.Zero, new Vector3(90f, 0f, 0f));
         padlock.Transform.LocalScale = new Vector3(1.35f);

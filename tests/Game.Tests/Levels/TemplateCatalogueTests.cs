@@ -141,9 +141,18 @@ public sealed class TemplateCatalogueTests
         return new Bounds(centre, collider.Size * scale);
     }
 
+    // What a player sees of a model: its geometry and which colour each part of it wears, whatever the parts are called.
     private static string Signature(SceneObject model) =>
-        string.Join("|", model.GetComponentsInChildren<MeshRenderer>().Select(r => r.SceneObject.Name + "@" + r.Material!.Color + "#" + r.Mesh!.Name));
+        string.Join("|", model.GetComponentsInChildren<MeshRenderer>().Select(r =>
+        {
+            var hash = new HashCode();
+            foreach (var c in r.Mesh!.Colors)
+                hash.Add(r.Material!.Color * c);
+            return r.Mesh.VertexCount + ":" + hash.ToHashCode();
+        }));
 
+    // A mark's outline whatever its size: its amount of geometry and the proportions of its footprint.
     private static string Shape(SceneObject mark) =>
-        string.Join("|", mark.GetComponentsInChildren<MeshRenderer>().Select(r => r.SceneObject.Name + "#" + r.Mesh!.Vertices.Length));
+        string.Join("|", mark.GetComponentsInChildren<MeshRenderer>().Select(r =>
+            r.Mesh!.VertexCount + ":" + MathF.Round(r.Mesh.Bounds.Size.X / r.Mesh.Bounds.Size.Z, 2)));
 }
