@@ -39,6 +39,7 @@ public sealed class TemplateCatalogueTests
             wanted.AddRange(Enumerable.Range(0, 2).Select(i => folder + "Airplanes/" + i));
             wanted.Add(folder + "Keys/0");
             wanted.Add(folder + "Coins/0");
+            wanted.AddRange(Enum.GetNames<ROCKET_COLOR>().SelectMany(c => new[] { folder + "Rockets/" + c, folder + "Targets/" + c }));
         }
 
         var colours = Enum.GetNames<ROCKET_COLOR>();
