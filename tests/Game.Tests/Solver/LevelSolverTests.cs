@@ -71,4 +71,19 @@ public class LevelSolverTests
         Assert.False(probe.FlightBlocked(new Vector3(red.Transform.Position.X, 4f, red.Transform.Position.Z), 0.5f, red));
         Assert.False(probe.FlightBlocked(new Vector3(0f, 4f, -4f), 0.5f, red));
     }
+
+    [Fact]
+    public void BoardWhoseTargetCannotBeReachedGivesNoPlan()
+    {
+        // The target stands on a tile of its own, far from the rocket's ground.
+        var level = new LevelModel { name = "Island", skin = LEVEL_SKIN.LAWN };
+        foreach (int z in new[] { -8, -4 })
+            level.groundList.Add(new GroundModel(new VectorModel(0f, 0f, z), new VectorModel(0f, 0f, 0f), 0));
+        level.groundList.Add(new GroundModel(new VectorModel(0f, 0f, 8f), new VectorModel(0f, 0f, 0f), 0));
+        level.rocketList.Add(new RocketModel(ROCKET_COLOR.RED, new VectorModel(0f, 0f, -7f), new VectorModel(0f, 0f, 0f)));
+        level.targetList.Add(new TargetModel(ROCKET_COLOR.RED, new VectorModel(0f, 0f, 7f), new VectorModel(0f, 180f, 0f)));
+        using var board = new BoardFixture(level);
+
+        Assert.Empty(new LevelSolver(board.Probe).Plans(board.Board));
+    }
 }
