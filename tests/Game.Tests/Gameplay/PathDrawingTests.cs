@@ -215,4 +215,26 @@ public class PathDrawingTests
         Assert.True(board.Rocket(ROCKET_COLOR.BLUE).IsFlying);
         Assert.True(board.Host.StepUntil(() => board.Manager.PassLevel, 300));
     }
+
+    [Fact]
+    public void CancelledTouchLeavesTheDrawingUntilTheNextTouchFinishesItAndBeginsAgain()
+    {
+        using var board = new BoardFixture(TestLevels.OneStraight());
+        var drawer = board.Drawer(ROCKET_COLOR.RED);
+        var start = board.PathStart(ROCKET_COLOR.RED);
+        board.Press(ROCKET_COLOR.RED);
+        board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
+        board.Host.Runtime.Input.CancelTouch();
+        board.Host.Step();
+        Assert.True(drawer.isHold);
+        Assert.Equal(3, drawer.pathPointList.Count);
+
+        // The button comes up without an end (the touch was gone), and a new press begins a new path.
+        board.Release();
+        board.Press(ROCKET_COLOR.RED);
+        Assert.True(drawer.isHold);
+        Assert.Single(drawer.pathPointList);
+        board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
+        Assert.Equal(3, drawer.pathPointList.Count);
+    }
 }
