@@ -93,6 +93,10 @@ public sealed class SpaceTimePlanner
                 if (!node.Usable)
                     continue;
                 bool reaches = node.Target == rocket.Target;
+
+                // The first move comes one frame after the reset, before the targets' colliders are back.
+                if (reaches && index == 0)
+                    continue;
                 var point = reaches ? goalPoint : node.World;
                 int added = FlightPrediction.PointsAdded(state.Point, node.World);
                 if (reaches && added > 1 && !fillInArrives)
