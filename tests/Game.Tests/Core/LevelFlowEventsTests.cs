@@ -31,7 +31,7 @@ public sealed class LevelFlowEventsTests : IDisposable
     [Fact]
     public void StartUndoSkipAndPassAreReportedWithTheirStage()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         int stage = board.Manager.UserLevel.lvId;
         board.Manager.UnDoClick(false);
         board.Manager.OnSkipLevelOption();

@@ -19,7 +19,7 @@ public class PathDrawingTests
     [InlineData(2.5f, 4)]
     public void FirstMoveNeedsOnePointSixOfTravel(float distance, int points)
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
         board.MoveTo(ROCKET_COLOR.RED, start + (Forward * distance));
@@ -40,7 +40,7 @@ public class PathDrawingTests
     [InlineData(1.7f, 2)]
     public void LaterMovesNeedPointEightOfTravel(float distance, int added)
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
         board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
@@ -52,7 +52,7 @@ public class PathDrawingTests
     [Fact]
     public void TenthPointSmoothsTheNewestTenAndTheReleaseSmoothsTheRest()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
@@ -89,7 +89,7 @@ public class PathDrawingTests
     public void RejectedLineFadesOutInItsTime(int moves, float seconds)
     {
         // The red target is far up the board; the path wanders near the rockets and never reaches it.
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         int touchUps = 0;
@@ -115,7 +115,7 @@ public class PathDrawingTests
     [Fact]
     public void PressOnAnInterfaceButtonNeverStartsAPath()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         Assert.True(board.Probe.TryPressFor(board.Drawer(ROCKET_COLOR.RED), out var press));
         var canvas = InterfaceFactory.CreateCanvas("Overlay", 50);
         var button = InterfaceFactory.CreateButton(canvas.Transform, "Over", "X", Color.White, Color.Black);
@@ -135,7 +135,7 @@ public class PathDrawingTests
     [Fact]
     public void PressOutsideEveryStartAreaDoesNothingForTheWholeGesture()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         Assert.True(board.Probe.TryScreenFor(start + new Vector3(3f, 0f, 3f), drawer, out var beside));
@@ -159,7 +159,7 @@ public class PathDrawingTests
     [Fact]
     public void FingerOffTheBoardAddsNothingAndDrawingGoesOnWhenItReturns()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
@@ -179,7 +179,7 @@ public class PathDrawingTests
     public void HintLineRunsFromTargetToRocketOnLevelOneUntilTheFirstDrawing()
     {
         // The scene's own first level is level 1.
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         Assert.Equal(1, board.Manager.UserLevel.lvId);
         var drawer = board.Board.StartControllerList[0];
         var line = drawer.lineRenderer!;
@@ -200,7 +200,7 @@ public class PathDrawingTests
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, -3f, -6.5f, false), (ROCKET_COLOR.BLUE, 3f, -6.5f, false),
             (ROCKET_COLOR.RED, -3f, 5f, true), (ROCKET_COLOR.BLUE, 3f, 5f, true));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         int launches = 0;
         GameEventManager.OnRocketMoveEvent += _ => launches++;
 
@@ -219,7 +219,7 @@ public class PathDrawingTests
     [Fact]
     public void CancelledTouchLeavesTheDrawingUntilTheNextTouchFinishesItAndBeginsAgain()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
