@@ -237,4 +237,23 @@ public class PathDrawingTests
         board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
         Assert.Equal(3, drawer.pathPointList.Count);
     }
+
+    [Fact]
+    public void LightPulsesWhileDrawingComeAtMostEveryTenthOfASecond()
+    {
+        using var board = new PlayFixture(TestLevels.OneStraight());
+        var start = board.PathStart(ROCKET_COLOR.RED);
+        board.Press(ROCKET_COLOR.RED);
+        RocketRoute.Game.Audio.Haptics.Clear();
+
+        // Twelve moves, one a frame at 60 frames a second: 0.2 s of drawing.
+        board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
+        for (int i = 1; i < 12; i++)
+            board.MoveTo(ROCKET_COLOR.RED, start + new Vector3(i % 2 == 0 ? 0f : 1f, 0f, 1.7f + (0.05f * i)));
+
+        var light = RocketRoute.Game.Audio.Haptics.Requests.Where(r => r.Type == RocketRoute.Game.Audio.HapticType.LightImpact).ToList();
+        Assert.InRange(light.Count, 2, 3);
+        for (int i = 1; i < light.Count; i++)
+            Assert.True(light[i].SinceSceneLoad - light[i - 1].SinceSceneLoad >= 0.1f - 1e-4f);
+    }
 }
