@@ -50,6 +50,9 @@ public static class GameScene
         manager.balExplosionPool = pool;
         manager.shakeCamera = camera.GetComponent<ShakeCamera>();
         manager.UIRoot = screens.HudCanvas.SceneObject;
+        manager.guideFinger = screens.Guide.Finger;
+        manager.guiderStartPos = screens.Guide.Start;
+        manager.guiderEndPos = screens.Guide.End;
         managerObject.SetActive(true);
     }
 
