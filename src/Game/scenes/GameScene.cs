@@ -50,9 +50,7 @@ public static class GameScene
         manager.balExplosionPool = pool;
         manager.shakeCamera = camera.GetComponent<ShakeCamera>();
         manager.UIRoot = screens.HudCanvas.SceneObject;
-        manager.guideFinger = screens.Guide.Finger;
-        manager.guiderStartPos = screens.Guide.Start;
-        manager.guiderEndPos = screens.Guide.End;
+        LevelFlowScenery.Build(root.Transform, screens.HudCanvas, manager);
         managerObject.SetActive(true);
     }
 

@@ -19,10 +19,7 @@ public static partial class LevelScreen
     public const int CoinSortOrder = 30;
 
     /// <summary>What <see cref="Build"/> made, for the scene and for tests.</summary>
-    public sealed record Parts(PageManager Pages, GamePage GamePage, SettingPopUp Settings, LevelScreenKeys Keys, Canvas HudCanvas, Guide Guide);
-
-    /// <summary>The drawing guide of level 1: the finger the level flow slides, and the marks it slides between.</summary>
-    public sealed record Guide(SceneObject Finger, Transform Start, Transform End);
+    public sealed record Parts(PageManager Pages, GamePage GamePage, SettingPopUp Settings, LevelScreenKeys Keys, Canvas HudCanvas);
 
     /// <summary>Height of the top bar (caption, coins, keys), design units: the board is framed below it.</summary>
     public const float TopBand = 280f;
@@ -50,30 +47,10 @@ public static partial class LevelScreen
         var settings = BuildSettings(popupCanvas.Transform);
         WireSettingsButton(page, settings);
 
-        var guide = BuildGuide(hudCanvas.Transform);
-
         var keys = hudCanvas.SceneObject.AddComponent<LevelScreenKeys>();
         keys.page = page;
         keys.settings = settings;
-        return new Parts(pages, page, settings, keys, hudCanvas, guide);
-    }
-
-    private static Guide BuildGuide(Transform canvas)
-    {
-        var layer = UiKit.Group(canvas, "Guide");
-        var start = new SceneObject("GuideStart", layer.Transform).AddComponent<RectElement>();
-        var end = new SceneObject("GuideEnd", layer.Transform).AddComponent<RectElement>();
-        start.SizeDelta = end.SizeDelta = new System.Numerics.Vector2(10f, 10f);
-        // The fingertip, at the top left of the picture, is what must touch the marks.
-        var holder = new SceneObject("GuideFinger", layer.Transform).AddComponent<RectElement>();
-        holder.SizeDelta = new System.Numerics.Vector2(10f, 10f);
-        var finger = UiKit.Picture(holder.Transform, "Finger", UiIcon.Finger, 170f);
-        finger.Rect.AnchoredPosition = new System.Numerics.Vector2(5f, -70f);
-        holder.SceneObject.SetActive(false);
-        var marks = layer.SceneObject.AddComponent<GuideMarks>();
-        marks.start = start.Transform;
-        marks.end = end.Transform;
-        return new Guide(holder.SceneObject, start.Transform, end.Transform);
+        return new Parts(pages, page, settings, keys, hudCanvas);
     }
 
     private static Canvas NewCanvas(SceneObject root, string name, int sortOrder)
