@@ -91,18 +91,14 @@ public sealed class LevelSolver
         return new LevelPlan(plans);
     }
 
-    // The first flown step that clashes with a reserved rocket or grazes something; the last few steps
-    // before the own target do not count, since touching it is the goal.
+    // The first flown step that clashes with a reserved rocket or grazes something other than the own
+    // target, touching which is the goal.
     private int FirstBadStep(RocketPlan plan, Reservations reserved, float reach)
     {
         int clash = reserved.FirstConflict(plan.Flight);
-        var goal = plan.Drawer.TargetPosition;
         for (int s = 0; s < plan.Flight.Count && (clash < 0 || s < clash); s++)
         {
-            var p = plan.Flight[s];
-            if (Vector2.Distance(new(p.X, p.Z), new(goal.X, goal.Z)) < reach + 1.5f)
-                continue;
-            if (probe.FlightBlocked(p, reach, plan.Drawer.Target))
+            if (probe.FlightBlocked(plan.Flight[s], reach, plan.Drawer.Target))
                 return s;
         }
 

@@ -97,7 +97,7 @@ public sealed class SpaceTimePlanner
                 int drawn = state.Drawn + added;
                 if (drawn > MaxDrawnPoints || banned.Contains((x, z, drawn)) || !seen.Add((x, z, drawn)))
                     continue;
-                if (!MoveIsClear(state.Point, point, state.Drawn, added, reserved, rocket.Target, reaches))
+                if (!MoveIsClear(state.Point, point, state.Drawn, added, reserved, rocket.Target))
                     continue;
                 float cost = state.Cost + added + JitterAt(jitter, x, z);
                 states.Add(new State(x, z, drawn, index, node.World, reaches, cost));
@@ -129,8 +129,7 @@ public sealed class SpaceTimePlanner
 
     // Every point the move appends must keep clear of the other rockets at about the step it is flown,
     // and of everything a rocket explodes on.
-    private bool MoveIsClear(Vector3 last, Vector3 point, int drawnBefore, int added, Reservations reserved,
-        TargetController? own, bool reaches)
+    private bool MoveIsClear(Vector3 last, Vector3 point, int drawnBefore, int added, Reservations reserved, TargetController? own)
     {
         for (int k = 1; k <= added; k++)
         {
@@ -138,8 +137,7 @@ public sealed class SpaceTimePlanner
             int step = StepOfDrawn(drawnBefore + k);
             if (reserved.Conflicts(q, step - 3, step + 3))
                 return false;
-            bool nearGoal = reaches && k == added;
-            if (!nearGoal && probe.FlightBlocked(q, reach, own))
+            if (probe.FlightBlocked(q, reach, own))
                 return false;
         }
 

@@ -55,4 +55,20 @@ public class LevelSolverTests
         reserved.Add(plan.Rockets[0].Flight);
         Assert.Equal(-1, reserved.FirstConflict(later.Flight));
     }
+
+    [Fact]
+    public void ProbeSeesObstaclesAndOtherTargetsInTheFlightBandButNotTheOwnTarget()
+    {
+        using var board = new BoardFixture();
+        board.Start(LevelDocument.Load("Road_01")!);
+        var probe = board.Probe;
+        var red = board.Target(ROCKET_COLOR.RED);
+        var green = board.Target(ROCKET_COLOR.GREEN);
+        var barrier = board.Board.obstaclesRoot!.GetChild(0).Position;
+
+        Assert.True(probe.FlightBlocked(new Vector3(barrier.X, 4f, barrier.Z), 0.5f, red));
+        Assert.True(probe.FlightBlocked(new Vector3(green.Transform.Position.X, 4f, green.Transform.Position.Z), 0.5f, red));
+        Assert.False(probe.FlightBlocked(new Vector3(red.Transform.Position.X, 4f, red.Transform.Position.Z), 0.5f, red));
+        Assert.False(probe.FlightBlocked(new Vector3(0f, 4f, -4f), 0.5f, red));
+    }
 }
