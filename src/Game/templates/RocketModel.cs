@@ -134,7 +134,7 @@ internal static class RocketModel
     }
 
     private static void Porthole(Transform model, float radius, float z) =>
-        TemplateKit.Part(model, "Porthole", TemplateKit.Cylinder(radius * 0.42f, 0.05f), Window, new Vector3(0f, radius * 0.82f, z + 0.1f), new Vector3(-20f, 0f, 0f), lit: false);
+        TemplateKit.Part(model, "Porthole", TemplateKit.Cylinder(radius * 0.42f, 0.05f), Window, new Vector3(0f, radius * 0.82f, z + 0.1f), new Vector3(-20f, 0f, 0f));
 
     private static void Bands(Transform model, float radius, Color color)
     {
