@@ -48,6 +48,27 @@ public sealed class UiKitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AButtonSwellsUnderTheMouseUnlessSomethingCoversIt(bool covered)
+    {
+        var canvas = InterfaceFactory.CreateCanvas("c");
+        var b = UiKit.TileButton(canvas.Transform, "Garage", UiIcon.Garage, "Garage", UiPalette.BlueFace, UiPalette.BlueLip, 200f);
+        if (covered)
+        {
+            var dim = UiKit.Shape(canvas.Transform, "Dim", Color.Clear);
+            dim.Rect.Stretch();
+            dim.RaycastTarget = true;
+        }
+
+        host.Step();
+        host.PointerMove(b.Button.Rect.ScreenRect.Center);
+        host.Step(30);
+
+        Assert.Equal(covered ? 1f : ButtonFeel.HoverScale, b.Body.Transform.LocalScale.X, 3);
+    }
+
+    [Theory]
     [InlineData(UiIcon.Coin)]
     [InlineData(UiIcon.Undo)]
     [InlineData(UiIcon.Gear)]

@@ -50,10 +50,26 @@ public sealed class ButtonFeel : Component
 
     protected override void OnUpdate() => Refresh(force: false);
 
+    // One pointer query a frame, shared by every button: the object on top under the mouse.
+    private static Engine.Runtime? hoverRuntime;
+    private static int hoverFrame = -1;
+    private static SceneObject? hoverObject;
+
     private bool IsHovered()
     {
-        var input = SceneObject.Runtime.Input;
-        return control!.Interactable && input.TouchCount == 0 && control.Rect.ContainsScreenPoint(input.MousePosition);
+        var runtime = SceneObject.Runtime;
+        var input = runtime.Input;
+        if (!control!.Interactable || input.TouchCount > 0)
+            return false;
+        if (!ReferenceEquals(hoverRuntime, runtime) || hoverFrame != runtime.Clock.FrameCount)
+        {
+            hoverRuntime = runtime;
+            hoverFrame = runtime.Clock.FrameCount;
+            hoverObject = runtime.FindSystem<InterfaceSystem>()?.TopHit(input.MousePosition)?.Object;
+        }
+
+        // Only a button really under the mouse, not one a popup covers.
+        return ReferenceEquals(hoverObject, control.SceneObject);
     }
 
     private void Collect(Transform t)
