@@ -86,45 +86,48 @@ public sealed class Runtime : IDisposable
         Current = this;
         int steps = Clock.BeginFrame(seconds);
         Gui.Clear();
-
-        foreach (var s in systemOrder)
-            s.RunEarlyUpdate();
-
-        Lifecycle.RunPendingStarts();
-        for (int i = 0; i < steps; i++)
-            PhysicsStep();
-
-        Lifecycle.RunPendingStarts();
-        Lifecycle.RunHook(HookMask.Update);
-        Sequences.Resume(WaitKind.NextFrame);
-        foreach (var s in systemOrder)
-            s.RunUpdate();
-
-        Lifecycle.RunHook(HookMask.LateUpdate);
-        foreach (var s in systemOrder)
-            s.RunLateUpdate();
-
-        Lifecycle.RunHook(HookMask.Gui);
-        if (draw != null)
+        try
         {
-            try
-            {
-                draw();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"drawing the frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
-        }
+            RunSystems(SystemHook.EarlyUpdate);
 
-        Sequences.Resume(WaitKind.EndOfFrame);
-        Lifecycle.FlushDestroys();
-        Scenes.EndOfFrame();
-        Lifecycle.FlushDestroys();
-        Sequences.Compact();
-        foreach (var s in systemOrder)
-            s.RunEndOfFrame();
-        Input.EndFrame();
+            Lifecycle.RunPendingStarts();
+            for (int i = 0; i < steps; i++)
+                PhysicsStep();
+
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunHook(HookMask.Update);
+            Sequences.Resume(WaitKind.NextFrame);
+            RunSystems(SystemHook.Update);
+
+            Lifecycle.RunHook(HookMask.LateUpdate);
+            RunSystems(SystemHook.LateUpdate);
+
+            Lifecycle.RunHook(HookMask.Gui);
+            if (draw != null)
+            {
+                try
+                {
+                    draw();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"drawing the frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                }
+            }
+
+            Sequences.Resume(WaitKind.EndOfFrame);
+        }
+        finally
+        {
+            // Whatever went wrong above, the frame still ends: destructions asked for happen, the next
+            // scene comes in, and the input's presses of this frame are not seen again in the next.
+            Lifecycle.FlushDestroys();
+            Scenes.EndOfFrame();
+            Lifecycle.FlushDestroys();
+            Sequences.Compact();
+            RunSystems(SystemHook.EndOfFrame);
+            Input.EndFrame();
+        }
     }
 
     /// <summary>Tells every component the application is quitting, then shuts the systems down. Runs once.</summary>
@@ -134,17 +137,7 @@ public sealed class Runtime : IDisposable
             return;
         quitting = true;
         Lifecycle.QuitAll(Scenes.PersistentScene.Roots.Concat(Scenes.Active.Roots));
-        foreach (var s in systemOrder)
-        {
-            try
-            {
-                s.RunShutdown();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{s.GetType().Name} shutdown failed: {e.Message}");
-            }
-        }
+        RunSystems(SystemHook.Shutdown);
     }
 
     public void Dispose()
@@ -160,8 +153,7 @@ public sealed class Runtime : IDisposable
         try
         {
             Lifecycle.RunHook(HookMask.PhysicsStep);
-            foreach (var s in systemOrder)
-                s.RunPhysicsStep(Clock.FixedStep);
+            RunSystems(SystemHook.PhysicsStep);
             Clock.CountStep();
         }
         finally
@@ -171,5 +163,57 @@ public sealed class Runtime : IDisposable
 
         Sequences.Resume(WaitKind.PhysicsStep);
         Lifecycle.RunPendingStarts();
+    }
+
+    /// <summary>
+    /// Runs one hook of every system. Like a component's, a system's failure is logged and the others
+    /// still run, so one faulty system cannot take the frame down with it.
+    /// </summary>
+    private void RunSystems(SystemHook hook)
+    {
+        // A system made during the loop joins from the next hook: the array is replaced, not changed.
+        var order = systemOrder;
+        for (int i = 0; i < order.Length; i++)
+        {
+            var system = order[i];
+            try
+            {
+                switch (hook)
+                {
+                    case SystemHook.EarlyUpdate:
+                        system.RunEarlyUpdate();
+                        break;
+                    case SystemHook.PhysicsStep:
+                        system.RunPhysicsStep(Clock.FixedStep);
+                        break;
+                    case SystemHook.Update:
+                        system.RunUpdate();
+                        break;
+                    case SystemHook.LateUpdate:
+                        system.RunLateUpdate();
+                        break;
+                    case SystemHook.EndOfFrame:
+                        system.RunEndOfFrame();
+                        break;
+                    case SystemHook.Shutdown:
+                        system.RunShutdown();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{system.GetType().Name}.{hook} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+
+    private enum SystemHook
+    {
+        EarlyUpdate,
+        PhysicsStep,
+        Update,
+        LateUpdate,
+        EndOfFrame,
+        Shutdown,
     }
 }
