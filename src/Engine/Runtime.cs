@@ -2,6 +2,9 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Gui;
 using RocketRoute.Engine.Input;
+using RocketRoute.Engine.Interface;
+using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Resources;
 using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Sequences;
@@ -10,15 +13,18 @@ using RocketRoute.Engine.Timing;
 namespace RocketRoute.Engine;
 
 /// <summary>
-/// One running engine: clock, scenes, components, sequences, systems, input and resources. A host makes
-/// it and calls <see cref="RunFrame"/> once per frame. Static shortcuts (<see cref="Time"/>,
-/// <see cref="GameInput"/>, ...) read <see cref="Current"/>, the runtime made last.
+/// One running engine: clock, scenes, components, sequences, systems, input and resources, and the state
+/// that belongs to it alone (layer rules, text measurer, tweens), so two engines in one process never
+/// share any. A host makes it and calls <see cref="RunFrame"/> once per frame. Static shortcuts
+/// (<see cref="Time"/>, <see cref="GameInput"/>, ...) read <see cref="Current"/>: the runtime running a
+/// frame or building a scene, else the one made last.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
     private readonly List<EngineSystem> systems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
     private EngineSystem[] systemOrder = [];
+    private TweenSystem? tweens;
     private bool quitting;
 
     public Runtime(ScreenInfo screen, string? resourceRoot = null)
@@ -49,6 +55,15 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Immediate-mode drawing requests of this frame's interface hooks.</summary>
     public GuiBuffer Gui { get; }
+
+    /// <summary>Which physics layers of this engine never meet.</summary>
+    public LayerCollisionRules LayerCollisions { get; } = new();
+
+    /// <summary>How this engine's labels measure their text.</summary>
+    public TextMeasurement Text { get; } = new();
+
+    /// <summary>This engine's tween system, made on first use.</summary>
+    public TweenSystem Tweens => tweens ??= GetSystem<TweenSystem>();
 
     /// <summary>Whether the frame being run is drawn (false on the headless host).</summary>
     public bool Draws { get; init; }
@@ -136,8 +151,17 @@ public sealed class Runtime : IDisposable
         if (quitting)
             return;
         quitting = true;
+        using var current = Enter();
         Lifecycle.QuitAll(Scenes.PersistentScene.Roots.Concat(Scenes.Active.Roots));
         RunSystems(SystemHook.Shutdown);
+    }
+
+    /// <summary>Makes this runtime the current one until the returned scope ends, then restores the one before.</summary>
+    internal CurrentScope Enter()
+    {
+        var previous = Current;
+        Current = this;
+        return new CurrentScope(previous);
     }
 
     public void Dispose()
@@ -205,6 +229,11 @@ public sealed class Runtime : IDisposable
                 Log.Error($"{system.GetType().Name}.{hook} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             }
         }
+    }
+
+    internal readonly struct CurrentScope(Runtime? previous) : IDisposable
+    {
+        public void Dispose() => Current = previous;
     }
 
     private enum SystemHook

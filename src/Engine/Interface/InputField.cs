@@ -177,7 +177,7 @@ public sealed class InputField : Control
             TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => label.Rect.Size.X,
             _ => 0f,
         };
-        float before = TextMetrics.Measurer.Measure(text.AsSpan(0, Math.Min(caret, text.Length)), size, false);
+        float before = SceneObject.Runtime.Text.Measurer.Measure(text.AsSpan(0, Math.Min(caret, text.Length)), size, false);
         float x = label.Rect.LocalMin.X + start + MathF.Min(before, lineWidth + 1f);
         var labelPos = label.Transform.LocalPosition;
         Caret.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(4f, size * 1.15f), new Vector2(labelPos.X + x, labelPos.Y) - (Rect.LocalMin + (Rect.Size * 0.5f)));

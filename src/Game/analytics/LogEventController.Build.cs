@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Scenes;
 
 namespace RocketRoute.Game.Analytics;
 
@@ -11,7 +12,18 @@ public sealed partial class LogEventController
     public static LogEventController Create(AnalyticsSettings settings, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var obj = new SceneObject(nameof(LogEventController), parent);
+        return Build(new SceneObject(nameof(LogEventController), parent), settings);
+    }
+
+    /// <summary>As <see cref="Create(AnalyticsSettings, Transform?)"/>, as a root object of <paramref name="scene"/>.</summary>
+    public static LogEventController Create(AnalyticsSettings settings, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return Build(new SceneObject(nameof(LogEventController), scene), settings);
+    }
+
+    private static LogEventController Build(SceneObject obj, AnalyticsSettings settings)
+    {
         // Held inactive until both components are set up: the logger reads its settings as it is created.
         obj.SetActive(false);
         var attribution = obj.AddComponent<AttributionSettings>();

@@ -22,10 +22,9 @@ public static class GameScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        _ = scene;
-        var root = new SceneObject("Game");
-        SharedServices.AddServices();
-        SharedServices.AddOverlays(root.Runtime);
+        var root = new SceneObject("Game", scene);
+        SharedServices.AddServices(scene);
+        SharedServices.AddOverlays(scene);
 
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 34f, -19f);

@@ -18,9 +18,8 @@ public static class LoadingScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        _ = scene;
-        var root = new SceneObject("Loading");
-        SharedServices.AddServices();
+        var root = new SceneObject("Loading", scene);
+        SharedServices.AddServices(scene);
 
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
