@@ -17,11 +17,23 @@ internal static class Program
             return 2;
         }
 
+        var scenes = Startup.SceneNames();
         if (options.Help)
         {
             Console.WriteLine(AppOptions.Usage);
+            Console.WriteLine($"Scenes: {string.Join(", ", scenes)} (the first is the default)");
             return 0;
         }
+
+        // Refused here, before a window opens or the data directory is touched.
+        if (!options.ResolveScene(scenes, out string? sceneError))
+        {
+            Console.Error.WriteLine($"RocketRoute: {sceneError}");
+            return 2;
+        }
+
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
 
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }

@@ -1,6 +1,7 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
@@ -25,8 +26,7 @@ internal static class Startup
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
 
-        GameScenes.RegisterAll(runtime.Scenes);
-        ShowcaseScene.Register(runtime.Scenes);
+        RegisterScenes(runtime.Scenes);
         string scene = options.Scene ?? GameScenes.Default;
         if (!runtime.Scenes.IsRegistered(scene))
         {
@@ -46,6 +46,22 @@ internal static class Startup
         store = ApplicationModel.Start(data);
 
         return runtime.Scenes.LoadNow(scene);
+    }
+
+    /// <summary>The scenes a run can start in, the default first, as registered by <see cref="RegisterScenes"/>.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        // Asked of the registrations themselves, so a scene added there is known here too; the engine made
+        // for asking opens nothing and is gone before the real one starts.
+        using var probe = new Runtime(new ScreenInfo(1, 1));
+        RegisterScenes(probe.Scenes);
+        return [GameScenes.Default, .. probe.Scenes.Names.Where(n => n != GameScenes.Default)];
+    }
+
+    private static void RegisterScenes(SceneManager scenes)
+    {
+        GameScenes.RegisterAll(scenes);
+        ShowcaseScene.Register(scenes);
     }
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)

@@ -19,8 +19,16 @@ public static class Log
     /// <summary>Whether lines are echoed to stderr. Default: true.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
-    /// <summary>Lowest level written to the console; the file and captures get every level. Default: Info.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    /// <summary>
+    /// Lowest level written to the console; the file and captures get every level kept. Default: Warning, so
+    /// a player's terminal shows what went wrong and the file has the whole story.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Entries below this level are dropped everywhere. Default: Info (debug lines are dropped).</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -30,7 +38,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled)
+        if (!Enabled || level < MinimumLevel)
             return;
 
         var entry = new LogEntry(level, message, DateTime.UtcNow);
@@ -124,6 +132,7 @@ public static class Log
     {
         string level = entry.Level switch
         {
+            LogLevel.Debug => "debug",
             LogLevel.Info => "info",
             LogLevel.Warning => "warn",
             _ => "error",
