@@ -31,7 +31,7 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(colours >= 8, $"the screenshot is blank or nearly so ({colours} colours)");
     }
 
-    private static (int ExitCode, string Output) RunApp(params string[] args)
+    private (int ExitCode, string Output) RunApp(params string[] args)
     {
         var (program, prefix) = FindApp();
         bool hasDisplay = Screen.HasDisplay;
@@ -44,9 +44,17 @@ public sealed class DesktopSmokeTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        string xvfbLog = Path.Combine(folder, "xvfb.log");
         if (!hasDisplay)
         {
+            // Start the search for a free display at a random number: other virtual screens started at the
+            // same moment (parallel test runs, CI on a shared machine) then rarely race for the same one.
+            Directory.CreateDirectory(folder);
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add(Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            start.ArgumentList.Add("-e");
+            start.ArgumentList.Add(xvfbLog);
             start.ArgumentList.Add(program);
         }
 
@@ -63,7 +71,10 @@ public sealed class DesktopSmokeTests : IDisposable
                 throw new TimeoutException("the App did not finish within 3 minutes");
             }
 
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            string output = stdout.Result + stderr.Result;
+            if (process.ExitCode != 0 && File.Exists(xvfbLog))
+                output += "\nvirtual screen:\n" + File.ReadAllText(xvfbLog);
+            return (process.ExitCode, output);
         }
     }
 
