@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using RocketRoute.Engine.Audio;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Engine.Timing;
 
@@ -28,6 +30,11 @@ public sealed class LongSessionTests : IDisposable
         float looped = 0f;
         // A tween that loops for the whole session must still move smoothly at its end.
         Tweens.Float(() => looped, v => looped = v, 1f, 1f).WithEase(Ease.Linear).WithLoops(-1);
+        // And so must an animation state that loops for the whole session.
+        var bar = new SceneObject("Bar", obj.Transform);
+        obj.AddComponent<Animator>()
+            .AddState(new AnimationClip("slide", 1f).Position("Bar", (0f, Vector3.Zero, Ease.Linear), (1f, Vector3.UnitX)).Looping())
+            .Play("slide");
         var clock = host.Runtime.Clock;
 
         int frames = (int)Math.Round(ThousandHours / Clock.MaxFrameTime);
@@ -54,9 +61,11 @@ public sealed class LongSessionTests : IDisposable
         Assert.True(wait.IsRunning, "a one-second wait ended after half a second");
         Assert.True(source.IsPlaying, "a play scheduled half a second ahead has not started");
         var loopedSamples = new List<float>();
+        var animatedSamples = new List<float>();
         for (int i = 0; i < 6; i++)
         {
             loopedSamples.Add(looped);
+            animatedSamples.Add(bar.Transform.LocalPosition.X);
             host.Step();
         }
 
@@ -66,9 +75,12 @@ public sealed class LongSessionTests : IDisposable
         Assert.InRange(runner.WaitedSeconds, 1.0 - 1e-6, 1.0 + Frame + 1e-6);
         Assert.Equal(1.0, clock.SinceStartAsDouble - start, 1e-6);
         Assert.Equal(1.0, audio.Time - audioStart, 1e-6);
-        // Each 60 Hz frame moves the looping tween by a sixtieth of its pass, not in coarse jumps or not at all.
-        var steps = loopedSamples.Zip(loopedSamples.Skip(1), (a, b) => (b - a + 1f) % 1f).ToList();
-        Assert.All(steps, s => Assert.Equal(Frame, s, 1e-3f));
+        // Each 60 Hz frame moves the looping tween and animation by a sixtieth of their pass, not in coarse jumps or not at all.
+        foreach (var samples in new[] { loopedSamples, animatedSamples })
+        {
+            var steps = samples.Zip(samples.Skip(1), (a, b) => (b - a + 1f) % 1f).ToList();
+            Assert.All(steps, s => Assert.Equal(Frame, s, 1e-3f));
+        }
     }
 
     private sealed class Runner : Component
