@@ -1,5 +1,4 @@
 using RocketRoute.Engine.Core;
-using RocketRoute.Engine.Scenes;
 
 namespace RocketRoute.Game.Analytics;
 
@@ -12,18 +11,7 @@ public sealed partial class LogEventController
     public static LogEventController Create(AnalyticsSettings settings, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        return Build(new SceneObject(nameof(LogEventController), parent), settings);
-    }
-
-    /// <summary>As <see cref="Create(AnalyticsSettings, Transform?)"/>, as a root object of <paramref name="scene"/>.</summary>
-    public static LogEventController Create(AnalyticsSettings settings, Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        return Build(new SceneObject(nameof(LogEventController), scene), settings);
-    }
-
-    private static LogEventController Build(SceneObject obj, AnalyticsSettings settings)
-    {
+        var obj = new SceneObject(nameof(LogEventController), parent);
         // Held inactive until both components are set up: the logger reads its settings as it is created.
         obj.SetActive(false);
         var attribution = obj.AddComponent<AttributionSettings>();

@@ -1,6 +1,5 @@
 using RocketRoute.Engine.Audio;
 using RocketRoute.Engine.Core;
-using RocketRoute.Engine.Scenes;
 
 namespace RocketRoute.Game.Audio;
 
@@ -18,18 +17,7 @@ public sealed partial class GameAudioManager
     public static GameAudioManager Create(Transform? parent = null, int coinSources = DefaultCoinSourceCount)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(coinSources, 1);
-        return Build(new SceneObject(nameof(GameAudioManager), parent), coinSources);
-    }
-
-    /// <summary>As <see cref="Create(Transform?, int)"/>, as a root object of <paramref name="scene"/>.</summary>
-    public static GameAudioManager Create(Scene scene, int coinSources = DefaultCoinSourceCount)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(coinSources, 1);
-        return Build(new SceneObject(nameof(GameAudioManager), scene), coinSources);
-    }
-
-    private static GameAudioManager Build(SceneObject root, int coinSources)
-    {
+        var root = new SceneObject(nameof(GameAudioManager), parent);
         var coins = new List<AudioSource>(coinSources);
         for (int i = 0; i < coinSources; i++)
             coins.Add(Source(root, GameSound.CoinGet, $"CoinGet{i}"));

@@ -23,8 +23,8 @@ public static class GameScene
     public static void Build(Engine.Scenes.Scene scene)
     {
         var root = new SceneObject("Game", scene);
-        SharedServices.AddServices(scene);
-        SharedServices.AddOverlays(scene);
+        SharedServices.AddServices();
+        SharedServices.AddOverlays(root.Runtime);
 
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 34f, -19f);

@@ -19,7 +19,7 @@ public static class LoadingScene
     public static void Build(Engine.Scenes.Scene scene)
     {
         var root = new SceneObject("Loading", scene);
-        SharedServices.AddServices(scene);
+        SharedServices.AddServices();
 
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,6 +1,5 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
-using RocketRoute.Engine.Scenes;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Debug;
@@ -22,31 +21,21 @@ public static class SharedServices
     /// </summary>
     public static AnalyticsSettings? Analytics { get; set; }
 
-    /// <summary>Adds to <paramref name="scene"/> the services no earlier scene left behind.</summary>
-    public static void AddServices(Scene scene)
+    public static void AddServices()
     {
         if (LogEventController.Instance == null)
-            LogEventController.Create(Analytics ?? AnalyticsSettings.Load(), scene);
+            LogEventController.Create(Analytics ?? AnalyticsSettings.Load());
         if (GameAudioManager.Instance == null)
-            GameAudioManager.Create(scene);
+            GameAudioManager.Create();
     }
 
-    /// <summary>As <see cref="AddServices(Scene)"/>, into the running engine's scene being built.</summary>
-    public static void AddServices() => AddServices(CurrentBuild());
-
     /// <summary>The frame-rate and test-group lines in the top-left corner; they keep themselves across scenes.</summary>
-    public static void AddOverlays(Scene scene)
+    public static void AddOverlays(Runtime runtime)
     {
-        if (scene.Runtime.Scenes.PersistentScene.FindRoot(OverlaysName) != null)
+        if (runtime.Scenes.PersistentScene.FindRoot(OverlaysName) != null)
             return;
-        var overlays = new SceneObject(OverlaysName, scene);
+        var overlays = new SceneObject(OverlaysName);
         overlays.AddComponent<FPSDesp>();
         overlays.AddComponent<UserConifig>();
     }
-
-    /// <summary>As <see cref="AddOverlays(Scene)"/>, into <paramref name="runtime"/>'s scene being built.</summary>
-    public static void AddOverlays(Runtime runtime) => AddOverlays(runtime.Scenes.SceneBeingBuilt);
-
-    private static Scene CurrentBuild() =>
-        (Runtime.Current ?? throw new InvalidOperationException("no engine is running")).Scenes.SceneBeingBuilt;
 }
