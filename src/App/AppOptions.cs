@@ -68,14 +68,14 @@ internal sealed class AppOptions
                 case "--help" or "-h":
                     o.Help = true;
                     break;
+                case "--verbose":
+                    o.Verbose = true;
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;
                 case "--stats":
                     o.Stats = true;
-                    break;
-                case "--verbose":
-                    o.Verbose = true;
                     break;
                 case "--scene":
                     o.Scene = Value();
