@@ -18,15 +18,8 @@ internal static class Program
         }
 
         var scenes = Startup.SceneNames();
-        if (options.Help)
-        {
-            Console.WriteLine(AppOptions.Usage);
-            Console.WriteLine($"Scenes: {string.Join(", ", scenes)} (the first is the default)");
-            return 0;
-        }
-
         // Refused here, before a window opens or the data directory is touched.
-        if (!options.ResolveScene(scenes, out string? sceneError))
+        if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
         {
             Console.Error.WriteLine($"RocketRoute: {sceneError}");
             return 2;
@@ -34,6 +27,12 @@ internal static class Program
 
         Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            Console.WriteLine($"Scenes: {string.Join(", ", scenes)} (the first is the default)");
+            return 0;
+        }
 
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
