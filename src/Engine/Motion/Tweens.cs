@@ -5,10 +5,9 @@ namespace RocketRoute.Engine.Motion;
 
 /// <summary>
 /// Starting and stopping tweens on the running engine (<see cref="Runtime.Current"/>); a transform's tweens
-/// run on the engine its object belongs to. Transform and
-/// colour tweens start from the extension methods in <see cref="TransformTweens"/> and
-/// <see cref="ColorTweens"/>. Every tween starts moving on the next tween update (this frame's, when
-/// started from a component's frame hook).
+/// run on the engine its object belongs to. Transform and colour tweens start from the extension methods in
+/// <see cref="TransformTweens"/> and <see cref="ColorTweens"/>. Every tween starts moving on the next tween
+/// update (this frame's, when started from a component's frame hook).
 /// </summary>
 public static class Tweens
 {
