@@ -31,10 +31,10 @@ public sealed class Sequence
     /// <summary>The frame in which a wait for the next frame began; it ends in a later frame, never the same one.</summary>
     internal int WaitFrame { get; set; }
 
+    internal Sequence? WaitingFor { get; set; }
+
     /// <summary>Physics waits end after the first step counted past this one.</summary>
     internal long WaitStep { get; set; }
-
-    internal Sequence? WaitingFor { get; set; }
 
     public void Stop()
     {
