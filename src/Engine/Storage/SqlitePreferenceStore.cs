@@ -61,8 +61,9 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     public bool IsWritable => connection != null && writing;
 
     /// <summary>
-    /// Changes not yet in the file because writes were failing. A change is durable (it survives a crash of the
-    /// process or the machine) exactly when this is 0 after the call that made it.
+    /// Changes not in the file: held back while writes fail, or made while the store has no file open for
+    /// writing. A change is durable (it survives a crash of the process or the machine) exactly when this is 0
+    /// after the call that made it.
     /// </summary>
     public int PendingChanges => unwrittenDeleteAll ? unwritten.Count + 1 : unwritten.Count;
 
@@ -172,6 +173,8 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     {
         if (connection == null)
         {
+            // Counted, so that PendingChanges never calls a change durable that no file holds.
+            Remember(key);
             if (!failureLogged)
             {
                 failureLogged = true;

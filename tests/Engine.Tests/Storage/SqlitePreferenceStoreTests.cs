@@ -317,6 +317,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
             Assert.False(readOnly.IsWritable);
             Assert.Equal(41, readOnly.GetInt("userPassedLevel"));
+            readOnly.SetInt("userPassedLevel", 42);
+            Assert.Equal(1, readOnly.PendingChanges);
             Assert.Equal("[\"0\",\"2\"]", readOnly.GetString("userUnlockRocketList"));
         }
 
@@ -416,6 +418,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.SetInt("b", 3);
         Assert.Single(log.Errors);
         Assert.Equal(2, store.GetInt("a"));
+        Assert.Equal(2, store.PendingChanges);
     }
 
     /// <summary>Tests run as root, where file permissions block nothing; a query-only connection refuses writes.</summary>
