@@ -8,7 +8,6 @@ namespace RocketRoute.Engine.Storage;
 public sealed partial class SqlitePreferenceStore
 {
     // SQLite result codes that mean the file is not a sound database.
-    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
