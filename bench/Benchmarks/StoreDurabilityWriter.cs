@@ -14,7 +14,7 @@ internal static class StoreDurabilityWriter
     public static void Run(string folder)
     {
         using var store = new SqlitePreferenceStore(folder);
-        string padding = new('x', 300);
+        string padding = new('x', 16);
         for (int n = store.GetInt("n") + 1; ; n++)
         {
             store.SetInt("n", n);

@@ -11,6 +11,10 @@ public sealed partial class SqlitePreferenceStore
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // Result codes of a disk without room (a full disk also makes the shared-memory file fail with an I/O error).
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
     // The value column has no declared type on purpose: with no affinity SQLite keeps integers as integers and
     // text as text, so the string "5" never turns into the number 5.
     private const string CreateTable =
@@ -37,6 +41,7 @@ public sealed partial class SqlitePreferenceStore
     {
         Opened,
         Corrupt,
+        NoRoom,
         Failed,
     }
 
@@ -69,10 +74,24 @@ public sealed partial class SqlitePreferenceStore
         }
 
         if (outcome != OpenOutcome.Opened)
-            OpenFailed(reason, mode);
+            OpenFailed(reason, mode, reopen: outcome == OpenOutcome.NoRoom);
     }
 
-    private OpenOutcome TryOpen(SqliteOpenMode mode, out string reason)
+    /// <summary>After an open that failed for want of room: opens for writing if the disk lets it now.</summary>
+    private bool TryReopen()
+    {
+        lastAttempt = Milliseconds();
+        if (TryOpen(SqliteOpenMode.ReadWriteCreate, out _, load: false) != OpenOutcome.Opened)
+            return false;
+        reopenable = false;
+        return true;
+    }
+
+    /// <summary>
+    /// Opens, checks and (unless <paramref name="load"/> is false, when the values in memory are newer) loads
+    /// the file, then readies it for writing.
+    /// </summary>
+    private OpenOutcome TryOpen(SqliteOpenMode mode, out string reason, bool load = true)
     {
         // SQLite itself would discard a stray -wal next to a file it cannot read, so that is checked first.
         if (!HasDatabaseHeader(out reason))
@@ -87,7 +106,7 @@ public sealed partial class SqlitePreferenceStore
         {
             opened.Dispose();
             reason = e.Message;
-            return e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ? OpenOutcome.Corrupt : OpenOutcome.Failed;
+            return Outcome(e);
         }
 
         // Everything is read and checked before anything is written, so a file that turns out not to be ours is
@@ -117,17 +136,28 @@ public sealed partial class SqlitePreferenceStore
         {
             opened.Dispose();
             reason = e.Message;
-            return e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ? OpenOutcome.Corrupt : OpenOutcome.Failed;
+            return Outcome(e);
         }
 
-        foreach (var (key, value) in rows)
-            Load(key, value);
+        if (load)
+        {
+            foreach (var (key, value) in rows)
+                Load(key, value);
+        }
+
         connection = opened;
         upsert = Prepare(opened, Upsert, "$key", "$kind", "$value");
         delete = Prepare(opened, Delete, "$key");
         writing = true;
         return OpenOutcome.Opened;
     }
+
+    private static OpenOutcome Outcome(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteCorrupt or SqliteNotADatabase => OpenOutcome.Corrupt,
+        SqliteFull or SqliteIoError => OpenOutcome.NoRoom,
+        _ => OpenOutcome.Failed,
+    };
 
     /// <summary>False when the file exists, is not empty and does not start like a SQLite database.</summary>
     private bool HasDatabaseHeader(out string reason)
@@ -196,13 +226,15 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>
-    /// Could not open for writing: keep what can be read, in memory, for the session. The file is read without
-    /// writing a byte next to it (no journal, no shared memory), so this works in a read-only folder and on a
-    /// full disk.
+    /// Could not open for writing: keep what can be read, in memory. The file is read without writing a byte
+    /// next to it (no journal, no shared memory), so this works in a read-only folder and on a full disk. When
+    /// the disk had no room (<paramref name="reopen"/>), opening is tried again about once a second.
     /// </summary>
-    private void OpenFailed(string reason, SqliteOpenMode mode)
+    private void OpenFailed(string reason, SqliteOpenMode mode, bool reopen = false)
     {
         failureLogged = true;
+        reopenable = reopen;
+        lastAttempt = Milliseconds();
         int loaded = 0;
         string note = "";
         if (File.Exists(FilePath) && mode != SqliteOpenMode.ReadOnly)
@@ -213,7 +245,10 @@ public sealed partial class SqlitePreferenceStore
             loaded = rows.Count;
         }
 
-        Log.Error($"preference store {FilePath} cannot be opened for writing ({reason}); {loaded} value(s) read{note}. Progress will not be saved in this session");
+        string outlook = reopen
+            ? "Progress cannot be saved until the disk has room; it is kept and saved then"
+            : "Progress will not be saved in this session";
+        Log.Error($"preference store {FilePath} cannot be opened for writing ({reason}); {loaded} value(s) read{note}. {outlook}");
     }
 
     private List<(string Key, PreferenceValue Value)> ReadWithoutWriting(out string note)
@@ -221,7 +256,7 @@ public sealed partial class SqlitePreferenceStore
         note = "";
         // Changes of a session that ended without closing the store wait in the -wal file; only a writable copy
         // can replay them.
-        if (new FileInfo(FilePath + "-wal") is { Exists: true, Length: > 0 })
+        if (new FileInfo(FilePath + "-wal") is { Exists: true, LinkTarget: null, Length: > 0 })
         {
             if (TryReadCopy(out var fromCopy))
                 return fromCopy;

@@ -34,6 +34,8 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     private SqliteCommand? delete;
     private bool writing;
     private long lastAttempt;
+    private bool reopenable;
+    private bool closed;
 
     /// <summary>
     /// Opens or creates <see cref="FileName"/> in <paramref name="directory"/> (created when missing) and loads
@@ -82,9 +84,21 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     /// </summary>
     public void RetryIfDue()
     {
-        if (connection == null || PendingChanges == 0)
+        if (Milliseconds() - lastAttempt < (long)RetryInterval.TotalMilliseconds)
             return;
-        if (Milliseconds() - lastAttempt >= (long)RetryInterval.TotalMilliseconds)
+        if (connection == null)
+        {
+            if (!reopenable || closed || !TryReopen())
+                return;
+            if (PendingChanges == 0)
+            {
+                failureLogged = false;
+                Log.Warning($"preference store {FilePath} can be written now; saving works again");
+                return;
+            }
+        }
+
+        if (PendingChanges > 0)
             CatchUp();
     }
 
@@ -156,6 +170,7 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
 
     private protected override void Close()
     {
+        closed = true;
         if (connection == null)
             return;
         if (unwritten.Count > 0 || unwrittenDeleteAll)
@@ -181,6 +196,8 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
                 Log.Error($"preference store {FilePath} is closed; changes are kept in memory only");
             }
 
+            // A store that could not open for want of room tries again, at most once a second.
+            RetryIfDue();
             return false;
         }
 
@@ -259,7 +276,8 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
-            // Still failing: already logged once, keep serving from memory.
+            // Still failing (or failing again right after a reopen): logged once, keep serving from memory.
+            writing = false;
         }
         finally
         {
