@@ -77,6 +77,12 @@ public sealed class JsonLineJournal : IDisposable
     private static bool TryMakeOneLine(string json, out string line)
     {
         line = json ?? "";
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            Log.Error("journal line refused: it is empty");
+            return false;
+        }
+
         if (line.AsSpan().IndexOfAny('\r', '\n') < 0)
             return true;
         if (JsonLine.TryCompact(line, out line))

@@ -108,7 +108,8 @@ public sealed class JsonLineJournalTests : IDisposable
         using (var log = Log.Capture())
         {
             sdk.Journal.Append("not json\n{}");
-            Assert.Single(log.Errors);
+            sdk.Journal.Append(" ");
+            Assert.Equal(2, log.Errors.Count());
         }
 
         string[] lines = ReadShared(sdk.Journal.Path);
