@@ -48,7 +48,7 @@ internal static class Program
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
         var stats = new FrameStats();
-        using var stop = StopOnCtrlC();
+        using var stop = new QuitSignals();
 
         int frames = 0;
         while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -86,7 +86,7 @@ internal static class Program
 
             var stats = new FrameStats();
             host.Stats = stats;
-            using var stop = StopOnCtrlC();
+            using var stop = new QuitSignals();
             int frames = 0;
             bool captured = false;
             while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -105,17 +105,5 @@ internal static class Program
             Startup.Finish(host.Runtime, options, stats);
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
-    }
-
-    /// <summary>Ctrl+C ends the run after the current frame, so the session is shut down properly.</summary>
-    private static CancellationTokenSource StopOnCtrlC()
-    {
-        var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        return stop;
     }
 }

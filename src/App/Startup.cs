@@ -16,6 +16,7 @@ internal static class Startup
     public const string LogFileName = "rocketroute.log";
 
     private static SqlitePreferenceStore? store;
+    private static DataFolderLock? folderLock;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
@@ -35,6 +36,8 @@ internal static class Startup
         }
 
         var data = DataDirectory.Resolve(options.DataDir);
+        if (!ClaimDataFolder(data, options))
+            return false;
         if (data.IsAvailable)
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
@@ -44,6 +47,7 @@ internal static class Startup
         if (data.IsAvailable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        runtime.GetSystem<StoreRetrySystem>().Store = store;
 
         return runtime.Scenes.LoadNow(scene);
     }
@@ -74,5 +78,36 @@ internal static class Startup
         store?.Dispose();
         store = null;
         Log.CloseFile();
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    /// <summary>
+    /// Refuses a --data-dir that cannot be the data folder, and a folder another running game holds, before
+    /// anything is written into it; false after saying why.
+    /// </summary>
+    private static bool ClaimDataFolder(DataDirectory data, AppOptions options)
+    {
+        if (data.IsFile || (options.DataDir != null && !data.IsAvailable))
+        {
+            Console.Error.WriteLine(data.IsFile
+                ? $"RocketRoute: --data-dir {data.Path} is a file; give a folder (it is made when missing)."
+                : $"RocketRoute: --data-dir {data.Path} cannot be used as the data folder (see above).");
+            return false;
+        }
+
+        if (!data.IsAvailable)
+            return true;
+
+        folderLock = DataFolderLock.Take(data.Path, out bool heldElsewhere, out string? problem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"RocketRoute: the data folder {data.Path} is in use by another running RocketRoute. Close that one first, or start this one with another --data-dir.");
+            return false;
+        }
+
+        if (problem != null)
+            Log.Warning($"the data folder {data.Path} cannot be locked against a second game ({problem})");
+        return true;
     }
 }
