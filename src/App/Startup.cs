@@ -5,7 +5,9 @@ using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
 namespace RocketRoute.App;
@@ -48,6 +50,13 @@ internal static class Startup
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
         runtime.GetSystem<StoreRetrySystem>().Store = store;
+        GameTemplates.Register(runtime.Resources);
+        if (options.Level is int level)
+        {
+            // A designer's jump: progress says the levels before this one are passed.
+            ApplicationModel.userData.PassedLevel = level - 1;
+            Log.Info($"starting at level {level}");
+        }
 
         return runtime.Scenes.LoadNow(scene);
     }
@@ -70,6 +79,9 @@ internal static class Startup
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
+            Console.Error.WriteLine($"RocketRoute: cannot write the scene dump to '{options.DumpScene}': {error}");
+
         // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
         if (options.Stats)
