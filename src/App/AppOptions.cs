@@ -17,6 +17,8 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels, 64 to 8192 each (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
+          --autoplay [N]      let the solver play the levels (after N levels, quit)
           --level N           start the game at level N (stores N - 1 as the passed level)
           --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
           --help              show this text
@@ -50,6 +52,11 @@ internal sealed class AppOptions
 
     public bool Help { get; private set; }
 
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Null: the player plays; 0: the solver plays on; N: the solver plays N levels, then the run ends.</summary>
+    public int? AutoPlay { get; private set; }
+
     public int? Level { get; private set; }
 
     public string? DumpScene { get; private set; }
@@ -82,6 +89,19 @@ internal sealed class AppOptions
                     break;
                 case "--stats":
                     o.Stats = true;
+                    break;
+                case "--check-levels":
+                    o.CheckLevels = true;
+                    break;
+                case "--autoplay":
+                    o.AutoPlay = 0;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                            return Fail(out error, "--autoplay takes a whole number of levels, 1 or more");
+                        o.AutoPlay = levels;
+                    }
+
                     break;
                 case "--scene":
                     o.Scene = Value();

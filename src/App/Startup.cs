@@ -7,6 +7,7 @@ using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Solver;
 using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
@@ -58,7 +59,28 @@ internal static class Startup
             Log.Info($"starting at level {level}");
         }
 
-        return runtime.Scenes.LoadNow(scene);
+        if (!runtime.Scenes.LoadNow(scene))
+            return false;
+        if (options.AutoPlay is int levels)
+        {
+            // Kept across scenes, so it plays on wherever the flow goes.
+            var auto = new SceneObject("AutoPlayer");
+            auto.KeepAcrossScenes();
+            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
+        }
+
+        return true;
+    }
+
+    /// <summary>The game scene on an in-memory store, without data directory or journals, for the level check.</summary>
+    public static bool PrepareLevelCheck(Runtime runtime, AppOptions options)
+    {
+        // Only problems reach the console, so the per-level lines stand out.
+        Log.ConsoleLevel = LogLevel.Warning;
+        GameRandom.Seed(options.Seed ?? 1);
+        GameScenes.RegisterAll(runtime.Scenes);
+        ApplicationModel.Start(new MemoryPreferenceStore());
+        return runtime.Scenes.LoadNow(GameScene.Name);
     }
 
     /// <summary>The scenes a run can start in, the default first, as registered by <see cref="RegisterScenes"/>.</summary>

@@ -48,6 +48,7 @@ public static class GameScene
         manager.gamearea = gameArea.Transform;
         manager.balExplosionPool = pool;
         manager.shakeCamera = camera.GetComponent<ShakeCamera>();
+        LevelFlowScenery.Build(root.Transform, canvas, manager);
         managerObject.SetActive(true);
     }
 
