@@ -16,6 +16,8 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --level N           start the game at level N (stores N - 1 as the passed level)
+          --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
           --help              show this text
         """;
 
@@ -38,6 +40,10 @@ internal sealed class AppOptions
     public bool Stats { get; private set; }
 
     public bool Help { get; private set; }
+
+    public int? Level { get; private set; }
+
+    public string? DumpScene { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -89,6 +95,16 @@ internal sealed class AppOptions
                     o.Screenshot = Value();
                     if (string.IsNullOrEmpty(o.Screenshot))
                         return Fail(out error, "--screenshot needs a file path");
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        return Fail(out error, "--level needs a level number of 1 or more");
+                    o.Level = level;
+                    break;
+                case "--dump-scene":
+                    o.DumpScene = Value();
+                    if (string.IsNullOrEmpty(o.DumpScene))
+                        return Fail(out error, "--dump-scene needs a file path");
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))

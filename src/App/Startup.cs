@@ -4,7 +4,9 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
 namespace RocketRoute.App;
@@ -44,12 +46,22 @@ internal static class Startup
         if (data.IsAvailable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        GameTemplates.Register(runtime.Resources);
+        if (options.Level is int level)
+        {
+            // A designer's jump: progress says the levels before this one are passed.
+            ApplicationModel.userData.PassedLevel = level - 1;
+            Log.Info($"starting at level {level}");
+        }
 
         return runtime.Scenes.LoadNow(scene);
     }
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
+            Console.Error.WriteLine($"RocketRoute: cannot write the scene dump to '{options.DumpScene}': {error}");
+
         // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
         if (options.Stats)
