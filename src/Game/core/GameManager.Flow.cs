@@ -44,6 +44,7 @@ public sealed partial class GameManager
         // A level started by other means during the wait after a pass replaces the pending move-on.
         StopSequence(passSequence);
         passSequence = null;
+        StopPostLevel();
 
         userLevel = new UserLevelModel(stage) { levelData = level };
         if (level == null)

@@ -160,6 +160,24 @@ public class PostLevelFlowTests
     }
 
     [Fact]
+    public void ALevelStartedWhileTheChainWaitsEndsItsWaits()
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.lastInsertSplitLevel = 1);
+        int level = rig.Manager.UserLevel.lvId;
+        rig.Pass();
+        Assert.True(rig.Host.StepUntil(() => rig.CompleteShown, 60));
+
+        rig.Manager.ResetUI();
+        rig.Manager.GOTONextLevel();
+        rig.Host.StepSeconds(4f);
+
+        Assert.Equal(level + 1, rig.Manager.UserLevel.lvId);
+        Assert.False(rig.CompleteShown);
+        Assert.False(rig.AdBreakShown);
+        Assert.Null(rig.Sdk.Overlay);
+    }
+
+    [Fact]
     public void ACloseCallbackOfAScreenThatIsNotUpChangesNothing()
     {
         using var rig = new PostLevelRig();
