@@ -8,12 +8,13 @@ internal sealed class AppOptions
     public const string Usage = """
         Usage: RocketRoute [options]
 
-          --scene NAME        start in scene NAME (default: the loading scene)
+          --scene NAME        start in scene NAME, in any letter case (default: the loading scene)
           --headless          run without a window or sound
+          --verbose           print information and debug lines too (the log file always has the information)
           --frames N          run N frames, then exit with 0
           --seed N            seed the random numbers
           --data-dir DIR      keep saves, logs and event journals in DIR
-          --size WxH          window or screen size in pixels (default 540x960)
+          --size WxH          window or screen size in pixels, 64 to 8192 each (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
           --no-ads            run without the ad SDK: no ad is ever ready
@@ -27,9 +28,17 @@ internal sealed class AppOptions
           --help              show this text
         """;
 
+    /// <summary>Smallest and largest window side <c>--size</c> takes, in pixels.</summary>
+    public const int MinSize = 64;
+
+    public const int MaxSize = 8192;
+
     public string? Scene { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>Information and debug lines on the console too; without it the console has warnings and errors only.</summary>
+    public bool Verbose { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -83,6 +92,9 @@ internal sealed class AppOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -156,7 +168,7 @@ internal sealed class AppOptions
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
-                        return Fail(out error, "--size needs WIDTHxHEIGHT, for example 540x960");
+                        return Fail(out error, $"--size needs WIDTHxHEIGHT, each from {MinSize} to {MaxSize} pixels, for example 540x960");
                     o.Width = w;
                     o.Height = h;
                     break;
@@ -175,12 +187,32 @@ internal sealed class AppOptions
         return parts is { Length: 2 }
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+            && width is >= MinSize and <= MaxSize && height is >= MinSize and <= MaxSize;
     }
 
     private static AppOptions? Fail(out string? error, string message)
     {
         error = message;
         return null;
+    }
+
+    /// <summary>
+    /// Matches <see cref="Scene"/> to one of <paramref name="scenes"/> without regard to case and keeps that
+    /// spelling; false, with the reason and the scenes there are, when none matches.
+    /// </summary>
+    public bool ResolveScene(IReadOnlyCollection<string> scenes, out string? error)
+    {
+        error = null;
+        if (Scene == null)
+            return true;
+        string? match = scenes.FirstOrDefault(s => string.Equals(s, Scene, StringComparison.OrdinalIgnoreCase));
+        if (match == null)
+        {
+            error = $"no scene named '{Scene}'; the scenes are {string.Join(", ", scenes)}";
+            return false;
+        }
+
+        Scene = match;
+        return true;
     }
 }

@@ -18,9 +18,20 @@ internal static class Program
             return 2;
         }
 
+        var scenes = Startup.SceneNames();
+        // Refused here, before a window opens or the data directory is touched.
+        if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
+        {
+            Console.Error.WriteLine($"RocketRoute: {sceneError}");
+            return 2;
+        }
+
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         if (options.Help)
         {
             Console.WriteLine(AppOptions.Usage);
+            Console.WriteLine($"Scenes: {string.Join(", ", scenes)} (the first is the default)");
             return 0;
         }
 
@@ -51,7 +62,7 @@ internal static class Program
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
         var stats = new FrameStats();
-        using var stop = StopOnCtrlC();
+        using var stop = new QuitSignals();
 
         int frames = 0;
         while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -89,7 +100,7 @@ internal static class Program
 
             var stats = new FrameStats();
             host.Stats = stats;
-            using var stop = StopOnCtrlC();
+            using var stop = new QuitSignals();
             int frames = 0;
             bool captured = false;
             while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -108,17 +119,5 @@ internal static class Program
             Startup.Finish(host.Runtime, options, stats);
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
-    }
-
-    /// <summary>Ctrl+C ends the run after the current frame, so the session is shut down properly.</summary>
-    private static CancellationTokenSource StopOnCtrlC()
-    {
-        var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        return stop;
     }
 }

@@ -1,6 +1,7 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
@@ -19,6 +20,7 @@ internal static class Startup
     public const string LogFileName = "rocketroute.log";
 
     private static SqlitePreferenceStore? store;
+    private static DataFolderLock? folderLock;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
@@ -30,8 +32,7 @@ internal static class Startup
             GameRandom.Seed(seed);
         TestControls.Enabled = options.TestControls;
 
-        GameScenes.RegisterAll(runtime.Scenes);
-        ShowcaseScene.Register(runtime.Scenes);
+        RegisterScenes(runtime.Scenes);
         string scene = options.Scene ?? GameScenes.Default;
         if (!runtime.Scenes.IsRegistered(scene))
         {
@@ -40,6 +41,8 @@ internal static class Startup
         }
 
         var data = DataDirectory.Resolve(options.DataDir);
+        if (!ClaimDataFolder(data, options))
+            return false;
         if (data.IsAvailable)
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
@@ -49,6 +52,7 @@ internal static class Startup
         if (data.IsAvailable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        runtime.GetSystem<StoreRetrySystem>().Store = store;
         AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
         GameTemplates.Register(runtime.Resources);
         if (options.Level is int level)
@@ -88,6 +92,22 @@ internal static class Startup
         return runtime.Scenes.LoadNow(GameScene.Name);
     }
 
+    /// <summary>The scenes a run can start in, the default first, as registered by <see cref="RegisterScenes"/>.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        // Asked of the registrations themselves, so a scene added there is known here too; the engine made
+        // for asking opens nothing and is gone before the real one starts.
+        using var probe = new Runtime(new ScreenInfo(1, 1));
+        RegisterScenes(probe.Scenes);
+        return [GameScenes.Default, .. probe.Scenes.Names.Where(n => n != GameScenes.Default)];
+    }
+
+    private static void RegisterScenes(SceneManager scenes)
+    {
+        GameScenes.RegisterAll(scenes);
+        ShowcaseScene.Register(scenes);
+    }
+
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
         if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
@@ -102,5 +122,36 @@ internal static class Startup
         store?.Dispose();
         store = null;
         Log.CloseFile();
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    /// <summary>
+    /// Refuses a --data-dir that cannot be the data folder, and a folder another running game holds, before
+    /// anything is written into it; false after saying why.
+    /// </summary>
+    private static bool ClaimDataFolder(DataDirectory data, AppOptions options)
+    {
+        if (data.IsFile || (options.DataDir != null && !data.IsAvailable))
+        {
+            Console.Error.WriteLine(data.IsFile
+                ? $"RocketRoute: --data-dir {data.Path} is a file; give a folder (it is made when missing)."
+                : $"RocketRoute: --data-dir {data.Path} cannot be used as the data folder (see above).");
+            return false;
+        }
+
+        if (!data.IsAvailable)
+            return true;
+
+        folderLock = DataFolderLock.Take(data.Path, out bool heldElsewhere, out string? problem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"RocketRoute: the data folder {data.Path} is in use by another running RocketRoute. Close that one first, or start this one with another --data-dir.");
+            return false;
+        }
+
+        if (problem != null)
+            Log.Warning($"the data folder {data.Path} cannot be locked against a second game ({problem})");
+        return true;
     }
 }

@@ -143,6 +143,16 @@ public sealed partial class GameManager
         callBack();
     }
 
+    // A level that starts while the chain still waits (its own end, or any other start) ends the chain's waits.
+    private void StopPostLevel()
+    {
+        StopSequence(levelCompleteSequence);
+        levelCompleteSequence = null;
+        StopSequence(interSequence);
+        interSequence = null;
+        adBreak?.SetActive(false);
+    }
+
     private void FinishLevel()
     {
         ResetUI();

@@ -38,7 +38,7 @@ public sealed partial class RocketStartController : Component
     public LineRenderer? lineRenderer;
 
     /// <summary>The path in world coordinates, first point at the rocket's start, every point at path height.</summary>
-    public List<Vector3> pathPointList = new(256);
+    public List<Vector3> pathPointList = new(1024);
 
     public bool isHold;
     public bool arriveTarget;
@@ -147,8 +147,12 @@ public sealed partial class RocketStartController : Component
 
     private void TouchBegin(Vector2 screen)
     {
+        // With one touch, a new one while drawing means the last one was cancelled (the window lost the
+        // pointer) and will never end: finish that drawing as its release would have, then take this touch.
+        if (isHold)
+            TouchEnd();
         // A popup over the level (settings) holds the game: a press on it never starts a line.
-        if (isHold || GameManager.Instance is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
+        if (GameManager.Instance is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
             return;
         if (Camera.Main is not { } camera)
             return;

@@ -26,8 +26,7 @@ public static class GameScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        _ = scene;
-        var root = new SceneObject("Game");
+        var root = new SceneObject("Game", scene);
         if (!root.Runtime.Resources.HasTemplate(ApplicationModel.LevelModePrefabPath(Levels.LEVEL_SKIN.LAWN)))
             GameTemplates.Register(root.Runtime.Resources);
         SharedServices.AddServices();

@@ -75,6 +75,7 @@ public sealed class FlyCoinManager : Component
     private readonly Action[] landings = new Action[MaxCoins];
     private readonly Comparison<GeneraionCoin> byDistance;
     private int share;
+    private int finalBalance;
     private int landed;
     private bool pulsing;
     private float pulseElapsed;
@@ -202,6 +203,9 @@ public sealed class FlyCoinManager : Component
             counterTexts[i] = shown.ToString(CultureInfo.InvariantCulture);
         }
 
+        finalBalance = ApplicationModel.userData.CoinCount;
+        counterTexts[count - 1] = finalBalance.ToString(CultureInfo.InvariantCulture);
+
         for (int i = 0; i < count; i++)
         {
             var record = coins[i];
@@ -294,7 +298,9 @@ public sealed class FlyCoinManager : Component
         OnComplete?.Invoke();
         int balance = ApplicationModel.userData.CoinCount;
         totalCoinPreAdd = balance;
-        aimCoinUI?.coinNumText?.Text = balance.ToString(CultureInfo.InvariantCulture);
+        // The text made at the start, unless the balance has moved since.
+        var text = coins.Count > 0 && balance == finalBalance ? counterTexts[coins.Count - 1] : null;
+        aimCoinUI?.coinNumText?.Text = text ?? balance.ToString(CultureInfo.InvariantCulture);
         if (aimCoinUI?.coinTransform != null)
         {
             pulsing = false;

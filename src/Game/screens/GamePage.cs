@@ -62,9 +62,6 @@ public sealed partial class GamePage : PageParent
     private int screenVersion;
     private bool undoHomeKnown;
 
-    /// <summary>Whether the skip timer is running.</summary>
-    public bool IsSkipTimerRunning => skipMoveInCoroutine is { IsRunning: true };
-
     public void Open() => SetCoinOverride(true);
 
     public void Close() => SetCoinOverride(false);

@@ -151,10 +151,10 @@ public static partial class LevelScreen
     {
         // The button slides in and out of a clipped window at the right edge of the bar.
         var window = new SceneObject("SkipRoot", bottom).AddComponent<RectElement>();
-        window.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(330f, 250f), new Vector2(0f, 40f));
+        window.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), Centre, new Vector2(330f, 250f), new Vector2(-165f, 165f));
         window.SceneObject.AddComponent<RectMask>();
         var button = UiKit.Button(window.Transform, "Skip", UiPalette.SkipFace, UiPalette.SkipLip, new Vector2(250f, 150f), 48f, 14f);
-        button.Button.Rect.Set(Centre, Centre, Centre, new Vector2(250f, 150f), new Vector2(-10f, 8f));
+        button.Button.Rect.Set(Centre, Centre, Centre, new Vector2(250f, 150f), Vector2.Zero);
         var icon = UiKit.Picture(button.Body.Transform, "Icon", UiIcon.Skip, 84f);
         icon.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(84f, 84f), new Vector2(62f, 6f));
         var caption = UiKit.Text(button.Body.Transform, "Caption", UiKit.T(LevelScreenText.Skip), 50f, Color.White, TextLook.Shadowed);

@@ -14,7 +14,4 @@ public static class LevelScreenText
     public const string Sound = "settings_sound";
     public const string Vibration = "settings_vibration";
     public const string Done = "settings_done";
-    public const string GarageTitle = "garage_title";
-    public const string GarageSoon = "garage_soon";
-    public const string Back = "garage_back";
 }

@@ -109,7 +109,7 @@ public sealed class BoardProbe
             var origin = new Vector3(point.X + offset.X, 40f, point.Z + offset.Z);
             if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, 40f - bottom, FlightHazardMask))
                 continue;
-            if (except != null && hit.Transform.IsChildOf(except.Transform.Root))
+            if (except != null && hit.Transform.IsChildOf(except.Transform))
                 continue;
             return true;
         }

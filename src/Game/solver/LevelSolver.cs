@@ -25,7 +25,11 @@ public sealed class LevelSolver
     /// <summary>Steps a rocket not planned yet is taken to stand at its start, so earlier ones leave it room to go.</summary>
     public const int StartHoldSteps = 8;
 
+    /// <summary>Search states all plans of one board may look at together, so that a board without a way ends soon.</summary>
+    public const int StateBudget = 1_500_000;
+
     private readonly BoardProbe probe;
+    private int expanded;
 
     public LevelSolver(BoardProbe probe) => this.probe = probe;
 
@@ -42,12 +46,13 @@ public sealed class LevelSolver
 
         // Longest first: the rocket with the furthest way has the least room to go around the others.
         var first = drawers.OrderByDescending(d => Vector3.Distance(d.Transform.Position, d.TargetPosition)).ToList();
+        expanded = 0;
         for (int variant = 0; variant < VariantsPerOrder; variant++)
         {
             int orders = 0;
             foreach (var order in Permutations(first))
             {
-                if (orders++ >= MaxOrders)
+                if (orders++ >= MaxOrders || expanded > StateBudget)
                     break;
                 var plan = PlanInOrder(order, reach, clearance, variant == 0 ? null : new Random((variant * 7919) + orders));
                 if (plan != null)
@@ -74,6 +79,7 @@ public sealed class LevelSolver
             for (int attempt = 0; attempt < ReplansPerRocket && accepted == null; attempt++)
             {
                 var plan = planner.Plan(drawer, reserved, banned);
+                expanded += planner.Expanded;
                 if (plan == null)
                     return null;
                 int bad = FirstBadStep(plan, reserved, reach);
@@ -91,18 +97,14 @@ public sealed class LevelSolver
         return new LevelPlan(plans);
     }
 
-    // The first flown step that clashes with a reserved rocket or grazes something; the last few steps
-    // before the own target do not count, since touching it is the goal.
+    // The first flown step that clashes with a reserved rocket or grazes something other than the own
+    // target, touching which is the goal.
     private int FirstBadStep(RocketPlan plan, Reservations reserved, float reach)
     {
         int clash = reserved.FirstConflict(plan.Flight);
-        var goal = plan.Drawer.TargetPosition;
         for (int s = 0; s < plan.Flight.Count && (clash < 0 || s < clash); s++)
         {
-            var p = plan.Flight[s];
-            if (Vector2.Distance(new(p.X, p.Z), new(goal.X, goal.Z)) < reach + 1.5f)
-                continue;
-            if (probe.FlightBlocked(p, reach, plan.Drawer.Target))
+            if (probe.FlightBlocked(plan.Flight[s], reach, plan.Drawer.Target))
                 return s;
         }
 

@@ -16,6 +16,9 @@ public sealed class SpaceTimePlanner
     /// <summary>Most points a planned path may draw before smoothing.</summary>
     public const int MaxDrawnPoints = 140;
 
+    /// <summary>Most search states one plan looks at before it gives up.</summary>
+    public const int MaxStatesPerPlan = 60000;
+
     private const float Cell = 1f;
 
     private static readonly (int X, int Z)[] Steps =
@@ -80,7 +83,7 @@ public sealed class SpaceTimePlanner
             if (state.Goal)
                 return Build(rocket, press, states, index);
             Expanded++;
-            if (Expanded > 60000)
+            if (Expanded > MaxStatesPerPlan)
                 break;
             foreach (var (dx, dz) in index == 0 ? FirstMoves() : Steps)
             {
@@ -90,6 +93,10 @@ public sealed class SpaceTimePlanner
                 if (!node.Usable)
                     continue;
                 bool reaches = node.Target == rocket.Target;
+
+                // The first move comes one frame after the reset, before the targets' colliders are back.
+                if (reaches && index == 0)
+                    continue;
                 var point = reaches ? goalPoint : node.World;
                 int added = FlightPrediction.PointsAdded(state.Point, node.World);
                 if (reaches && added > 1 && !fillInArrives)
@@ -97,7 +104,7 @@ public sealed class SpaceTimePlanner
                 int drawn = state.Drawn + added;
                 if (drawn > MaxDrawnPoints || banned.Contains((x, z, drawn)) || !seen.Add((x, z, drawn)))
                     continue;
-                if (!MoveIsClear(state.Point, point, state.Drawn, added, reserved, rocket.Target, reaches))
+                if (!MoveIsClear(state.Point, point, state.Drawn, added, reserved, rocket.Target))
                     continue;
                 float cost = state.Cost + added + JitterAt(jitter, x, z);
                 states.Add(new State(x, z, drawn, index, node.World, reaches, cost));
@@ -129,8 +136,7 @@ public sealed class SpaceTimePlanner
 
     // Every point the move appends must keep clear of the other rockets at about the step it is flown,
     // and of everything a rocket explodes on.
-    private bool MoveIsClear(Vector3 last, Vector3 point, int drawnBefore, int added, Reservations reserved,
-        TargetController? own, bool reaches)
+    private bool MoveIsClear(Vector3 last, Vector3 point, int drawnBefore, int added, Reservations reserved, TargetController? own)
     {
         for (int k = 1; k <= added; k++)
         {
@@ -138,8 +144,7 @@ public sealed class SpaceTimePlanner
             int step = StepOfDrawn(drawnBefore + k);
             if (reserved.Conflicts(q, step - 3, step + 3))
                 return false;
-            bool nearGoal = reaches && k == added;
-            if (!nearGoal && probe.FlightBlocked(q, reach, own))
+            if (probe.FlightBlocked(q, reach, own))
                 return false;
         }
 
@@ -157,7 +162,7 @@ public sealed class SpaceTimePlanner
         return node;
     }
 
-    private RocketPlan Build(RocketStartController rocket, System.Numerics.Vector2 press, List<State> states, int index)
+    private RocketPlan Build(RocketStartController rocket, Vector2 press, List<State> states, int index)
     {
         var moves = new List<FingerMove>();
         var lattice = new List<(int, int, int)>();
@@ -176,7 +181,7 @@ public sealed class SpaceTimePlanner
         return new RocketPlan(rocket, press, moves, FlightPrediction.Predict(origin, moves)) { Lattice = lattice };
     }
 
-    private readonly record struct Node(bool Usable, Vector3 World, System.Numerics.Vector2 Screen, TargetController? Target);
+    private readonly record struct Node(bool Usable, Vector3 World, Vector2 Screen, TargetController? Target);
 
     private float JitterAt(Dictionary<(int, int), float> costs, int x, int z)
     {

@@ -17,6 +17,9 @@ internal static class PieceTemplate
     /// <summary>Height of obstacle and pickup colliders: from the ground to above the flight height of 4.</summary>
     public const float ReachHeight = 5f;
 
+    /// <summary>Mass of an obstacle's loose pieces.</summary>
+    public const float FragmentMass = 3f;
+
     /// <summary>A ground tile <paramref name="size"/> across whose top face lies at y = 0.</summary>
     public static SceneObject Ground(string name, int index, Vector2 size, Action<Transform> look)
     {
@@ -24,7 +27,7 @@ internal static class PieceTemplate
         root.AddComponent<GroundController>().groupIdx = index;
         Tag(root, GamePrefabType.GROUND, index);
         TemplateKit.BoxCollider(root, new Vector3(size.X, 0.4f, size.Y), new Vector3(0f, -0.2f, 0f));
-        look(TemplateKit.Node(root.Transform, "Model").Transform);
+        BakedModel.Add(root.Transform, "Model", "ground " + name, look);
         return TemplateKit.Finish(root);
     }
 
@@ -34,7 +37,12 @@ internal static class PieceTemplate
         var root = TemplateKit.Root(name, GameConstModel.LAYER_GROUND);
         Tag(root, GamePrefabType.WATER, index);
         TemplateKit.BoxCollider(root, new Vector3(size.X, 0.4f, size.Y), new Vector3(0f, -0.2f, 0f));
-        var model = TemplateKit.Node(root.Transform, "Model").Transform;
+        BakedModel.Add(root.Transform, "Model", "water " + name, model => WaterParts(model, size, water, rim));
+        return TemplateKit.Finish(root);
+    }
+
+    private static void WaterParts(Transform model, Vector2 size, Color water, Color rim)
+    {
         TemplateKit.Part(model, "Rim", TemplateKit.RoundedBox(size.X, 0.3f, size.Y, 0.12f), rim, new Vector3(0f, -0.13f, 0f));
         TemplateKit.Part(model, "Surface", TemplateKit.RoundedBox(size.X - 0.3f, 0.06f, size.Y - 0.3f, 0.1f), water, new Vector3(0f, 0f, 0f), lit: false);
         // Light ripples, so the surface reads as water rather than a blue slab.
@@ -44,8 +52,6 @@ internal static class PieceTemplate
             float x = (i - 1) * size.X * 0.12f;
             TemplateKit.Part(model, "Ripple" + i, TemplateKit.Box(Math.Min(size.X * 0.45f, 1.2f), 0.02f, 0.07f), Color.Lerp(water, Color.White, 0.55f), new Vector3(x, 0.04f, z), lit: false);
         }
-
-        return TemplateKit.Finish(root);
     }
 
     /// <summary>
@@ -59,7 +65,7 @@ internal static class PieceTemplate
         var rootController = root.AddComponent<ObstacleRootController>();
 
         var bodyObject = TemplateKit.Node(root.Transform, "Body");
-        look(TemplateKit.Node(bodyObject.Transform, "Model").Transform);
+        BakedModel.Add(bodyObject.Transform, "Model", "obstacle " + name, look);
         var body = TemplateKit.KinematicBody(bodyObject);
         var collider = TemplateKit.BoxCollider(bodyObject, new Vector3(footprint.X, ReachHeight, footprint.Y), new Vector3(0f, ReachHeight * 0.5f, 0f));
         var obstacle = bodyObject.AddComponent<ObstacleController>();
@@ -72,7 +78,8 @@ internal static class PieceTemplate
         fragments(pieces.Transform);
         foreach (var piece in pieces.Transform.Children)
         {
-            TemplateKit.KinematicBody(piece.SceneObject);
+            // Light pieces: the burst's impulse of 10 to 29 up throws them a few units high, not off the board.
+            TemplateKit.KinematicBody(piece.SceneObject).Mass = FragmentMass;
             TemplateKit.BoxCollider(piece.SceneObject, new Vector3(0.4f, 0.4f, 0.4f));
             piece.SceneObject.AddComponent<ObstacleFragmentController>();
             piece.SceneObject.SetActive(false);
@@ -84,8 +91,7 @@ internal static class PieceTemplate
     /// <summary>One loose piece of an obstacle: a single coloured part.</summary>
     public static void Fragment(Transform fragments, string name, Mesh mesh, Color color, Vector3 position, Vector3 euler = default)
     {
-        var piece = TemplateKit.Node(fragments, name, position);
-        TemplateKit.Part(piece.Transform, "Model", mesh, color, Vector3.Zero, euler);
+        TemplateKit.Part(fragments, name, mesh, color, position, euler);
     }
 
     public static void Tag(SceneObject root, GamePrefabType type, int index)

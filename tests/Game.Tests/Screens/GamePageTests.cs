@@ -52,6 +52,9 @@ public class GamePageTests
         Assert.Equal(GamePage.SkipMoveInState, animator.CurrentStateName);
         rig.Host.StepSeconds(0.6f);
         Assert.Equal(LevelScreen.SkipInPosition, skip.LocalPosition);
+        var window = skip.Parent!.SceneObject.GetComponent<RectElement>()!.ScreenRect;
+        var shown = skip.SceneObject.GetComponent<RectElement>()!.ScreenRect;
+        Assert.True(window.Contains(shown.Min) && window.Contains(shown.Max), $"skip button {shown} outside its window {window}");
 
         // Once shown, the skip button is under the pointer and clickable.
         Assert.True(rig.TopHitIsUnder(skip.SceneObject.GetComponent<Button>()!.Rect.ScreenRect.Center, skip.SceneObject));
@@ -62,6 +65,7 @@ public class GamePageTests
         Assert.False(rig.Page.isPlayedSkipMoveIn);
         rig.Host.StepSeconds(0.5f);
         Assert.Equal(LevelScreen.SkipOutPosition, skip.LocalPosition);
+        Assert.True(skip.SceneObject.GetComponent<RectElement>()!.ScreenRect.X >= window.XMax, "the withdrawn skip button still shows");
     }
 
     public static TheoryData<string> EarlyEnds => new() { "undo", "pass", "new line" };

@@ -15,13 +15,12 @@ public class LevelScreenFlowTests
         int level = rig.Manager.UserLevel.lvId;
         var garage = rig.Page.garageBtn!.GetComponent<Button>()!;
 
-        rig.Click(garage);
+        rig.Host.Click(garage.Rect.ScreenRect.Center);
         rig.Host.Step();
         Assert.Equal(GarageScene.Name, rig.Runtime.Scenes.Active.Name);
-        Assert.Equal("level", ApplicationModel.lastOpenPage);
         Assert.True(rig.AudioService.background!.IsPaused);
 
-        var back = rig.Runtime.Scenes.Active.FindRoot("Garage")!.Transform.Find("GarageCanvas/Column/BackButton")!.SceneObject.GetComponent<Button>()!;
+        var back = rig.Runtime.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<Button>()).First(b => b.SceneObject.Name == "CloseBtn");
         rig.Click(back);
         rig.Host.Step();
         Assert.Equal(GameScene.Name, rig.Runtime.Scenes.Active.Name);

@@ -11,7 +11,7 @@ using RocketRoute.Game.Tests.Core;
 namespace RocketRoute.Game.Tests.Screens;
 
 /// <summary>
-/// The real game scene on the headless host at the design size, with a player's data directory: the
+/// The real game scene on the headless host (540 x 960, half the layout size), with a player's data directory: the
 /// level screen as a player meets it, plus ways to find its pieces and press them.
 /// </summary>
 internal sealed class LevelScreenRig : IDisposable

@@ -28,15 +28,6 @@ public static class UiKit
         return rect;
     }
 
-    /// <summary>Places an element: its <paramref name="pivot"/> at <paramref name="position"/> from the parent's point <paramref name="anchor"/>.</summary>
-    public static T Place<T>(this T element, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 position)
-        where T : Component
-    {
-        var rect = element as RectElement ?? element.SceneObject.GetComponent<RectElement>() ?? element.SceneObject.AddComponent<RectElement>();
-        rect.Set(anchor, anchor, pivot, size, position);
-        return element;
-    }
-
     /// <summary>An image of one colour, rounded by <paramref name="radius"/>; it does not catch the pointer.</summary>
     public static Image Shape(Transform parent, string name, Color color, float radius = 0f, ImageShape shape = ImageShape.Rectangle)
     {

@@ -1,7 +1,7 @@
 using RocketRoute.Engine.Audio;
 using RocketRoute.Engine.Desktop.Audio;
 
-namespace RocketRoute.Engine.Tests.Audio;
+namespace RocketRoute.Desktop.Tests;
 
 public sealed class RaylibAudioDeviceTests
 {

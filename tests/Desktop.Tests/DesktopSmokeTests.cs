@@ -1,11 +1,11 @@
 using System.Diagnostics;
 
-namespace RocketRoute.Engine.Tests.Desktop;
+namespace RocketRoute.Desktop.Tests;
 
 /// <summary>
 /// The game in a real window: runs the App for a few frames of the Showcase and checks the screenshot
-/// shows a picture. Without a display it runs the App under a virtual screen (xvfb-run), which CI
-/// installs, so the test never quietly skips.
+/// shows a picture. Without a display it runs the App under a virtual screen (xvfb-run); with neither it
+/// is skipped with its reason, except under CI, which asks for it and fails without a screen.
 /// </summary>
 public sealed class DesktopSmokeTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class DesktopSmokeTests : IDisposable
             Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
+    [DesktopFact]
     public void ShowcaseWindowDrawsAPicture()
     {
         string shot = Path.Combine(folder, "shots", "showcase.png");
@@ -31,36 +31,37 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(colours >= 8, $"the screenshot is blank or nearly so ({colours} colours)");
     }
 
-    private static (int ExitCode, string Output) RunApp(params string[] args)
+    private (int ExitCode, string Output) RunApp(params string[] args)
     {
         var (program, prefix) = FindApp();
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(hasDisplay ? program : "xvfb-run")
+        bool hasDisplay = Screen.HasDisplay;
+        string? xvfb = hasDisplay ? null : Screen.VirtualScreenTool;
+        if (!hasDisplay && xvfb == null)
+            throw new InvalidOperationException($"{DesktopFactAttribute.RequiredVariable}=1 asks for the desktop tests, but there is no display and no xvfb-run: install xvfb (.ci/install-deps does)");
+        var start = new ProcessStartInfo(xvfb ?? program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        string xvfbLog = Path.Combine(folder, "xvfb.log");
         if (!hasDisplay)
         {
+            // Start the search for a free display at a random number: other virtual screens started at the
+            // same moment (parallel test runs, CI on a shared machine) then rarely race for the same one.
+            Directory.CreateDirectory(folder);
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add(Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            start.ArgumentList.Add("-e");
+            start.ArgumentList.Add(xvfbLog);
             start.ArgumentList.Add(program);
         }
 
         foreach (string a in prefix.Concat(args))
             start.ArgumentList.Add(a);
 
-        Process process;
-        try
-        {
-            process = Process.Start(start) ?? throw new InvalidOperationException("the App did not start");
-        }
-        catch (System.ComponentModel.Win32Exception e) when (!hasDisplay)
-        {
-            throw new InvalidOperationException("no display and no xvfb-run: install xvfb (.ci/install-deps does)", e);
-        }
-
-        using (process)
+        using (var process = Process.Start(start) ?? throw new InvalidOperationException("the App did not start"))
         {
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
@@ -70,7 +71,10 @@ public sealed class DesktopSmokeTests : IDisposable
                 throw new TimeoutException("the App did not finish within 3 minutes");
             }
 
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            string output = stdout.Result + stderr.Result;
+            if (process.ExitCode != 0 && File.Exists(xvfbLog))
+                output += "\nvirtual screen:\n" + File.ReadAllText(xvfbLog);
+            return (process.ExitCode, output);
         }
     }
 
@@ -81,7 +85,7 @@ public sealed class DesktopSmokeTests : IDisposable
     private static (string Program, string[] Prefix) FindApp()
     {
         string here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
-        var candidates = new List<string> { here.Replace($"{Path.DirectorySeparatorChar}Engine.Tests{Path.DirectorySeparatorChar}", $"{Path.DirectorySeparatorChar}App{Path.DirectorySeparatorChar}") };
+        var candidates = new List<string> { here.Replace($"{Path.DirectorySeparatorChar}Desktop.Tests{Path.DirectorySeparatorChar}", $"{Path.DirectorySeparatorChar}App{Path.DirectorySeparatorChar}") };
         string? root = FindRepositoryRoot(here);
         string configuration = here.Contains($"{Path.DirectorySeparatorChar}Release", StringComparison.OrdinalIgnoreCase) ? "Release" : "Debug";
         if (root != null)

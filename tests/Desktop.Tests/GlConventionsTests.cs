@@ -6,7 +6,7 @@ using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Rendering;
 
-namespace RocketRoute.Engine.Tests.Desktop;
+namespace RocketRoute.Desktop.Tests;
 
 /// <summary>Where our conventions meet OpenGL's: depth range, screen orientation and which faces get culled.</summary>
 public sealed class GlConventionsTests : IDisposable

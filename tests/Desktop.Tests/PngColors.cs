@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace RocketRoute.Engine.Tests.Desktop;
+namespace RocketRoute.Desktop.Tests;
 
 /// <summary>Reads an 8-bit RGB or RGBA PNG far enough to count the distinct colours on a coarse grid.</summary>
 internal static class PngColors
