@@ -29,11 +29,16 @@ public class GameManagerTests
         manager.ArrivedGoalCnt = 2;
         Assert.Equal(13, user.CoinCount);
 
-        // The screens after the pass come first: the level-complete display half a second on, then the next level.
+        // The screens after the pass come first: with three keys the key chest half a second on, then the
+        // level-complete display once it has closed, then the next level.
+        var chest = Game.Screens.PageManager.Instance!.keyRewardController!;
         board.Host.StepSeconds(GameManager.PassWaitSeconds - 0.05f);
-        Assert.False(manager.levelCompleteGo!.ActiveSelf);
+        Assert.False(chest.IsShown);
         board.Host.StepSeconds(0.1f);
-        Assert.True(manager.levelCompleteGo.ActiveSelf);
+        Assert.True(chest.IsShown);
+        chest.OnNoThankBtnClick();
+        board.Host.Step();
+        Assert.True(manager.levelCompleteGo!.ActiveSelf);
         Assert.Equal(level, manager.UserLevel.lvId);
         Assert.True(board.Host.StepUntil(() => manager.UserLevel.lvId == level + 1, 600));
         Assert.False(manager.PassLevel);

@@ -16,20 +16,24 @@ public class PostLevelFlowTests
     }
 
     [Theory]
-    // 2 keys, nothing due: the display, then the next level.
-    [InlineData(0, 2, 0, 8, 3, true, Bonus.Decline, "complete next")]
-    // The ninth pass of a run takes the surprise countdown below 0; its screen is not in the game yet, so the chain goes on.
-    [InlineData(0, 0, 0, 0, 3, false, Bonus.Decline, "complete next")]
-    // Three keys would open the key chest; not in the game yet either.
-    [InlineData(0, 3, 0, 8, 3, true, Bonus.Decline, "complete next")]
+    // 2 keys, nothing due: the display and the gauge, then the next level.
+    [InlineData(0, 2, 0, 8, 3, true, Bonus.Decline, "complete gauge next")]
+    // The ninth pass of a run takes the surprise countdown below 0: the box opens even without a video.
+    [InlineData(0, 0, 0, 0, 3, false, Bonus.Decline, "surprise complete gauge next")]
+    // Three keys open the key chest; its boxes are opened and the offer of more keys declined.
+    [InlineData(0, 3, 0, 8, 3, true, Bonus.Decline, "chest complete gauge next")]
+    // The surprise box first, then the chest.
+    [InlineData(0, 3, 0, 0, 3, false, Bonus.Decline, "surprise chest complete gauge next")]
     // A reward level with coins and the surprise box due, no video anywhere: the bonus popup, declined, then the display.
-    [InlineData(RewardLevelPassed, 0, 7, 0, 3, false, Bonus.Decline, "bonus complete next")]
+    [InlineData(RewardLevelPassed, 0, 7, 0, 3, false, Bonus.Decline, "bonus complete gauge next")]
+    // After the bonus popup the box comes when its video is ready.
+    [InlineData(RewardLevelPassed, 0, 7, 0, 3, true, Bonus.Decline, "bonus surprise complete gauge next")]
     // The interstitial countdown comes due: the ad break, then the interstitial with the next level underneath.
-    [InlineData(0, 0, 0, 8, 1, true, Bonus.Decline, "complete adbreak interstitial next")]
+    [InlineData(0, 0, 0, 8, 1, true, Bonus.Decline, "complete gauge adbreak interstitial next")]
     // A reward video watched after the level suppresses the interstitial that was due.
-    [InlineData(RewardLevelPassed, 0, 7, 8, 1, true, Bonus.Watch, "bonus video complete next")]
+    [InlineData(RewardLevelPassed, 0, 7, 8, 1, true, Bonus.Watch, "bonus video complete gauge next")]
     // A declined bonus does not: the interstitial follows.
-    [InlineData(RewardLevelPassed, 0, 7, 8, 1, true, Bonus.Decline, "bonus complete adbreak interstitial next")]
+    [InlineData(RewardLevelPassed, 0, 7, 8, 1, true, Bonus.Decline, "bonus complete gauge adbreak interstitial next")]
     public void ScreensFollowThePassInTheirOrderUnderTheirConditions(int passed, int keys, int coins, int surpriseCountdown, int insertCountdown, bool fill, Bonus answer, string expected)
     {
         using var rig = new PostLevelRig(fill ? PostLevelRig.Filled() : PostLevelRig.Empty(), () =>
@@ -45,9 +49,11 @@ public class PostLevelFlowTests
         var seen = RunChain(rig, level, answer);
 
         Assert.Equal(expected, string.Join(' ', seen));
-        Assert.Equal(surpriseCountdown - 1, ApplicationModel.surpriceRewardCurrLevelCount);
+        // An opened surprise box sets the countdown anew from its shrunken interval.
+        Assert.Equal(seen.Contains("surprise") ? 7 : surpriseCountdown - 1, ApplicationModel.surpriceRewardCurrLevelCount);
         Assert.Equal(insertCountdown - 1, rig.Sandbox.Store.GetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, -99));
-        Assert.Equal(keys, ApplicationModel.userData.KeyCount);
+        // The chest takes a key a box; otherwise the keys stay.
+        Assert.Equal(keys >= 3 ? 0 : keys, ApplicationModel.userData.KeyCount);
         Assert.False(rig.CompleteShown);
     }
 
@@ -67,9 +73,11 @@ public class PostLevelFlowTests
         Assert.True(rig.CompleteShown);
         Assert.True(music.IsPaused);
 
-        // Without the gauge popup the display holds, then the level ends.
-        rig.Host.StepSeconds(GameManager.PassWaitSeconds + GameManager.LevelCompleteHoldSeconds - 0.2f);
+        // The gauge popup follows, counts this level's share up and closes itself; then the level ends.
+        rig.Host.StepSeconds(GameManager.PassWaitSeconds);
+        Assert.True(rig.Pages.fuelGaugePopUp!.IsShown);
         Assert.Equal(level, rig.Manager.UserLevel.lvId);
+        Assert.True(rig.Host.StepUntil(() => !rig.Pages.fuelGaugePopUp.IsShown, 300));
         Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1, 30));
         Assert.False(rig.CompleteShown);
         Assert.True(music.IsPlaying);
@@ -208,8 +216,14 @@ public class PostLevelFlowTests
             rig.Host.Step();
             if (rig.Bonus.IsShown)
                 See("bonus");
+            if (rig.Pages.surpriseRewardContorller!.IsShown)
+                See("surprise");
+            if (rig.Pages.keyRewardController!.IsShown)
+                See("chest");
             if (rig.CompleteShown)
                 See("complete");
+            if (rig.Pages.fuelGaugePopUp!.IsShown)
+                See("gauge");
             if (rig.AdBreakShown)
                 See("adbreak");
             if (rig.Sdk.Overlay is { } overlay)
@@ -231,6 +245,16 @@ public class PostLevelFlowTests
                 var button = answer == Bonus.Watch ? rig.Bonus.obtainBtn! : rig.Bonus.noThanksBtn!;
                 if (button is { Interactable: true, IsActiveAndEnabled: true })
                     rig.Click(button);
+            }
+
+            if (rig.Pages.surpriseRewardContorller is { IsShown: true, noThranksButton: { Interactable: true, IsActiveAndEnabled: true } decline })
+                rig.Click(decline);
+            if (rig.Pages.keyRewardController is { IsShown: true } chest)
+            {
+                if (chest.noThranksButton is { Interactable: true, IsActiveAndEnabled: true } noMoreKeys)
+                    rig.Click(noMoreKeys);
+                else if (chest.boxControllerList.FirstOrDefault(b => b.boxBtn is { Interactable: true }) is { } box)
+                    rig.Click(box.boxBtn!);
             }
         }
 
