@@ -141,7 +141,7 @@ public static partial class LevelScreen
     {
         var row = UiKit.Group(front, "KeyRoot");
         row.Set(Centre, Centre, Centre, new Vector2(520f, 170f), new Vector2(0f, -690f));
-        var pill = UiKit.Shape(row.Transform, "Pill", UiPalette.Pill, 80f);
+        var pill = UiKit.Shape(row.Transform, "Pill", new Color(1f, 1f, 1f, 0.16f), 80f);
         pill.Rect.Stretch();
         chest.keyRoot = row.SceneObject;
         chest.keyObtain = UiIcons.Get(UiIcon.Key);

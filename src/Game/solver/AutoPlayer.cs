@@ -26,6 +26,11 @@ public sealed class AutoPlayer : Component
     /// <summary>Real seconds between two presses on the screens after a level.</summary>
     public const float AnswerPauseSeconds = 0.8f;
 
+    /// <summary>Seconds a full-window reward screen is looked at before the first answer.</summary>
+    public const float RewardLookSeconds = 6f;
+
+    private float rewardShownFor;
+
     /// <summary>Longest wait, real seconds, for the next level after the last one before quitting anyway.</summary>
     public const float QuitTimeoutSeconds = 60f;
 
@@ -106,6 +111,10 @@ public sealed class AutoPlayer : Component
         }
 
         var pages = PageManager.Instance;
+        bool rewardShown = pages != null && (pages.surpriseRewardContorller is { IsShown: true } || pages.parkRewardController is { IsShown: true } || pages.keyRewardController is { IsShown: true });
+        rewardShownFor = rewardShown ? rewardShownFor + AnswerPauseSeconds : 0f;
+        if (rewardShown && rewardShownFor < RewardLookSeconds)
+            return;
         if (pages?.SpecialCoinRewardPopUp is { IsShown: true } bonus)
             TakeOrDecline(bonus.obtainBtn, bonus.noThanksBtn);
         else if (pages?.surpriseRewardContorller is { IsShown: true } surprise)

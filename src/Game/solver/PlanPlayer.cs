@@ -47,8 +47,17 @@ public sealed class PlanPlayer : Component
     private void Advance()
     {
         int frame = Engine.Timing.Time.FrameCount;
-        if (next >= steps.Count || frame == lastFrame)
+        if (frame == lastFrame)
             return;
+        if (next >= steps.Count)
+        {
+            // The last step (the release) has been read: the real pointer is the player's again, so the
+            // screens after the pass can be pressed by hand.
+            if (steps.Count > 0)
+                Release();
+            return;
+        }
+
         lastFrame = frame;
         (pointer.Position, pointer.IsDown) = steps[next++];
     }
