@@ -31,8 +31,7 @@ public static class GarageScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        _ = scene;
-        var root = new SceneObject(Name);
+        var root = new SceneObject(Name, scene);
         SharedServices.AddServices();
         GarageTemplates.Register(root.Runtime.Resources);
 
