@@ -29,6 +29,7 @@ internal static class Startup
     {
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
+        TestControls.Enabled = options.TestControls;
 
         RegisterScenes(runtime.Scenes);
         string scene = options.Scene ?? GameScenes.Default;

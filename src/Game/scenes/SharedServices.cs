@@ -23,19 +23,29 @@ public static class SharedServices
 
     public static void AddServices()
     {
+        WindowShortcuts.EnsureCreated();
         if (LogEventController.Instance == null)
             LogEventController.Create(Analytics ?? AnalyticsSettings.Load());
         if (GameAudioManager.Instance == null)
             GameAudioManager.Create();
     }
 
-    /// <summary>The frame-rate and test-group lines in the top-left corner; they keep themselves across scenes.</summary>
+    /// <summary>
+    /// The frame-rate and test-group lines in the top-left corner; they keep themselves across scenes.
+    /// Hidden from players until F3 (<see cref="WindowShortcuts"/>), shown from the start with the test controls.
+    /// </summary>
     public static void AddOverlays(Runtime runtime)
     {
-        if (runtime.Scenes.PersistentScene.FindRoot(OverlaysName) != null)
+        if (FindOverlays(runtime) != null)
             return;
         var overlays = new SceneObject(OverlaysName);
         overlays.AddComponent<FPSDesp>();
         overlays.AddComponent<UserConifig>();
+        // Kept here as well: a hidden object's components are not created yet, so they cannot keep it themselves.
+        overlays.KeepAcrossScenes();
+        overlays.SetActive(TestControls.Enabled);
     }
+
+    /// <summary>The debug overlays' object, once a game scene has made it.</summary>
+    public static SceneObject? FindOverlays(Runtime runtime) => runtime.Scenes.PersistentScene.FindRoot(OverlaysName);
 }
