@@ -3,6 +3,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Storage;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
@@ -59,6 +60,7 @@ internal static class Startup
             ApplicationModel.userData.PassedLevel = level - 1;
             Log.Info($"starting at level {level}");
         }
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
 
         if (!runtime.Scenes.LoadNow(scene))
             return false;
@@ -109,6 +111,7 @@ internal static class Startup
         runtime.Quit();
         if (options.Stats)
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
+        AdStandIn.Uninstall();
         AnalyticsStandIns.Uninstall();
         store?.Dispose();
         store = null;

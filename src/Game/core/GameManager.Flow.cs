@@ -3,6 +3,7 @@ using System.Globalization;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Sequences;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Gameplay;
@@ -17,6 +18,10 @@ public sealed partial class GameManager
 
     /// <summary>Ad placement of the skip button's rewarded video.</summary>
     public const int SkipVideoPlacement = 10002;
+
+    public const string SkipVideoPosition = "level_skip_button";
+
+    public const string SkipVideoPage = "level";
 
     private Sequence? passSequence;
 
@@ -116,14 +121,16 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Asks the ad manager for a ready rewarded video at the skip placement (position "level_skip_button",
-    /// page "level", not muted) and shows it with <paramref name="callBack"/>; false when none is ready.
-    /// The ad manager is not part of the game yet, so no video is ever ready and a skip stays on the level.
+    /// page "level", not muted) and shows it with <paramref name="callBack"/>; false when none is ready
+    /// (the check has then asked the SDK to load one) or there is no ad manager.
     /// </summary>
     private static bool TryShowSkipVideo(int stage, Action<bool> callBack)
     {
-        _ = stage;
-        _ = callBack;
-        return false;
+        var ads = ADManagerController.Instance;
+        if (ads == null || !ads.IsVideoReady(SkipVideoPlacement, SkipVideoPosition, SkipVideoPage, stage, false))
+            return false;
+        ads.ShowVideo(SkipVideoPlacement, SkipVideoPosition, SkipVideoPage, callBack, stage);
+        return true;
     }
 
     private void SkipVideoCallBack(bool completed)

@@ -1,5 +1,6 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Debug;
@@ -7,8 +8,8 @@ using RocketRoute.Game.Debug;
 namespace RocketRoute.Game.Scenes;
 
 /// <summary>
-/// The services the scenes carry: the analytics logger and the audio service in every scene, the debug
-/// overlays in the game scene. Each scene brings its own so that it can also be started on its own; the
+/// The services the scenes carry: the analytics logger, the audio service and the ad manager in every
+/// scene, the debug overlays in the game scene. Each scene brings its own so that it can also be started on its own; the
 /// first copies register and survive scene changes, so a later scene finds them and adds none.
 /// </summary>
 public static class SharedServices
@@ -28,6 +29,8 @@ public static class SharedServices
             LogEventController.Create(Analytics ?? AnalyticsSettings.Load());
         if (GameAudioManager.Instance == null)
             GameAudioManager.Create();
+        if (ADManagerController.Instance == null)
+            ADManagerController.Create();
     }
 
     /// <summary>
