@@ -17,6 +17,12 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels, 64 to 8192 each (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --no-ads            run without the ad SDK: no ad is ever ready
+          --test-controls     show the testers' skip button and the debug overlays
+          --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
+          --autoplay [N]      let the solver play the levels (after N levels, quit)
+          --level N           start the game at level N (stores N - 1 as the passed level)
+          --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
           --help              show this text
         """;
 
@@ -46,7 +52,20 @@ internal sealed class AppOptions
 
     public bool Stats { get; private set; }
 
+    public bool NoAds { get; private set; }
+
+    public bool TestControls { get; private set; }
+
     public bool Help { get; private set; }
+
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Null: the player plays; 0: the solver plays on; N: the solver plays N levels, then the run ends.</summary>
+    public int? AutoPlay { get; private set; }
+
+    public int? Level { get; private set; }
+
+    public string? DumpScene { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -77,6 +96,25 @@ internal sealed class AppOptions
                 case "--stats":
                     o.Stats = true;
                     break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--test-controls":
+                    o.TestControls = true;
+                    break;
+                case "--check-levels":
+                    o.CheckLevels = true;
+                    break;
+                case "--autoplay":
+                    o.AutoPlay = 0;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                            return Fail(out error, "--autoplay takes a whole number of levels, 1 or more");
+                        o.AutoPlay = levels;
+                    }
+
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrEmpty(o.Scene))
@@ -101,6 +139,16 @@ internal sealed class AppOptions
                     o.Screenshot = Value();
                     if (string.IsNullOrEmpty(o.Screenshot))
                         return Fail(out error, "--screenshot needs a file path");
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        return Fail(out error, "--level needs a level number of 1 or more");
+                    o.Level = level;
+                    break;
+                case "--dump-scene":
+                    o.DumpScene = Value();
+                    if (string.IsNullOrEmpty(o.DumpScene))
+                        return Fail(out error, "--dump-scene needs a file path");
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))

@@ -2,6 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Game.Solver;
 
 namespace RocketRoute.App;
 
@@ -34,7 +35,20 @@ internal static class Program
             return 0;
         }
 
+        if (options.CheckLevels)
+            return CheckLevels(options);
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
+    }
+
+    // Always headless and on a store of its own: checking the levels must not touch a player's progress.
+    private static int CheckLevels(AppOptions options)
+    {
+        using var host = new HeadlessHost(options.Width, options.Height);
+        if (!Startup.PrepareLevelCheck(host.Runtime, options))
+            return 1;
+        bool allSolved = LevelCheck.Run(host, Console.Out);
+        host.Runtime.Quit();
+        return allSolved ? 0 : 1;
     }
 
     private static int RunHeadless(AppOptions options)
@@ -48,7 +62,7 @@ internal static class Program
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
         var stats = new FrameStats();
-        using var stop = StopOnCtrlC();
+        using var stop = new QuitSignals();
 
         int frames = 0;
         while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -86,7 +100,7 @@ internal static class Program
 
             var stats = new FrameStats();
             host.Stats = stats;
-            using var stop = StopOnCtrlC();
+            using var stop = new QuitSignals();
             int frames = 0;
             bool captured = false;
             while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -105,17 +119,5 @@ internal static class Program
             Startup.Finish(host.Runtime, options, stats);
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
-    }
-
-    /// <summary>Ctrl+C ends the run after the current frame, so the session is shut down properly.</summary>
-    private static CancellationTokenSource StopOnCtrlC()
-    {
-        var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        return stop;
     }
 }
