@@ -53,6 +53,7 @@ internal static class Startup
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
         runtime.GetSystem<StoreRetrySystem>().Store = store;
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
         GameTemplates.Register(runtime.Resources);
         if (options.Level is int level)
         {
@@ -60,7 +61,6 @@ internal static class Startup
             ApplicationModel.userData.PassedLevel = level - 1;
             Log.Info($"starting at level {level}");
         }
-        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
 
         if (!runtime.Scenes.LoadNow(scene))
             return false;

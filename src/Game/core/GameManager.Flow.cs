@@ -13,7 +13,7 @@ namespace RocketRoute.Game.Core;
 
 public sealed partial class GameManager
 {
-    /// <summary>Seconds between a pass and the move to the next level.</summary>
+    /// <summary>Seconds between a pass and its first screen, and between the level-complete display and the gauge.</summary>
     public const float PassWaitSeconds = 0.5f;
 
     /// <summary>Ad placement of the skip button's rewarded video.</summary>
@@ -44,6 +44,7 @@ public sealed partial class GameManager
         // A level started by other means during the wait after a pass replaces the pending move-on.
         StopSequence(passSequence);
         passSequence = null;
+        StopPostLevel();
 
         userLevel = new UserLevelModel(stage) { levelData = level };
         if (level == null)
@@ -155,7 +156,7 @@ public sealed partial class GameManager
         user.CoinCount += userLevel.obtainCoinCount;
         user.KeyCount += userLevel.obtainKeyCount;
         StopSequence(passSequence);
-        passSequence = StartSequence(AfterPass());
+        passSequence = StartSequence(NormalFollowPassLevelOption());
         GameEventManager.SendOnGameLevelPassEvent();
 
         LogAction("level_finish_general", ("stage", user.PassedLevel), ("finish_way", "normal"));
@@ -163,16 +164,6 @@ public sealed partial class GameManager
         var logger = LogEventController.Instance;
         logger?.LogCoinEvent("coin_get", [new("coin_type", "levelend_default"), new("coin_num", userLevel.obtainCoinCount), new("coin_sum", user.CoinCount)]);
         logger?.LogCoinEvent("coin_show", [new("coin_sum", user.CoinCount)]);
-    }
-
-    // The reward screens, the level-complete display and the interstitial come between these two steps
-    // once they exist; until then a pass shows the display for the wait and moves on.
-    private IEnumerator AfterPass()
-    {
-        levelCompleteGo?.SetActive(true);
-        yield return Wait.Seconds(PassWaitSeconds);
-        ResetUI();
-        GOTONextLevel();
     }
 
     private IEnumerator UnlockPhysicsWhenReset()

@@ -49,7 +49,11 @@ public static class GameScene
         manager.balExplosionPool = pool;
         manager.shakeCamera = camera.GetComponent<ShakeCamera>();
         manager.UIRoot = screens.HudCanvas.SceneObject;
-        LevelFlowScenery.Build(root.Transform, screens.HudCanvas, manager);
+        LevelFlowScenery.Build(root.Transform, manager);
+        var postLevel = LevelScreen.BuildPostLevel(root, screens.Pages);
+        manager.levelCompleteGo = postLevel.LevelComplete.SceneObject;
+        manager.adBreak = postLevel.AdBreak;
+        manager.flyCoinManager = postLevel.FlyCoins;
         managerObject.SetActive(true);
     }
 

@@ -78,19 +78,28 @@ public static partial class LevelScreen
 
     private static void BuildCoins(GamePage page, Transform top)
     {
-        var coinObject = new SceneObject("CoinGo", top);
+        var counter = CoinCounter(top, "CoinGo", CoinSortOrder, Color.White);
+        page.coinGo = counter.Root;
+        page.coinTextMeshPro = counter.Count;
+    }
+
+    private readonly record struct CoinCounterParts(SceneObject Root, Canvas Canvas, Image Icon, Label Count);
+
+    /// <summary>A coin counter at the top right: a pill with the coin and the count, on its own canvas at <paramref name="sortOrder"/>.</summary>
+    private static CoinCounterParts CoinCounter(Transform parent, string name, int sortOrder, Color textColor)
+    {
+        var coinObject = new SceneObject(name, parent);
         coinObject.AddComponent<RectElement>().Set(Vector2.One, Vector2.One, new Vector2(1f, 0.5f), new Vector2(250f, 96f), new Vector2(-36f, -112f));
         var canvas = coinObject.AddComponent<Canvas>();
-        canvas.SortOrder = CoinSortOrder;
+        canvas.SortOrder = sortOrder;
         canvas.OverrideSorting = true;
         var pill = UiKit.Shape(coinObject.Transform, "Pill", UiPalette.Pill, 48f);
         pill.Rect.Stretch();
         var icon = UiKit.Picture(coinObject.Transform, "Coin", UiIcon.Coin, 118f);
         icon.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(118f, 118f), new Vector2(20f, 4f));
-        var count = UiKit.Text(coinObject.Transform, "CoinCount", "0", 64f, Color.White);
+        var count = UiKit.Text(coinObject.Transform, "CoinCount", "0", 64f, textColor);
         count.Box().Set(Vector2.Zero, Vector2.One, Centre, new Vector2(-100f, 0f), new Vector2(44f, 0f));
-        page.coinGo = coinObject;
-        page.coinTextMeshPro = count;
+        return new CoinCounterParts(coinObject, canvas, icon, count);
     }
 
     private static void BuildPrompt(GamePage page, Transform hud)

@@ -15,7 +15,16 @@ public sealed class PageManager : Component
 
     // The reward screens register here as they are built; until then the post-level flow finds none.
     internal GamePopUpParent? fuelGaugePopUp;
-    internal GamePopUpParent? specialCoinRewardPopUp;
+    internal SpecialCoinRewardPopUp? specialCoinRewardPopUp;
+
+    /// <summary>Whether the scene has a target-skin progress popup to open.</summary>
+    public bool HasFuelGaugePop => fuelGaugePopUp != null;
+
+    /// <summary>Whether the scene has a coin bonus popup to open.</summary>
+    public bool HasSpecialCoinRewardPop => specialCoinRewardPopUp != null;
+
+    /// <summary>The coin bonus popup, when the scene has one.</summary>
+    public SpecialCoinRewardPopUp? SpecialCoinRewardPopUp => specialCoinRewardPopUp;
 
     public static PageManager? Instance => SceneSingleton<PageManager>.Instance;
 

@@ -22,4 +22,13 @@ public enum UiIcon
     Sound,
     Vibration,
     Back,
+
+    /// <summary>A gold five-pointed star with a light rim.</summary>
+    Star,
+
+    /// <summary>A white four-pointed glint, soft at its tips.</summary>
+    Sparkle,
+
+    /// <summary>A sunburst of soft white rays, for behind a prize.</summary>
+    Rays,
 }

@@ -105,6 +105,18 @@ public static class UiIcons
             case UiIcon.Back:
                 Glyph(c, p => Sdf.Union(Sdf.Segment(p, new(0.3f, 0.5f), new(0.76f, 0.5f), 0.08f), Sdf.Union(Sdf.Segment(p, new(0.3f, 0.5f), new(0.52f, 0.74f), 0.08f), Sdf.Segment(p, new(0.3f, 0.5f), new(0.52f, 0.26f), 0.08f))));
                 break;
+            case UiIcon.Star:
+                c.Fill(p => Star(p, new(0.5f, 0.47f), 0.46f) - 0.02f, UiPalette.CoinDark)
+                    .Fill(p => Star(p, new(0.5f, 0.5f), 0.45f) - 0.02f, UiPalette.Coin)
+                    .Fill(p => Star(p, new(0.5f, 0.52f), 0.3f), UiPalette.CoinLight.WithAlpha(0.55f));
+                break;
+            case UiIcon.Sparkle:
+                c.Fill(p => Sparkle(p, 0.48f, 0.06f), Color.White.WithAlpha(0.9f), 0.02f)
+                    .Fill(p => Sdf.Circle(p, new(0.5f, 0.5f), 0.09f), Color.White);
+                break;
+            case UiIcon.Rays:
+                c.Fill(Rays, Color.White.WithAlpha(0.35f));
+                break;
         }
 
         return c.Finish();
@@ -162,6 +174,31 @@ public static class UiIcons
 
     private static float Waves(Vector2 p, float x) =>
         Sdf.Union(Sdf.Segment(p, new(x, 0.4f), new(x, 0.6f), 0.03f), Sdf.Segment(p, new(x - 0.1f, 0.34f), new(x - 0.1f, 0.66f), 0.03f));
+
+    /// <summary>Four thin points about the middle, the upright pair longer than the level one.</summary>
+    private static float Sparkle(Vector2 p, float reach, float width)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        float upright = Sdf.Union(Sdf.Triangle(p, centre + new Vector2(-width, 0f), centre + new Vector2(0f, reach), centre + new Vector2(width, 0f)),
+            Sdf.Triangle(p, centre + new Vector2(width, 0f), centre + new Vector2(0f, -reach), centre + new Vector2(-width, 0f)));
+        float level = Sdf.Union(Sdf.Triangle(p, centre + new Vector2(0f, width), centre + new Vector2(reach * 0.7f, 0f), centre + new Vector2(0f, -width)),
+            Sdf.Triangle(p, centre + new Vector2(0f, -width), centre + new Vector2(-reach * 0.7f, 0f), centre + new Vector2(0f, width)));
+        return Sdf.Union(upright, level);
+    }
+
+    /// <summary>Twelve wedges from the middle out past the edge of a disc.</summary>
+    private static float Rays(Vector2 p)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        float d = float.MaxValue;
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * 30f;
+            d = Sdf.Union(d, Sdf.Triangle(p, centre, centre + (Sdf.Polar(a - 6f) * 0.5f), centre + (Sdf.Polar(a + 6f) * 0.5f)));
+        }
+
+        return Sdf.Union(Sdf.Subtract(d, -Sdf.Circle(p, centre, 0.49f)), Sdf.Circle(p, centre, 0.12f));
+    }
 
     /// <summary>A five-pointed star of outer radius <paramref name="r"/>, a point triangle on each side of a middle disc.</summary>
     private static float Star(Vector2 p, Vector2 centre, float r)
