@@ -16,6 +16,8 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --report            print the level statistics of the data directory and exit
+          --csv               with --report: print them as CSV
           --help              show this text
         """;
 
@@ -38,6 +40,10 @@ internal sealed class AppOptions
     public bool Stats { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Report { get; private set; }
+
+    public bool Csv { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +70,12 @@ internal sealed class AppOptions
                     break;
                 case "--stats":
                     o.Stats = true;
+                    break;
+                case "--report":
+                    o.Report = true;
+                    break;
+                case "--csv":
+                    o.Csv = true;
                     break;
                 case "--scene":
                     o.Scene = Value();
@@ -101,6 +113,8 @@ internal sealed class AppOptions
             }
         }
 
+        if (o.Csv && !o.Report)
+            return Fail(out error, "--csv goes with --report");
         return o;
     }
 

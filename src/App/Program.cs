@@ -23,6 +23,9 @@ internal static class Program
             return 0;
         }
 
+        if (options.Report)
+            return ReportCommand.Run(options);
+
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
 

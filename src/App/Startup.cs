@@ -5,6 +5,7 @@ using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Stats;
 using RocketRoute.Showcase;
 
 namespace RocketRoute.App;
@@ -15,6 +16,7 @@ internal static class Startup
     public const string LogFileName = "rocketroute.log";
 
     private static SqlitePreferenceStore? store;
+    private static LevelStatistics? statistics;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
@@ -44,6 +46,7 @@ internal static class Startup
         if (data.IsAvailable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
 
         return runtime.Scenes.LoadNow(scene);
     }
@@ -55,6 +58,8 @@ internal static class Startup
         if (options.Stats)
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
         AnalyticsStandIns.Uninstall();
+        statistics?.Dispose();
+        statistics = null;
         store?.Dispose();
         store = null;
         Log.CloseFile();
