@@ -33,13 +33,21 @@ public sealed class TableStore : IDisposable
     private const int SqliteNotADatabase = 26;
 
     private readonly Dictionary<Type, object> tables = [];
+    private readonly bool syncEveryWrite;
     private SqliteConnection? connection;
     private bool failing;
 
     /// <summary>Opens or creates <see cref="FileName"/> in <paramref name="directory"/> (made when missing). Never throws for a bad file.</summary>
     public TableStore(string directory)
+        : this(directory, syncEveryWrite: false)
+    {
+    }
+
+    /// <summary>With <paramref name="syncEveryWrite"/> each write also waits for the disk (synchronous=FULL); the benchmark compares both.</summary>
+    internal TableStore(string directory, bool syncEveryWrite)
     {
         FilePath = Path.Combine(directory ?? "", FileName);
+        this.syncEveryWrite = syncEveryWrite;
         connection = Open(directory ?? "");
     }
 
@@ -198,7 +206,7 @@ public sealed class TableStore : IDisposable
             }
 
             Execute(opened, "PRAGMA journal_mode=WAL");
-            Execute(opened, "PRAGMA synchronous=NORMAL");
+            Execute(opened, syncEveryWrite ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
             CreateColumnsTable(opened);
             return opened;
         }
