@@ -189,6 +189,9 @@ public sealed class TableStore : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Without pooling, closing really closes the file, so it can be moved aside or reopened at once.
             Pooling = false,
+            // Writes run on the main thread: while another program holds the file's write lock (sqlite3 in the
+            // middle of an edit), a write gives up after a second and is retried with the next one.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {

@@ -227,6 +227,30 @@ public sealed class TableStoreTests : IDisposable
         Assert.True(log.Contains("kept in memory only", LogLevel.Error));
     }
 
+    [Fact]
+    public void WriteBlockedByAnotherProgramIsKeptAndWrittenWithTheNextOne()
+    {
+        using var store = new TableStore(directory);
+        var ada = store.Table<Racer>().Insert(new Racer { Name = "Ada", Laps = 1 });
+        using var log = Log.Capture();
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var transaction = other.BeginTransaction(deferred: false);
+            ada.Laps = 5;
+            Assert.False(store.IsWritable);
+            Assert.Equal(5, ada.Laps);
+            transaction.Rollback();
+        }
+
+        ada.Note = "after";
+        Assert.True(store.IsWritable);
+        Assert.Equal(5L, ReadRaw("SELECT Laps FROM Racer WHERE Name = 'Ada'"));
+        Assert.Equal("after", ReadRaw("SELECT Note FROM Racer WHERE Name = 'Ada'"));
+        Assert.Single(log.Errors);
+        Assert.True(log.Contains("is writable again", LogLevel.Info));
+    }
+
     [Theory]
     [InlineData(typeof(WithDate), "property When is of type DateTime")]
     [InlineData(typeof(WithoutKey), "has no key")]
