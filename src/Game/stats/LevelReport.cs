@@ -82,7 +82,8 @@ public sealed class LevelReport
                 row?.Skips ?? 0,
                 row?.Undos ?? 0,
                 row?.Crashes ?? 0,
-                row is { BestSeconds: > 0 } ? row.BestSeconds : null,
+                row is { Passes: > 0 } ? row.FirstPassSeconds : null,
+                row is { Passes: > 0 } ? row.BestSeconds : null,
                 times is { Count: > 0 } ? Median(times) : null,
                 sessionHighs.Count(h => h >= level)));
         }

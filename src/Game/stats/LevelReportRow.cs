@@ -12,6 +12,7 @@ public sealed record LevelReportRow(
     int Skips,
     int Undos,
     int Crashes,
+    double? FirstPassSeconds,
     double? BestSeconds,
     double? MedianPassSeconds,
     int SessionsReached)

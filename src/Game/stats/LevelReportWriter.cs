@@ -8,11 +8,11 @@ public static class LevelReportWriter
     private static readonly string[] csvHeader =
     [
         "level", "name", "attempts", "passes", "attempts_per_pass", "skips", "skip_share", "undos", "crashes",
-        "median_pass_seconds", "best_pass_seconds", "sessions_reached",
+        "median_pass_seconds", "first_pass_seconds", "best_pass_seconds", "sessions_reached",
     ];
 
     private static readonly string[] tableHeader =
-        ["Level", "Name", "Attempts", "Passes", "Att/pass", "Skips", "Skip %", "Undos", "Crashes", "Median pass", "Best pass", "Sessions"];
+        ["Level", "Name", "Attempts", "Passes", "Att/pass", "Skips", "Skip %", "Undos", "Crashes", "Median pass", "First pass", "Best pass", "Sessions"];
 
     public static void WriteTable(LevelReport report, TextWriter to)
     {
@@ -27,7 +27,7 @@ public static class LevelReportWriter
                 row.AttemptsPerPass is double perPass ? perPass.ToString("0.00", CultureInfo.InvariantCulture) : "-",
                 Number(row.Skips),
                 row.SkipShare is double share ? (share * 100).ToString("0", CultureInfo.InvariantCulture) + "%" : "-",
-                Number(row.Undos), Number(row.Crashes), Seconds(row.MedianPassSeconds), Seconds(row.BestSeconds),
+                Number(row.Undos), Number(row.Crashes), Seconds(row.MedianPassSeconds), Seconds(row.FirstPassSeconds), Seconds(row.BestSeconds),
                 Number(row.SessionsReached),
             ]);
         }
@@ -67,7 +67,7 @@ public static class LevelReportWriter
             to.WriteLine(string.Join(',',
                 Number(row.Level), Csv(row.Name), Number(row.Attempts), Number(row.Passes), Decimal(row.AttemptsPerPass),
                 Number(row.Skips), Decimal(row.SkipShare), Number(row.Undos), Number(row.Crashes),
-                Decimal(row.MedianPassSeconds), Decimal(row.BestSeconds), Number(row.SessionsReached)));
+                Decimal(row.MedianPassSeconds), Decimal(row.FirstPassSeconds), Decimal(row.BestSeconds), Number(row.SessionsReached)));
         }
     }
 

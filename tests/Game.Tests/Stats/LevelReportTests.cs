@@ -46,9 +46,9 @@ public sealed class LevelReportTests : IDisposable
     private static IEnumerable<LevelStats> Stats() =>
     [
         new LevelStats { Level = 1, Name = "Lawn_01", Attempts = 1, Passes = 1, BestSeconds = 9.5 },
-        new LevelStats { Level = 2, Name = "Road, \"the\" long", Attempts = 5, Passes = 2, Undos = 3, Crashes = 4, BestSeconds = 18 },
-        new LevelStats { Level = 3, Name = "Reward_01", Attempts = 4, Passes = 2, Skips = 0 },
-        new LevelStats { Level = 5, Name = "Lawn_02", Attempts = 6, Passes = 3, Skips = 1 },
+        new LevelStats { Level = 2, Name = "Road, \"the\" long", Attempts = 5, Passes = 2, Undos = 3, Crashes = 4, FirstPassSeconds = 25, BestSeconds = 18 },
+        new LevelStats { Level = 3, Name = "Reward_01", Attempts = 4, Passes = 2, FirstPassSeconds = 31, BestSeconds = 3.5 },
+        new LevelStats { Level = 5, Name = "Lawn_02", Attempts = 6, Passes = 3, Skips = 1, FirstPassSeconds = 12, BestSeconds = 9.25 },
     ];
 
     [Fact]
@@ -80,17 +80,17 @@ public sealed class LevelReportTests : IDisposable
         var csv = new StringWriter();
         LevelReportWriter.WriteCsv(report, csv);
         var lines = csv.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("level,name,attempts,passes,attempts_per_pass,skips,skip_share,undos,crashes,median_pass_seconds,best_pass_seconds,sessions_reached", lines[0]);
-        Assert.Equal("2,\"Road, \"\"the\"\" long\",5,2,2.5,0,0,3,4,20,18,3", lines[2]);
-        Assert.Equal("4,,0,0,,0,,0,0,30,,2", lines[4]);
+        Assert.Equal("level,name,attempts,passes,attempts_per_pass,skips,skip_share,undos,crashes,median_pass_seconds,first_pass_seconds,best_pass_seconds,sessions_reached", lines[0]);
+        Assert.Equal("2,\"Road, \"\"the\"\" long\",5,2,2.5,0,0,3,4,20,25,18,3", lines[2]);
+        Assert.Equal("4,,0,0,,0,,0,0,30,,,2", lines[4]);
         Assert.Equal(6, lines.Length);
 
         var table = new StringWriter();
         LevelReportWriter.WriteTable(report, table);
         var rows = table.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("Level", rows[0], StringComparison.Ordinal);
-        Assert.Matches(@"^\s*5\s+Lawn_02\s+6\s+3\s+2\.00\s+1\s+25%\s+0\s+0\s+-\s+-\s+1$", rows[5]);
-        Assert.Matches(@"^\s*3\s+Reward_01\s+4\s+2\s+2\.00\s+0\s+0%\s+0\s+0\s+17 s\s+-\s+3$", rows[3]);
+        Assert.Matches(@"^\s*5\s+Lawn_02\s+6\s+3\s+2\.00\s+1\s+25%\s+0\s+0\s+-\s+12 s\s+9\.3 s\s+1$", rows[5]);
+        Assert.Matches(@"^\s*3\s+Reward_01\s+4\s+2\s+2\.00\s+0\s+0%\s+0\s+0\s+17 s\s+31 s\s+3\.5 s\s+3$", rows[3]);
     }
 
     [Fact]
