@@ -18,6 +18,8 @@ internal sealed class AppOptions
           --stats             print frame statistics at exit
           --report            print the level statistics of the data directory and exit
           --csv               with --report: print them as CSV
+          --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
+          --autoplay [N]      let the solver play the levels (after N levels, quit)
           --help              show this text
         """;
 
@@ -44,6 +46,11 @@ internal sealed class AppOptions
     public bool Report { get; private set; }
 
     public bool Csv { get; private set; }
+
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Null: the player plays; 0: the solver plays on; N: the solver plays N levels, then the run ends.</summary>
+    public int? AutoPlay { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -76,6 +83,18 @@ internal sealed class AppOptions
                     break;
                 case "--csv":
                     o.Csv = true;
+                    break;
+                case "--check-levels":
+                    o.CheckLevels = true;
+                    break;
+                case "--autoplay":
+                    o.AutoPlay = 0;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                            return Fail(out error, "--autoplay takes a whole number of levels, 1 or more");
+                        o.AutoPlay = levels;
+                    }
                     break;
                 case "--scene":
                     o.Scene = Value();

@@ -2,6 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Game.Solver;
 
 namespace RocketRoute.App;
 
@@ -23,10 +24,24 @@ internal static class Program
             return 0;
         }
 
+        if (options.CheckLevels)
+            return CheckLevels(options);
+
         if (options.Report)
             return ReportCommand.Run(options);
 
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
+    }
+
+    // Always headless and on a store of its own: checking the levels must not touch a player's progress.
+    private static int CheckLevels(AppOptions options)
+    {
+        using var host = new HeadlessHost(options.Width, options.Height);
+        if (!Startup.PrepareLevelCheck(host.Runtime, options))
+            return 1;
+        bool allSolved = LevelCheck.Run(host, Console.Out);
+        host.Runtime.Quit();
+        return allSolved ? 0 : 1;
     }
 
     private static int RunHeadless(AppOptions options)

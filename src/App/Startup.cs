@@ -5,6 +5,7 @@ using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Solver;
 using RocketRoute.Game.Stats;
 using RocketRoute.Showcase;
 
@@ -48,7 +49,28 @@ internal static class Startup
         store = ApplicationModel.Start(data);
         statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
 
-        return runtime.Scenes.LoadNow(scene);
+        if (!runtime.Scenes.LoadNow(scene))
+            return false;
+        if (options.AutoPlay is int levels)
+        {
+            // Kept across scenes, so it plays on wherever the flow goes.
+            var auto = new SceneObject("AutoPlayer");
+            auto.KeepAcrossScenes();
+            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
+        }
+
+        return true;
+    }
+
+    /// <summary>The game scene on an in-memory store, without data directory or journals, for the level check.</summary>
+    public static bool PrepareLevelCheck(Runtime runtime, AppOptions options)
+    {
+        // Only problems reach the console, so the per-level lines stand out.
+        Log.ConsoleLevel = LogLevel.Warning;
+        GameRandom.Seed(options.Seed ?? 1);
+        GameScenes.RegisterAll(runtime.Scenes);
+        ApplicationModel.Start(new MemoryPreferenceStore());
+        return runtime.Scenes.LoadNow(GameScene.Name);
     }
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)

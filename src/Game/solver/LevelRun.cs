@@ -17,6 +17,7 @@ public sealed class LevelRun
     private readonly GameManager manager;
     private IEnumerator<LevelPlan>? plans;
     private int waitFrames;
+    private int resetFrames;
     private bool drawing;
 
     public LevelRun(PlanPlayer player, GameManager manager)
@@ -61,6 +62,18 @@ public sealed class LevelRun
             if (AnyFlying() || Settling())
                 return;
             waitFrames = 0;
+
+            // A failed attempt leaves rockets and knocked targets where they fell; the next plan is made
+            // on the board as it stands after an undo, as a player would see it.
+            manager.UnDoClick(false);
+            resetFrames = 3;
+            return;
+        }
+
+        if (resetFrames > 0)
+        {
+            resetFrames--;
+            return;
         }
 
         NextPlan();

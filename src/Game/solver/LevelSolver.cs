@@ -19,6 +19,12 @@ public sealed class LevelSolver
     /// <summary>Most priority orders tried.</summary>
     public const int MaxOrders = 24;
 
+    /// <summary>Ways through each order: the plain quickest one, then others found with jittered costs.</summary>
+    public const int VariantsPerOrder = 6;
+
+    /// <summary>Steps a rocket not planned yet is taken to stand at its start, so earlier ones leave it room to go.</summary>
+    public const int StartHoldSteps = 8;
+
     private readonly BoardProbe probe;
 
     public LevelSolver(BoardProbe probe) => this.probe = probe;
@@ -32,28 +38,37 @@ public sealed class LevelSolver
         var (halfDiagonal, halfHeight) = RocketSize(drawers[0]);
         probe.FlightHalfHeight = halfHeight + 0.2f;
         float reach = halfDiagonal + 0.25f;
-        float clearance = (2f * halfDiagonal) + 0.5f;
+        float clearance = (2f * halfDiagonal) + 0.4f;
 
         // Longest first: the rocket with the furthest way has the least room to go around the others.
         var first = drawers.OrderByDescending(d => Vector3.Distance(d.Transform.Position, d.TargetPosition)).ToList();
-        int orders = 0;
-        foreach (var order in Permutations(first))
+        for (int variant = 0; variant < VariantsPerOrder; variant++)
         {
-            if (orders++ >= MaxOrders)
-                yield break;
-            var plan = PlanInOrder(order, reach, clearance);
-            if (plan != null)
-                yield return plan;
+            int orders = 0;
+            foreach (var order in Permutations(first))
+            {
+                if (orders++ >= MaxOrders)
+                    break;
+                var plan = PlanInOrder(order, reach, clearance, variant == 0 ? null : new Random((variant * 7919) + orders));
+                if (plan != null)
+                    yield return plan;
+            }
         }
     }
 
-    private LevelPlan? PlanInOrder(List<RocketStartController> order, float reach, float clearance)
+    private LevelPlan? PlanInOrder(List<RocketStartController> order, float reach, float clearance, Random? jitter)
     {
-        var reserved = new Reservations(clearance);
-        var planner = new SpaceTimePlanner(probe, reach);
+        var planner = new SpaceTimePlanner(probe, reach) { Jitter = jitter };
         var plans = new List<RocketPlan>();
-        foreach (var drawer in order)
+        for (int r = 0; r < order.Count; r++)
         {
+            var drawer = order[r];
+            var reserved = new Reservations(clearance);
+            foreach (var plan in plans)
+                reserved.Add(plan.Flight);
+            for (int later = r + 1; later < order.Count; later++)
+                reserved.Add(Enumerable.Repeat(PathStart(order[later]), StartHoldSteps).ToList());
+
             var banned = new HashSet<(int, int, int)>();
             RocketPlan? accepted = null;
             for (int attempt = 0; attempt < ReplansPerRocket && accepted == null; attempt++)
@@ -70,7 +85,6 @@ public sealed class LevelSolver
 
             if (accepted == null)
                 return null;
-            reserved.Add(accepted.Flight);
             plans.Add(accepted);
         }
 
@@ -105,6 +119,12 @@ public sealed class LevelSolver
             if (d >= drawn - 2 && d <= drawn + 2)
                 banned.Add((x, z, d));
         }
+    }
+
+    private static Vector3 PathStart(RocketStartController drawer)
+    {
+        var p = drawer.Transform.Position;
+        return new Vector3(p.X, Core.GameConstModel.LINE_POINT_Y, p.Z);
     }
 
     private static (float HalfDiagonal, float HalfHeight) RocketSize(RocketStartController drawer)

@@ -34,6 +34,12 @@ public sealed class SpaceTimePlanner
         this.reach = reach;
     }
 
+    /// <summary>
+    /// Seeds a small extra cost per lattice point, so that among equally quick ways another one is found;
+    /// null keeps the plain costs.
+    /// </summary>
+    public Random? Jitter { get; set; }
+
     /// <summary>States looked at by the last <see cref="Plan"/>.</summary>
     public int Expanded { get; private set; }
 
@@ -56,13 +62,16 @@ public sealed class SpaceTimePlanner
 
         var goal = rocket.TargetPosition;
         var goalPoint = new Vector3(goal.X, GameConstModel.LINE_POINT_Y, goal.Z);
-        if (!probe.GroundUnder(goalPoint))
-            return null;
 
+        // A move that snaps to the target and fills in tests the ground through the target's centre; near
+        // the far edge of the board the camera sees none there, and only a move without fill-in arrives.
+        bool fillInArrives = probe.GroundUnder(goalPoint);
+
+        var jitter = new Dictionary<(int, int), float>();
         var open = new PriorityQueue<int, float>();
         var states = new List<State>();
         var seen = new HashSet<(int, int, int)>();
-        states.Add(new State(0, 0, 0, -1, origin, false));
+        states.Add(new State(0, 0, 0, -1, origin, false, 0f));
         open.Enqueue(0, 0f);
         Expanded = 0;
         while (open.TryDequeue(out int index, out _))
@@ -83,14 +92,17 @@ public sealed class SpaceTimePlanner
                 bool reaches = node.Target == rocket.Target;
                 var point = reaches ? goalPoint : node.World;
                 int added = FlightPrediction.PointsAdded(state.Point, node.World);
+                if (reaches && added > 1 && !fillInArrives)
+                    continue;
                 int drawn = state.Drawn + added;
                 if (drawn > MaxDrawnPoints || banned.Contains((x, z, drawn)) || !seen.Add((x, z, drawn)))
                     continue;
                 if (!MoveIsClear(state.Point, point, state.Drawn, added, reserved, rocket.Target, reaches))
                     continue;
-                states.Add(new State(x, z, drawn, index, node.World, reaches));
+                float cost = state.Cost + added + JitterAt(jitter, x, z);
+                states.Add(new State(x, z, drawn, index, node.World, reaches, cost));
                 float h = reaches ? 0f : Vector2.Distance(new(node.World.X, node.World.Z), new(goal.X, goal.Z)) / 1.42f;
-                open.Enqueue(states.Count - 1, drawn + h);
+                open.Enqueue(states.Count - 1, cost + h);
             }
         }
 
@@ -166,5 +178,14 @@ public sealed class SpaceTimePlanner
 
     private readonly record struct Node(bool Usable, Vector3 World, System.Numerics.Vector2 Screen, TargetController? Target);
 
-    private readonly record struct State(int X, int Z, int Drawn, int Parent, Vector3 Point, bool Goal);
+    private float JitterAt(Dictionary<(int, int), float> costs, int x, int z)
+    {
+        if (Jitter == null)
+            return 0f;
+        if (!costs.TryGetValue((x, z), out float cost))
+            costs[(x, z)] = cost = (float)Jitter.NextDouble() * 1.5f;
+        return cost;
+    }
+
+    private readonly record struct State(int X, int Z, int Drawn, int Parent, Vector3 Point, bool Goal, float Cost);
 }
