@@ -20,6 +20,8 @@ internal sealed class AppOptions
           --csv               with --report: print them as CSV
           --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
           --autoplay [N]      let the solver play the levels (after N levels, quit)
+          --level N           start the game at level N (stores N - 1 as the passed level)
+          --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
           --help              show this text
         """;
 
@@ -51,6 +53,10 @@ internal sealed class AppOptions
 
     /// <summary>Null: the player plays; 0: the solver plays on; N: the solver plays N levels, then the run ends.</summary>
     public int? AutoPlay { get; private set; }
+
+    public int? Level { get; private set; }
+
+    public string? DumpScene { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -120,6 +126,16 @@ internal sealed class AppOptions
                     o.Screenshot = Value();
                     if (string.IsNullOrEmpty(o.Screenshot))
                         return Fail(out error, "--screenshot needs a file path");
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        return Fail(out error, "--level needs a level number of 1 or more");
+                    o.Level = level;
+                    break;
+                case "--dump-scene":
+                    o.DumpScene = Value();
+                    if (string.IsNullOrEmpty(o.DumpScene))
+                        return Fail(out error, "--dump-scene needs a file path");
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))

@@ -4,9 +4,11 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Solver;
 using RocketRoute.Game.Stats;
+using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
 namespace RocketRoute.App;
@@ -47,6 +49,14 @@ internal static class Startup
         if (data.IsAvailable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        GameTemplates.Register(runtime.Resources);
+        if (options.Level is int level)
+        {
+            // A designer's jump: progress says the levels before this one are passed.
+            ApplicationModel.userData.PassedLevel = level - 1;
+            Log.Info($"starting at level {level}");
+        }
+
         statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
 
         if (!runtime.Scenes.LoadNow(scene))
@@ -75,6 +85,9 @@ internal static class Startup
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
+            Console.Error.WriteLine($"RocketRoute: cannot write the scene dump to '{options.DumpScene}': {error}");
+
         // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
         if (options.Stats)

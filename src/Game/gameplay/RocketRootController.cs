@@ -30,7 +30,12 @@ public sealed class RocketRootController : Component
     public void Init()
     {
         rocketController?.Init();
-        startController?.Init();
+        if (startController == null)
+            return;
+        startController.Init();
+
+        // The drawer waits for the level's announcement, when its target is paired and the level known.
+        startController.Enabled = false;
     }
 
     protected override void OnEnabled() => GameEventManager.OnGameEnterEvent += OnGameEnterEvent;

@@ -78,6 +78,30 @@ internal sealed class BoardFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>The rocket's first path point: its start at path height.</summary>
+    public Vector3 PathStart(ROCKET_COLOR colour)
+    {
+        var p = Drawer(colour).Transform.Position;
+        return new Vector3(p.X, GameConstModel.LINE_POINT_Y, p.Z);
+    }
+
+    /// <summary>
+    /// Presses on the rocket's start area and moves straight toward <paramref name="to"/>: first 1.7 out,
+    /// then 0.9 a frame, until the path reaches its target or the point; releases unless told not to.
+    /// </summary>
+    public void DrawToward(ROCKET_COLOR colour, Vector3 to, bool release = true)
+    {
+        Press(colour);
+        var start = PathStart(colour);
+        var flatTo = new Vector3(to.X, GameConstModel.LINE_POINT_Y, to.Z);
+        var dir = Vector3.Normalize(flatTo - start);
+        float length = Vector3.Distance(start, flatTo);
+        for (float d = 1.7f; d <= length && !Drawer(colour).ArriveTarget; d += 0.9f)
+            MoveTo(colour, start + (dir * d));
+        if (release)
+            Release();
+    }
+
     /// <summary>Presses, moves through the points and releases.</summary>
     public void Draw(ROCKET_COLOR colour, params Vector3[] fingers)
     {
