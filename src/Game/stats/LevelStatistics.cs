@@ -8,11 +8,11 @@ namespace RocketRoute.Game.Stats;
 /// </summary>
 public sealed class LevelStatistics : IDisposable
 {
-    private LevelStatistics(TableStore store)
+    private LevelStatistics(TableStore store, Func<int>? goals)
     {
         Store = store;
         Table = store.Table<LevelStats>();
-        Recorder = new LevelStatsRecorder(Table);
+        Recorder = new LevelStatsRecorder(Table, goals: goals);
     }
 
     public TableStore Store { get; }
@@ -22,8 +22,11 @@ public sealed class LevelStatistics : IDisposable
     public LevelStatsRecorder Recorder { get; }
 
     /// <summary>Starts recording into tables.db of <paramref name="directory"/>; null keeps the statistics in memory for the session.</summary>
-    public static LevelStatistics Open(string? directory) =>
-        new(directory == null ? TableStore.InMemory() : new TableStore(directory));
+    public static LevelStatistics Open(string? directory) => Open(directory, null);
+
+    /// <summary>As <see cref="Open(string?)"/>, with the goals of the attempt in play taken from <paramref name="goals"/>.</summary>
+    internal static LevelStatistics Open(string? directory, Func<int>? goals) =>
+        new(directory == null ? TableStore.InMemory() : new TableStore(directory), goals);
 
     /// <summary>The report of the statistics and the events journal kept in <paramref name="directory"/>.</summary>
     public static LevelReport Report(string directory, out IReadOnlyList<string> journalFiles)

@@ -12,6 +12,11 @@ namespace RocketRoute.Game.Stats;
 /// bus for a level's start, launches, failed flights, undos and the end of a level, and the analytics log for
 /// "level_finish_general", which tells a pass from a skip (both end the level with the same bus event; only a
 /// pass is logged as finished). Nothing runs per frame: each event is one write to the table store.
+/// <para>
+/// A rocket that reaches its own target also ends its flight (it bursts on the target), so the bus's
+/// flight-ended events count scorers too. Crashes are therefore settled per attempt, when the rockets go
+/// home or the level is left: flights ended minus the goals the level flow counted in that attempt.
+/// </para>
 /// Main thread only, like the bus.
 /// </summary>
 public sealed class LevelStatsRecorder : IDisposable
@@ -19,8 +24,10 @@ public sealed class LevelStatsRecorder : IDisposable
     private readonly Table<LevelStats> table;
     private readonly Func<double> clock;
     private readonly Func<int, string> levelName;
+    private readonly Func<int> goals;
     private readonly GameEnterEvent onEnter;
     private readonly RocketMoveEvent onLaunch;
+    private readonly CarResetStatusEvent onRocketsHome;
     private readonly VehicleArrivedLineEndEvent onLineEnd;
     private readonly GameUNDOEvent onUndo;
     private readonly GameLevelPassEvent onLevelEnd;
@@ -30,24 +37,30 @@ public sealed class LevelStatsRecorder : IDisposable
     private bool ended;
     private bool passed;
     private bool disposed;
+    private int flightsEnded;
+    private int goalsAtEnd;
 
     /// <param name="table">Where the rows are kept.</param>
     /// <param name="clock">Seconds on a steadily running clock; by default the running engine's unscaled time.</param>
     /// <param name="levelName">Name of the level document at a place in the order; by default the player's level order.</param>
-    public LevelStatsRecorder(Table<LevelStats> table, Func<double>? clock = null, Func<int, string>? levelName = null)
+    /// <param name="goals">Goals of the attempt in play; by default the level flow controller's goal counter.</param>
+    public LevelStatsRecorder(Table<LevelStats> table, Func<double>? clock = null, Func<int, string>? levelName = null, Func<int>? goals = null)
     {
         this.table = table ?? throw new ArgumentNullException(nameof(table));
         this.clock = clock ?? EngineSeconds;
         this.levelName = levelName ?? LevelOrderName;
+        this.goals = goals ?? (() => GameManager.Instance?.ArrivedGoalCnt ?? 0);
         onEnter = OnGameEnter;
         onLaunch = _ => Count(row => row.Attempts++);
-        onLineEnd = _ => Count(row => row.Crashes++);
+        onRocketsHome = () => SettleCrashes(this.goals());
+        onLineEnd = _ => flightsEnded += current != null ? 1 : 0;
         onUndo = () => Count(row => row.Undos++);
         onLevelEnd = OnLevelEnd;
         onLogged = OnEventLogged;
 
         GameEventManager.OnGameEnterEvent += onEnter;
         GameEventManager.OnRocketMoveEvent += onLaunch;
+        GameEventManager.OnCarResetStatusEvent += onRocketsHome;
         GameEventManager.OnVehicleArrivedLineEndEvent += onLineEnd;
         GameEventManager.OnGameUNDOEvent += onUndo;
         GameEventManager.OnGameLevelPassEvent += onLevelEnd;
@@ -66,6 +79,7 @@ public sealed class LevelStatsRecorder : IDisposable
         SettleEnd();
         GameEventManager.OnGameEnterEvent -= onEnter;
         GameEventManager.OnRocketMoveEvent -= onLaunch;
+        GameEventManager.OnCarResetStatusEvent -= onRocketsHome;
         GameEventManager.OnVehicleArrivedLineEndEvent -= onLineEnd;
         GameEventManager.OnGameUNDOEvent -= onUndo;
         GameEventManager.OnGameLevelPassEvent -= onLevelEnd;
@@ -85,7 +99,7 @@ public sealed class LevelStatsRecorder : IDisposable
         passed = false;
     }
 
-    /// <summary>Counts into the current level while it is being played; what happens after its end (a late explosion) is not held against it.</summary>
+    /// <summary>Counts into the current level while it is being played, not after its end.</summary>
     private void Count(Action<LevelStats> change)
     {
         if (current != null && !ended)
@@ -95,8 +109,20 @@ public sealed class LevelStatsRecorder : IDisposable
     /// <summary>The level ended, by a pass or by a skip; which one is settled by the log or by the next level's start.</summary>
     private void OnLevelEnd()
     {
-        if (current != null)
-            ended = true;
+        if (current == null)
+            return;
+        ended = true;
+        // The next level's start replaces the controller's counters; the flights of this attempt may still be ending.
+        goalsAtEnd = goals();
+    }
+
+    /// <summary>The attempt is over: its flights that ended without a goal were crashes.</summary>
+    private void SettleCrashes(int goalsOfAttempt)
+    {
+        int crashes = flightsEnded - goalsOfAttempt;
+        flightsEnded = 0;
+        if (current != null && crashes > 0)
+            current.Crashes += crashes;
     }
 
     private void OnEventLogged(string eventId, string category, IReadOnlyDictionary<string, object?> attributes)
@@ -120,6 +146,7 @@ public sealed class LevelStatsRecorder : IDisposable
 
     private void SettleEnd()
     {
+        SettleCrashes(ended ? goalsAtEnd : goals());
         if (current != null && ended && !passed)
             current.Skips++;
         ended = false;

@@ -6,13 +6,18 @@ using RocketRoute.Game.Levels;
 namespace RocketRoute.Game.Tests.Stats;
 
 /// <summary>
-/// Plays levels by raising what the level flow controller raises, in its order: the bus events and the
-/// analytics events of a level's start, launch, failed flights, undo, pass and skip. Time passes on the
-/// engine's clock and on the logger's clock together, so journal time stamps and measured times agree.
+/// Plays levels by raising what the level flow raises, in its order: the bus events and the analytics
+/// events of a level's start, a new path, a launch, flights that end, undo, pass and skip, and the goal
+/// counter the targets raise. A rocket that reaches its target bursts on it, so it ends its flight too, as in
+/// the game. Time passes on the engine's clock and on the logger's clock together, so journal time stamps
+/// and measured times agree.
 /// </summary>
 internal sealed class LevelFlowScript(HeadlessHost host, Func<long> getSeconds, Action<long> setSeconds)
 {
     public int Level { get; private set; }
+
+    /// <summary>The goal counter of the attempt in play, as the level flow controller keeps it.</summary>
+    public int Goals { get; private set; }
 
     private static LogEventController Logger => LogEventController.Instance ?? throw new InvalidOperationException("no logger");
 
@@ -20,6 +25,7 @@ internal sealed class LevelFlowScript(HeadlessHost host, Func<long> getSeconds, 
     {
         Level = level;
         Logger.LogUserActionEvent("level_view", [new("origin_page", "level"), new("stage", level)]);
+        Goals = 0;
         GameEventManager.SendOnGameEnterEvent(level, false);
         Logger.LogUserActionEvent("level_start_general", [new("stage", level)]);
     }
@@ -30,9 +36,24 @@ internal sealed class LevelFlowScript(HeadlessHost host, Func<long> getSeconds, 
         setSeconds(getSeconds() + seconds);
     }
 
+    /// <summary>A path begun: the rockets go home and the goals of the last attempt are cleared.</summary>
+    public void NewPath()
+    {
+        GameEventManager.SendCarResetStatusEvent();
+        GameEventManager.SendOnResetGameElementStatusEvent();
+        Goals = 0;
+    }
+
     public void Launch() => GameEventManager.SendRocektMoveEvent(ROCKET_COLOR.RED);
 
     public void Crash() => GameEventManager.SendOnVehicleArrivedLineEndEvent(ROCKET_COLOR.BLUE);
+
+    /// <summary>A rocket bursts on its own target: its flight ends and the target counts a goal.</summary>
+    public void Score()
+    {
+        GameEventManager.SendOnVehicleArrivedLineEndEvent(ROCKET_COLOR.RED);
+        Goals++;
+    }
 
     public void Undo()
     {
@@ -42,14 +63,22 @@ internal sealed class LevelFlowScript(HeadlessHost host, Func<long> getSeconds, 
         Logger.LogUserActionEvent("level_reset_button_click", [new("stage", Level)]);
     }
 
-    /// <summary>A normal pass; <paramref name="logFirst"/> logs the finish before the bus hears of it.</summary>
-    public void Pass(bool logFirst = false)
+    /// <summary>
+    /// The last goal passes the level. <paramref name="burstAfter"/>: the scoring rocket's own burst is heard
+    /// after the pass; <paramref name="logFirst"/>: the finish is logged before the bus hears of the pass.
+    /// </summary>
+    public void ScoreAndPass(bool burstAfter = false, bool logFirst = false)
     {
+        if (!burstAfter)
+            GameEventManager.SendOnVehicleArrivedLineEndEvent(ROCKET_COLOR.RED);
+        Goals++;
         if (logFirst)
             LogFinish();
         GameEventManager.SendOnGameLevelPassEvent();
         if (!logFirst)
             LogFinish();
+        if (burstAfter)
+            GameEventManager.SendOnVehicleArrivedLineEndEvent(ROCKET_COLOR.RED);
     }
 
     /// <summary>A skip by a watched video: the button is logged, the level ends and the next one starts.</summary>

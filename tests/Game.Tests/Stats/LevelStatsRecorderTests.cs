@@ -36,38 +36,47 @@ public sealed class LevelStatsRecorderTests : IDisposable
     [Fact]
     public void FiveLevelsWithASkipAndAnUndoLeaveTheirCountsInTheFile()
     {
-        statistics = LevelStatistics.Open(sandbox.DataPath);
+        statistics = LevelStatistics.Open(sandbox.DataPath, () => play.Goals);
         play.Start(1);
         play.Wait(4);
+        play.NewPath();
         play.Launch();
-        play.Pass();
+        play.ScoreAndPass();
 
         play.Start(2);
         play.Wait(3);
+        play.NewPath();
         play.Launch();
+        play.Score();
         play.Crash();
         play.Crash();
         play.Undo();
         play.Wait(7);
+        play.NewPath();
         play.Launch();
-        play.Pass();
+        play.Score();
+        play.Score();
+        play.ScoreAndPass();
 
         play.Start(3);
         play.Wait(2);
+        play.NewPath();
         play.Launch();
         play.Crash();
         play.Skip();
 
+        // Two rockets; the second one's burst on its target is heard after the pass.
         play.Wait(5);
+        play.NewPath();
         play.Launch();
-        play.Pass();
-        // A second rocket still in the air blows up after the pass: the level is already won.
-        play.Crash();
+        play.Score();
+        play.ScoreAndPass(burstAfter: true);
 
         play.Start(5);
         play.Wait(6);
+        play.NewPath();
         play.Launch();
-        play.Pass();
+        play.ScoreAndPass();
         statistics.Dispose();
         statistics = null;
 
@@ -96,22 +105,24 @@ public sealed class LevelStatsRecorderTests : IDisposable
     [Fact]
     public void PlayingALevelAgainInALaterSessionAddsToItsRowAndKeepsTheFirstPassTime()
     {
-        statistics = LevelStatistics.Open(sandbox.DataPath);
+        statistics = LevelStatistics.Open(sandbox.DataPath, () => play.Goals);
         play.Start(1);
         play.Wait(8);
         play.Launch();
-        play.Pass();
+        play.ScoreAndPass();
         statistics.Dispose();
 
-        statistics = LevelStatistics.Open(sandbox.DataPath);
+        statistics = LevelStatistics.Open(sandbox.DataPath, () => play.Goals);
         play.Start(1);
         play.Wait(3);
         play.Launch();
+        play.Crash();
+        play.NewPath();
         play.Launch();
-        play.Pass();
+        play.ScoreAndPass();
 
         var row = statistics.Table.Find(1)!;
-        Assert.Equal((3, 2), (row.Attempts, row.Passes));
+        Assert.Equal((3, 2, 1), (row.Attempts, row.Passes, row.Crashes));
         Assert.Equal(8.0, Math.Round(row.FirstPassSeconds));
         Assert.Equal(3.0, Math.Round(row.BestSeconds));
     }
@@ -121,20 +132,20 @@ public sealed class LevelStatsRecorderTests : IDisposable
     [InlineData(true)]
     public void APassIsAPassWhicheverOfItsTwoSignalsComesFirst(bool logFirst)
     {
-        statistics = LevelStatistics.Open(null);
+        statistics = LevelStatistics.Open(null, () => play.Goals);
         play.Start(7);
         play.Launch();
-        play.Pass(logFirst);
+        play.ScoreAndPass(logFirst: logFirst);
         play.Start(8);
 
         var row = statistics.Table.Find(7)!;
-        Assert.Equal((1, 0), (row.Passes, row.Skips));
+        Assert.Equal((1, 0, 0), (row.Passes, row.Skips, row.Crashes));
     }
 
     [Fact]
     public void ALevelEndedWithoutAFinishIsASkipEvenWhenTheGameQuitsThen()
     {
-        statistics = LevelStatistics.Open(null);
+        statistics = LevelStatistics.Open(null, () => play.Goals);
         play.Start(2);
         GameEventManager.SendOnGameLevelPassEvent();
         var row = statistics.Table.Find(2)!;
