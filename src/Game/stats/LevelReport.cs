@@ -3,13 +3,16 @@ namespace RocketRoute.Game.Stats;
 /// <summary>
 /// What a level designer reads to see where players get stuck: per level the launches per pass, the share of
 /// skips, the median time to pass and how many sessions got that far. The counts come from the level
-/// statistics; the times and the sessions from the events journal, where a session begins at each
-/// "app_start_general", a level is timed from its "level_start_general" to the "level_finish_general" of the
+/// statistics; the times and the sessions from the events journal. A session ends at "app_offline_general" (the
+/// quit) or at an "app_start_general" when it already had one (the game stopped without quitting); the events
+/// just before a session's start-up belong to it, since a scene started directly logs its first level in the
+/// same frame as the start-up. A level is timed from its "level_start_general" to the "level_finish_general" of the
 /// same stage within one session, and a session counts for every level up to the highest it started.
 /// </summary>
 public sealed class LevelReport
 {
     public const string AppStart = "app_start_general";
+    public const string AppQuit = "app_offline_general";
     public const string LevelStart = "level_start_general";
     public const string LevelFinish = "level_finish_general";
 
@@ -37,12 +40,20 @@ public sealed class LevelReport
         var passTimes = new Dictionary<int, List<double>>();
         var sessionHighs = new List<int>();
 
-        // Events before the first start-up in the files (a journal that rotated mid-session) make a session of their own.
         var started = new Dictionary<int, long>();
         int high = 0;
+        bool hadStart = false;
         foreach (var logged in journal)
         {
             if (logged.Name == AppStart)
+            {
+                if (hadStart)
+                    EndSession();
+                hadStart = true;
+                continue;
+            }
+
+            if (logged.Name == AppQuit)
             {
                 EndSession();
                 continue;
@@ -95,6 +106,7 @@ public sealed class LevelReport
             if (high > 0)
                 sessionHighs.Add(high);
             high = 0;
+            hadStart = false;
             started.Clear();
         }
     }

@@ -10,9 +10,10 @@ public sealed class LevelReportTests : IDisposable
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
     /// <summary>
-    /// Three sessions. The first reaches level 3 and its level 3 is finished only after the journal rotated;
-    /// the second starts at level 3 and leaves during level 4; the third passes 4 and leaves during 5. A line
-    /// cut short and an ad event sit in between.
+    /// Four sessions. The first reaches level 3 and its level 3 is finished only after the journal rotated;
+    /// the second starts at level 3 and stops without quitting during level 4; the third quits during
+    /// level 4; the fourth was started on the game scene directly, so its first level is logged before its
+    /// start-up, and it passes 4 and leaves during 5. A line cut short and an ad event sit in between.
     /// </summary>
     private void WriteJournals()
     {
@@ -30,14 +31,18 @@ public sealed class LevelReportTests : IDisposable
         File.WriteAllLines(Path.Combine(directory, "events.jsonl"),
         [
             Line("level_finish_general", 160, 3),
+            Line("app_offline_general", 170),
             """{"call":"trackEvent","category":"game_sca_act","action":"level_sta""",
             """{"call":"trackEvent","category":"game_sca_ads","action":"ads_view","label":"","value":0,"json":{"placement":10002,"timestamp":161}}""",
             Line("app_start_general", 1000),
             Line("level_start_general", 1000, 3),
             Line("level_finish_general", 1004, 3),
             Line("level_start_general", 1004, 4),
-            Line("app_start_general", 2000),
+            Line("app_start_general", 1500),
+            Line("level_start_general", 1500, 4),
+            Line("app_offline_general", 1600),
             Line("level_start_general", 2000, 4),
+            Line("app_start_general", 2000),
             Line("level_finish_general", 2030, 4),
             Line("level_start_general", 2030, 5),
         ]);
@@ -61,13 +66,13 @@ public sealed class LevelReportTests : IDisposable
         Assert.Equal(1, reader.SkippedLines);
 
         var report = LevelReport.Build(Stats(), events);
-        Assert.Equal(3, report.Sessions);
+        Assert.Equal(4, report.Sessions);
         Assert.Equal([1, 2, 3, 4, 5], report.Rows.Select(r => r.Level));
         Assert.Equal([1.0, 2.5, 2.0, null, 2.0], report.Rows.Select(r => r.AttemptsPerPass));
         Assert.Equal([0.0, 0.0, 0.0, null, 0.25], report.Rows.Select(r => r.SkipShare));
         // Level 3: 30 s across the rotation and 4 s in the second session.
         Assert.Equal([10.0, 20.0, 17.0, 30.0, null], report.Rows.Select(r => r.MedianPassSeconds));
-        Assert.Equal([3, 3, 3, 2, 1], report.Rows.Select(r => r.SessionsReached));
+        Assert.Equal([4, 4, 4, 3, 1], report.Rows.Select(r => r.SessionsReached));
         Assert.Equal("", report.Rows[3].Name);
     }
 
@@ -81,8 +86,8 @@ public sealed class LevelReportTests : IDisposable
         LevelReportWriter.WriteCsv(report, csv);
         var lines = csv.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("level,name,attempts,passes,attempts_per_pass,skips,skip_share,undos,crashes,median_pass_seconds,first_pass_seconds,best_pass_seconds,sessions_reached", lines[0]);
-        Assert.Equal("2,\"Road, \"\"the\"\" long\",5,2,2.5,0,0,3,4,20,25,18,3", lines[2]);
-        Assert.Equal("4,,0,0,,0,,0,0,30,,,2", lines[4]);
+        Assert.Equal("2,\"Road, \"\"the\"\" long\",5,2,2.5,0,0,3,4,20,25,18,4", lines[2]);
+        Assert.Equal("4,,0,0,,0,,0,0,30,,,3", lines[4]);
         Assert.Equal(6, lines.Length);
 
         var table = new StringWriter();
@@ -90,7 +95,7 @@ public sealed class LevelReportTests : IDisposable
         var rows = table.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("Level", rows[0], StringComparison.Ordinal);
         Assert.Matches(@"^\s*5\s+Lawn_02\s+6\s+3\s+2\.00\s+1\s+25%\s+0\s+0\s+-\s+12 s\s+9\.3 s\s+1$", rows[5]);
-        Assert.Matches(@"^\s*3\s+Reward_01\s+4\s+2\s+2\.00\s+0\s+0%\s+0\s+0\s+17 s\s+31 s\s+3\.5 s\s+3$", rows[3]);
+        Assert.Matches(@"^\s*3\s+Reward_01\s+4\s+2\s+2\.00\s+0\s+0%\s+0\s+0\s+17 s\s+31 s\s+3\.5 s\s+4$", rows[3]);
     }
 
     [Fact]
