@@ -28,6 +28,9 @@ public sealed class Sequence
 
     internal float ResumeAt { get; set; }
 
+    /// <summary>The frame in which a wait for the next frame began; it ends in a later frame, never the same one.</summary>
+    internal int WaitFrame { get; set; }
+
     internal Sequence? WaitingFor { get; set; }
 
     public void Stop()

@@ -81,7 +81,7 @@ internal sealed class SequenceScheduler
                 continue;
             bool due = s.Kind switch
             {
-                WaitKind.NextFrame => kind == WaitKind.NextFrame,
+                WaitKind.NextFrame => kind == WaitKind.NextFrame && runtime.Clock.FrameCount > s.WaitFrame,
                 WaitKind.Seconds => kind == WaitKind.NextFrame && now >= s.ResumeAt - TimeTolerance,
                 WaitKind.RealSeconds => kind == WaitKind.NextFrame && realNow >= s.ResumeAt - TimeTolerance,
                 WaitKind.Sequence => kind == WaitKind.NextFrame && !(s.WaitingFor?.IsRunning ?? false),
@@ -118,6 +118,7 @@ internal sealed class SequenceScheduler
         {
             case null:
                 s.Kind = WaitKind.NextFrame;
+                s.WaitFrame = runtime.Clock.FrameCount;
                 break;
             case WaitSeconds w:
                 s.Kind = w.Realtime ? WaitKind.RealSeconds : WaitKind.Seconds;
@@ -138,7 +139,11 @@ internal sealed class SequenceScheduler
                 else if (ReferenceEquals(current, Wait.EndOfFrame))
                     s.Kind = WaitKind.EndOfFrame;
                 else
+                {
                     s.Kind = WaitKind.NextFrame;
+                    s.WaitFrame = runtime.Clock.FrameCount;
+                }
+
                 break;
         }
     }

@@ -38,7 +38,7 @@ public sealed partial class RocketStartController : Component
     public LineRenderer? lineRenderer;
 
     /// <summary>The path in world coordinates, first point at the rocket's start, every point at path height.</summary>
-    public List<Vector3> pathPointList = new(256);
+    public List<Vector3> pathPointList = new(1024);
 
     public bool isHold;
     public bool arriveTarget;

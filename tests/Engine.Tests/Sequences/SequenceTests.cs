@@ -25,6 +25,32 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void SequenceStartedDuringAFrameWaitsForTheNextFrame()
+    {
+        // Started from a late hook, after this frame's sequences have run.
+        runner.OnLate = () =>
+        {
+            runner.OnLate = null;
+            runner.StartSequence(Frames(2));
+        };
+        host.Step();
+        Assert.Equal(["f0"], log);
+        host.Step();
+        Assert.Equal(["f0", "f1"], log);
+
+        // Started from an update hook, before them: its one-frame wait still ends in the next frame.
+        host.Step();
+        Assert.Equal(["f0", "f1", "end"], log);
+        log.Clear();
+        var starter = new SceneObject("starter").AddComponent<UpdateStarter>();
+        starter.Routine = Frames(2);
+        host.Step();
+        Assert.Equal(["f0"], log);
+        host.Step();
+        Assert.Equal(["f0", "f1"], log);
+    }
+
+    [Fact]
     public void WaitSecondsResumesOnTheFirstFrameAtOrAfterTheTime()
     {
         runner.StartSequence(Seconds(0.1f));
@@ -147,6 +173,19 @@ public sealed class SequenceTests : IDisposable
         yield return Wait.EndOfFrame;
         runner.OnLate = null;
         log.Add("end-of-frame");
+    }
+
+    private sealed class UpdateStarter : Component
+    {
+        public IEnumerator? Routine { get; set; }
+
+        protected override void OnUpdate()
+        {
+            if (Routine == null)
+                return;
+            StartSequence(Routine);
+            Routine = null;
+        }
     }
 
     private sealed class Runner : Component

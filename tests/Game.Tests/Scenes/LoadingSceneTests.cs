@@ -31,10 +31,10 @@ public class LoadingSceneTests
                 framesToFull = frame + 1;
         }
 
-        // 0.04 a frame: every fourth percent, none skipped, full at the 25th frame.
+        // One frame of waiting, then 0.04 a frame: every fourth percent, none skipped, full 25 frames later.
         var expected = Enumerable.Range(0, 26).Select(i => $"{i * 4}%").ToList();
         Assert.Equal(expected, shown);
-        Assert.Equal(25, framesToFull);
+        Assert.Equal(26, framesToFull);
         Assert.Equal(GameScene.Name, runtime.Scenes.Active.Name);
         Assert.Equal(LoadingController.LoadingFrameRate, Time.TargetFrameRate);
         Assert.Equal("app_into", ApplicationModel.lastOpenPage);

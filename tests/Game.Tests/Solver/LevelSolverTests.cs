@@ -1,0 +1,58 @@
+using System.Numerics;
+using RocketRoute.Game.Levels;
+using RocketRoute.Game.Solver;
+using RocketRoute.Game.Tests.Gameplay;
+
+namespace RocketRoute.Game.Tests.Solver;
+
+public class LevelSolverTests
+{
+    [Fact]
+    public void EveryShippedLevelIsPassedByTheSolversDrags()
+    {
+        using var board = new BoardFixture();
+        var output = new StringWriter();
+
+        bool allSolved = LevelCheck.Run(board.Host, output);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var names = LevelCheck.LevelNames(board.Host.Runtime.Resources);
+        Assert.True(allSolved, output.ToString());
+        Assert.Equal(names.Count + 1, lines.Length);
+        Assert.All(names, n => Assert.Contains(lines, l => l.StartsWith($"level {n} solved attempts=", StringComparison.Ordinal)));
+        Assert.StartsWith("Learn_01", names[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void PredictedFlightIsExactlyWhatTheDrawerMakesOfTheDrag()
+    {
+        using var board = new BoardFixture();
+        board.Start(LevelDocument.Load("Learn_02")!);
+        var plan = new LevelSolver(board.Probe).Plans(board.Board).First();
+        var player = new RocketRoute.Engine.Core.SceneObject("Player").AddComponent<PlanPlayer>();
+        player.Play(plan);
+        board.Host.StepUntil(() => !player.IsPlaying, 400);
+
+        var drawn = board.Board.StartControllerList[0].pathPointList;
+        var predicted = plan.Rockets[0].Flight;
+        Assert.Equal(predicted.Count, drawn.Count);
+        for (int i = 0; i < drawn.Count; i++)
+            Assert.True(Vector3.Distance(predicted[i], drawn[i]) < 0.05f, $"point {i}: drawn {drawn[i]}, predicted {predicted[i]}");
+    }
+
+    [Fact]
+    public void LaterRocketTakesALongerWayThanAloneToMissTheEarlierOne()
+    {
+        // The paths of the fourth teaching level cross; drawn alike, the rockets would meet in the middle.
+        using var board = new BoardFixture();
+        board.Start(LevelDocument.Load("Learn_04")!);
+        var plan = new LevelSolver(board.Probe).Plans(board.Board).First();
+        var later = plan.Rockets[1];
+        var alone = new SpaceTimePlanner(board.Probe, 1.3f).Plan(later.Drawer, new Reservations(2f), [])!;
+
+        Assert.True(later.Flight.Count > alone.Flight.Count, $"{later.Flight.Count} steps with the other rocket, {alone.Flight.Count} alone");
+        var reserved = new Reservations(2f);
+        reserved.Add(plan.Rockets[0].Flight);
+        Assert.Equal(-1, reserved.FirstConflict(later.Flight));
+    }
+}
