@@ -21,6 +21,7 @@ public sealed class AutoPlayer : Component
     private int startFrames;
     private int levelsDone;
     private bool quitWhenNextLevel;
+    private bool quitAtEndOfFrame;
     private float answerWait;
 
     /// <summary>Real seconds between two presses on the screens after a level.</summary>
@@ -87,7 +88,15 @@ public sealed class AutoPlayer : Component
     private void OnGameEnterEvent(int levelId, bool isPrompt)
     {
         startFrames = 2;
+        // Not from inside the announcement: the level's own start is still to be logged, and it belongs
+        // to this session, before the quit.
         if (quitWhenNextLevel)
+            quitAtEndOfFrame = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (quitAtEndOfFrame)
             SceneObject.Runtime.Quit();
     }
 
