@@ -61,9 +61,7 @@ public class ObjectPool : Component
         inited = true;
     }
 
-#pragma warning disable IDE1006 // the create step keeps the name the pool's callers know it by
     private SceneObject? initOneMore()
-#pragma warning restore IDE1006
     {
         Transform? parent;
         switch (initType)

@@ -22,11 +22,13 @@ internal static class AirPlaneTemplate
     {
         var root = TemplateKit.Root("AirPlane_" + index, GameConstModel.LAYER_AIRPLAN);
         PieceTemplate.Tag(root, GamePrefabType.AIRPLANE, index);
-        var model = TemplateKit.Node(root.Transform, "Model").Transform;
-        if (index % Count == 0)
-            Propeller(model, body, trim);
-        else
-            Jet(model, body, trim);
+        BakedModel.Add(root.Transform, "Model", FormattableString.Invariant($"airplane {index % Count} {body} {trim}"), model =>
+        {
+            if (index % Count == 0)
+                Propeller(model, body, trim);
+            else
+                Jet(model, body, trim);
+        });
         TemplateKit.Glass(root.Transform, "Shadow", TemplateKit.RoundedBox(2.4f, 0.02f, 1.8f, 0.6f), new Color(0f, 0f, 0f, 0.2f), new Vector3(0f, -1.95f, 0f));
 
         var body3d = TemplateKit.KinematicBody(root);

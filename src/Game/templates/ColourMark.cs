@@ -29,17 +29,22 @@ internal static class ColourMark
     /// </summary>
     public static SceneObject Build(Transform parent, ROCKET_COLOR colour, float size, Vector3 position, Color fill)
     {
-        var mark = TemplateKit.Node(parent, "Mark_" + colour, position);
-        AddShape(mark.Transform, colour, size * 1.18f, Color.White, 0f, "Outline");
-        AddShape(mark.Transform, colour, size, fill, 0.02f, "Shape");
+        string key = FormattableString.Invariant($"mark {colour} {size} {fill}");
+        var mark = BakedModel.Add(parent, "Mark_" + colour, key, shape =>
+        {
+            AddShape(shape, colour, size * 1.18f, Color.White, 0f, "Outline");
+            AddShape(shape, colour, size, fill, 0.02f, "Shape");
+        });
+        mark.Transform.LocalPosition = position;
         return mark;
     }
 
     private static void AddShape(Transform parent, ROCKET_COLOR colour, float size, Color color, float lift, string name)
     {
         float t = 0.04f;
-        // The outline pass is drawn a little larger and lower, so every shape gets a white edge.
-        float w = name == "Outline" ? 0.1f : 0f;
+        // The outline pass is drawn a little larger and lower, so every shape gets a white edge; its extra
+        // thickness grows with the mark, so a mark looks the same at every size.
+        float w = name == "Outline" ? size * 0.2f : 0f;
         switch (colour)
         {
             case ROCKET_COLOR.RED:

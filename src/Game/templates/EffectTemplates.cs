@@ -18,9 +18,9 @@ internal static class EffectTemplates
     {
         var root = TemplateKit.Root("GameBalloonExplosion");
         var particles = TemplateKit.Node(root.Transform, "Particles");
-        Burst(particles.Transform, "Flash", 6, 0.2f, 0.3f, 1.2f, 1.8f, 1.8f, new Color(1f, 1f, 0.85f), new Color(1f, 0.9f, 0.4f, 0f), Vector3.Zero);
-        Burst(particles.Transform, "Sparks", 28, 0.55f, 5f, 9f, 0.22f, 0.3f, new Color(1f, 0.7f, 0.15f), new Color(1f, 0.25f, 0.05f, 0f), new Vector3(0f, -9f, 0f));
-        Burst(particles.Transform, "Smoke", 12, SmokeLifetime, 0.6f, 1.8f, 0.8f, 2.6f, new Color(0.55f, 0.55f, 0.58f, 0.7f), new Color(0.75f, 0.75f, 0.78f, 0f), new Vector3(0f, 0.6f, 0f));
+        Burst(particles.Transform, "Flash", 12, 0.22f, 1.5f, 3f, 0.75f, 1.6f, new Color(1f, 1f, 0.85f), new Color(1f, 0.9f, 0.4f, 0f), Vector3.Zero);
+        Burst(particles.Transform, "Sparks", 30, 0.55f, 5f, 9f, 0.16f, 0.3f, new Color(1f, 0.7f, 0.15f), new Color(1f, 0.25f, 0.05f, 0f), new Vector3(0f, -9f, 0f));
+        Burst(particles.Transform, "Smoke", 18, SmokeLifetime, 0.8f, 2.2f, 0.55f, 2f, new Color(0.55f, 0.55f, 0.58f, 0.7f), new Color(0.75f, 0.75f, 0.78f, 0f), new Vector3(0f, 0.6f, 0f));
         particles.SetActive(false);
         root.AddComponent<GameBalloonExplosion>().particleGo = particles;
         return TemplateKit.Finish(root);

@@ -23,6 +23,16 @@ public static class GameTemplates
         LawnPieces.Register(Add);
         RoadPieces.Register(Add);
 
+        // The level editor's own rockets and targets, in the first skins, one per colour and look.
+        foreach (var folder in new[] { GameConstModel.LAWN_PREFAB_BASE_PATH, GameConstModel.ROAD_PREFAB_BASE_PATH })
+        {
+            foreach (var colour in ColourMark.All)
+            {
+                Add(folder + "Rockets/" + colour, () => RocketTemplate.Build(0, colour));
+                Add(folder + "Targets/" + colour, () => TargetTemplate.Build(0, colour));
+            }
+        }
+
         for (int skin = 0; skin < RocketSkinLook.Count; skin++)
         {
             int id = skin;

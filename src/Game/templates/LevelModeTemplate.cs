@@ -36,11 +36,7 @@ internal static class LevelModeTemplate
         level.keyRoot = TemplateKit.Node(root.Transform, "Keys").Transform;
         level.cloudsRoot = BuildClouds(root.Transform).Transform;
 
-        var backdrop = TemplateKit.Node(root.Transform, "Backdrop").Transform;
-        if (look == LEVEL_SKIN.ROAD)
-            RoadBackdrop(backdrop);
-        else
-            LawnBackdrop(backdrop);
+        BakedModel.Add(root.Transform, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
         return TemplateKit.Finish(root);
     }
 
@@ -102,13 +98,14 @@ internal static class LevelModeTemplate
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
+            // Kerb and pavement along the board, then the lanes of a wider street, then a verge.
             TemplateKit.Part(backdrop, "Kerb" + s, TemplateKit.Box(0.45f, 0.3f, 140f), RoadPieces.Kerb, new Vector3(side * 4.4f, -0.3f, 0f));
-            TemplateKit.Part(backdrop, "Sidewalk" + s, TemplateKit.Box(2.6f, 0.25f, 140f), new Color(0.66f, 0.64f, 0.6f), new Vector3(side * 5.9f, -0.33f, 0f));
-            TemplateKit.Part(backdrop, "Verge" + s, TemplateKit.Box(40f, 0.22f, 140f), new Color(0.36f, 0.6f, 0.3f), new Vector3(side * 27.2f, -0.38f, 0f));
-            // Lanes of the wider street beyond the sidewalks, dashed so the street reads at any window shape.
-            for (int lane = 0; lane < 2; lane++)
+            TemplateKit.Part(backdrop, "Pavement" + s, TemplateKit.Box(2.6f, 0.25f, 140f), new Color(0.66f, 0.64f, 0.6f), new Vector3(side * 5.9f, -0.33f, 0f));
+            TemplateKit.Part(backdrop, "FarKerb" + s, TemplateKit.Box(0.45f, 0.3f, 140f), RoadPieces.Kerb, new Vector3(side * 22.4f, -0.3f, 0f));
+            TemplateKit.Part(backdrop, "Verge" + s, TemplateKit.Box(40f, 0.24f, 140f), new Color(0.36f, 0.6f, 0.3f), new Vector3(side * 42.6f, -0.36f, 0f));
+            for (int lane = 0; lane < 3; lane++)
             {
-                float x = side * (9.5f + (lane * 4f));
+                float x = side * (11f + (lane * 4f));
                 for (int dash = -10; dash <= 10; dash++)
                     TemplateKit.Part(backdrop, $"Lane{s}{lane}_{dash + 10}", TemplateKit.Box(0.18f, 0.02f, 1.6f), RoadPieces.Paint, new Vector3(x, -0.39f, dash * 4f), lit: false);
             }
@@ -119,6 +116,13 @@ internal static class LevelModeTemplate
                 TemplateKit.Part(post.Transform, "Pole", TemplateKit.Cylinder(0.08f, 2.4f, 8), new Color(0.3f, 0.32f, 0.36f), new Vector3(0f, 1.2f, 0f));
                 TemplateKit.Part(post.Transform, "Head", TemplateKit.Sphere(0.2f, 8), new Color(1f, 0.93f, 0.6f), new Vector3(0f, 2.45f, 0f), lit: false);
             }
+        }
+
+        // A zebra crossing beyond each end of the board.
+        for (int end = -1; end <= 1; end += 2)
+        {
+            for (int bar = 0; bar < 6; bar++)
+                TemplateKit.Part(backdrop, $"Zebra{(end < 0 ? "S" : "N")}{bar}", TemplateKit.Box(0.5f, 0.02f, 2f), RoadPieces.Paint, new Vector3(-3.1f + (bar * 1.25f), -0.39f, end * 11.5f), lit: false);
         }
     }
 

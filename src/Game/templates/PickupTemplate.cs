@@ -35,11 +35,13 @@ internal static class PickupTemplate
         PieceTemplate.Tag(root, GamePrefabType.COIN, index);
         var trigger = TemplateKit.BoxCollider(root, TriggerSize, new Vector3(0f, (TriggerSize.Y * 0.5f) - 1.2f, 0f), trigger: true);
 
-        var coin = TemplateKit.Node(root.Transform, "Coin");
+        var coin = BakedModel.Add(root.Transform, "Coin", "coin", parts =>
+        {
+            TemplateKit.Part(parts, "Rim", TemplateKit.Cylinder(0.5f, 0.14f, 24), Gold, Vector3.Zero);
+            TemplateKit.Part(parts, "Face", TemplateKit.Cylinder(0.36f, 0.17f, 24), DeepGold, Vector3.Zero);
+            TemplateKit.Part(parts, "Emblem", TemplateKit.Box(0.1f, 0.19f, 0.38f), Gold, Vector3.Zero);
+        });
         coin.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        TemplateKit.Part(coin.Transform, "Rim", TemplateKit.Cylinder(0.5f, 0.14f, 24), Gold, Vector3.Zero);
-        TemplateKit.Part(coin.Transform, "Face", TemplateKit.Cylinder(0.36f, 0.17f, 24), DeepGold, Vector3.Zero);
-        TemplateKit.Part(coin.Transform, "Emblem", TemplateKit.Box(0.1f, 0.19f, 0.38f), Gold, Vector3.Zero);
         TemplateKit.Glass(root.Transform, "Shadow", TemplateKit.Cylinder(0.45f, 0.02f, 16), new Color(0f, 0f, 0f, 0.22f), new Vector3(0f, -0.95f, 0f));
 
         var effect = Sparkle(root.Transform, "CoinGetEffect", Gold);
@@ -62,15 +64,19 @@ internal static class PickupTemplate
         var trigger = TemplateKit.BoxCollider(root, TriggerSize, new Vector3(0f, (TriggerSize.Y * 0.5f) - 1.2f, 0f), trigger: true);
 
         var key = TemplateKit.Node(root.Transform, "Key");
-        var shape = TemplateKit.Node(key.Transform, "Shape");
-        // Standing on edge and leaning back toward the camera, so the outline of a key shows from above.
-        shape.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
-        TemplateKit.Part(shape.Transform, "Bow", TemplateKit.Torus(0.28f, 0.09f, 18), Gold, new Vector3(0f, 0.35f, 0f), new Vector3(90f, 0f, 0f));
-        TemplateKit.Part(shape.Transform, "Shaft", TemplateKit.Box(0.13f, 0.8f, 0.1f), Gold, new Vector3(0f, -0.3f, 0f));
-        TemplateKit.Part(shape.Transform, "Tooth1", TemplateKit.Box(0.22f, 0.1f, 0.1f), DeepGold, new Vector3(0.15f, -0.55f, 0f));
-        TemplateKit.Part(shape.Transform, "Tooth2", TemplateKit.Box(0.17f, 0.1f, 0.1f), DeepGold, new Vector3(0.13f, -0.36f, 0f));
+        var shape = BakedModel.Add(key.Transform, "Shape", "key", parts =>
+        {
+            TemplateKit.Part(parts, "Bow", TemplateKit.Torus(0.28f, 0.09f, 18), Gold, new Vector3(0f, 0.35f, 0f), new Vector3(90f, 0f, 0f));
+            TemplateKit.Part(parts, "Shaft", TemplateKit.Box(0.13f, 0.8f, 0.1f), Gold, new Vector3(0f, -0.3f, 0f));
+            TemplateKit.Part(parts, "Tooth1", TemplateKit.Box(0.22f, 0.1f, 0.1f), DeepGold, new Vector3(0.15f, -0.55f, 0f));
+            TemplateKit.Part(parts, "Tooth2", TemplateKit.Box(0.17f, 0.1f, 0.1f), DeepGold, new Vector3(0.13f, -0.36f, 0f));
+        });
 
-        var glow = TemplateKit.Glass(root.Transform, "KeyEffect", TemplateKit.Cylinder(0.7f, 0.02f, 24), new Color(1f, 0.9f, 0.35f, 0.45f), new Vector3(0f, -0.95f, 0f));
+        // Standing up and leaning back toward the camera, so the outline of a key shows from above.
+        shape.Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
+        shape.Transform.LocalScale = new Vector3(1.4f);
+
+        var glow = TemplateKit.Glass(root.Transform, "KeyEffect", TemplateKit.Cylinder(0.6f, 0.02f, 24), new Color(1f, 0.9f, 0.35f, 0.35f), new Vector3(0f, -0.95f, 0f));
         var effect = Sparkle(root.Transform, "KeyCollectEffect", new Color(1f, 0.95f, 0.5f));
         var animator = root.AddComponent<Animator>();
         animator.AddState(keyIdle.Value);

@@ -24,7 +24,7 @@ internal static class PieceTemplate
         root.AddComponent<GroundController>().groupIdx = index;
         Tag(root, GamePrefabType.GROUND, index);
         TemplateKit.BoxCollider(root, new Vector3(size.X, 0.4f, size.Y), new Vector3(0f, -0.2f, 0f));
-        look(TemplateKit.Node(root.Transform, "Model").Transform);
+        BakedModel.Add(root.Transform, "Model", "ground " + name, look);
         return TemplateKit.Finish(root);
     }
 
@@ -34,7 +34,12 @@ internal static class PieceTemplate
         var root = TemplateKit.Root(name, GameConstModel.LAYER_GROUND);
         Tag(root, GamePrefabType.WATER, index);
         TemplateKit.BoxCollider(root, new Vector3(size.X, 0.4f, size.Y), new Vector3(0f, -0.2f, 0f));
-        var model = TemplateKit.Node(root.Transform, "Model").Transform;
+        BakedModel.Add(root.Transform, "Model", "water " + name, model => WaterParts(model, size, water, rim));
+        return TemplateKit.Finish(root);
+    }
+
+    private static void WaterParts(Transform model, Vector2 size, Color water, Color rim)
+    {
         TemplateKit.Part(model, "Rim", TemplateKit.RoundedBox(size.X, 0.3f, size.Y, 0.12f), rim, new Vector3(0f, -0.13f, 0f));
         TemplateKit.Part(model, "Surface", TemplateKit.RoundedBox(size.X - 0.3f, 0.06f, size.Y - 0.3f, 0.1f), water, new Vector3(0f, 0f, 0f), lit: false);
         // Light ripples, so the surface reads as water rather than a blue slab.
@@ -44,8 +49,6 @@ internal static class PieceTemplate
             float x = (i - 1) * size.X * 0.12f;
             TemplateKit.Part(model, "Ripple" + i, TemplateKit.Box(Math.Min(size.X * 0.45f, 1.2f), 0.02f, 0.07f), Color.Lerp(water, Color.White, 0.55f), new Vector3(x, 0.04f, z), lit: false);
         }
-
-        return TemplateKit.Finish(root);
     }
 
     /// <summary>
@@ -59,7 +62,7 @@ internal static class PieceTemplate
         var rootController = root.AddComponent<ObstacleRootController>();
 
         var bodyObject = TemplateKit.Node(root.Transform, "Body");
-        look(TemplateKit.Node(bodyObject.Transform, "Model").Transform);
+        BakedModel.Add(bodyObject.Transform, "Model", "obstacle " + name, look);
         var body = TemplateKit.KinematicBody(bodyObject);
         var collider = TemplateKit.BoxCollider(bodyObject, new Vector3(footprint.X, ReachHeight, footprint.Y), new Vector3(0f, ReachHeight * 0.5f, 0f));
         var obstacle = bodyObject.AddComponent<ObstacleController>();
@@ -84,8 +87,7 @@ internal static class PieceTemplate
     /// <summary>One loose piece of an obstacle: a single coloured part.</summary>
     public static void Fragment(Transform fragments, string name, Mesh mesh, Color color, Vector3 position, Vector3 euler = default)
     {
-        var piece = TemplateKit.Node(fragments, name, position);
-        TemplateKit.Part(piece.Transform, "Model", mesh, color, Vector3.Zero, euler);
+        TemplateKit.Part(fragments, name, mesh, color, position, euler);
     }
 
     public static void Tag(SceneObject root, GamePrefabType type, int index)

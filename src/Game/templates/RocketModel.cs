@@ -19,6 +19,24 @@ internal static class RocketModel
 
     public static void Build(Transform model, int skin, ROCKET_COLOR colour)
     {
+        BakedModel.Add(model, "Body", FormattableString.Invariant($"rocket {skin} {colour}"), parts => BuildParts(parts, skin, colour));
+        var paint = ColourMark.Of(colour);
+        ColourMark.Build(model, colour, 0.42f, new Vector3(0f, RadiusOf(RocketSkinLook.ShapeOf(skin)) + 0.03f, -0.2f), Color.Lerp(paint, Color.Black, 0.15f));
+    }
+
+    /// <summary>Body radius of each shape, where the mark sits on its back.</summary>
+    private static float RadiusOf(RocketShape shape) => shape switch
+    {
+        RocketShape.Classic => 0.34f,
+        RocketShape.Dart => 0.25f,
+        RocketShape.Stubby => 0.45f,
+        RocketShape.Booster => 0.3f,
+        RocketShape.Glider => 0.3f,
+        _ => 0.32f,
+    };
+
+    private static void BuildParts(Transform model, int skin, ROCKET_COLOR colour)
+    {
         var paint = ColourMark.Of(colour);
         var scheme = RocketSkinLook.SchemeOf(skin);
         var body = scheme.ColourBody ? paint : scheme.Trim;
@@ -26,11 +44,11 @@ internal static class RocketModel
         var fins = scheme.ColourBody ? scheme.Fins : paint;
         var accent = scheme.ColourBody ? scheme.Trim : scheme.Fins;
 
-        float radius;
-        switch (RocketSkinLook.ShapeOf(skin))
+        var shape = RocketSkinLook.ShapeOf(skin);
+        float radius = RadiusOf(shape);
+        switch (shape)
         {
             case RocketShape.Classic:
-                radius = 0.34f;
                 Body(model, radius, 1.2f, -0.15f, body);
                 Nose(model, radius, 0.65f, 0.45f, nose, scheme.CheckerNose);
                 Fins(model, 4, 45f, radius, new Vector3(0.07f, 0.36f, 0.55f), -0.55f, fins);
@@ -38,7 +56,6 @@ internal static class RocketModel
                 Porthole(model, radius, 0.15f);
                 break;
             case RocketShape.Dart:
-                radius = 0.25f;
                 Body(model, radius, 1.3f, -0.2f, body);
                 Nose(model, radius, 0.8f, 0.45f, nose, scheme.CheckerNose);
                 Fins(model, 4, 45f, radius, new Vector3(0.05f, 0.3f, 0.7f), -0.6f, fins, sweep: 25f);
@@ -46,7 +63,6 @@ internal static class RocketModel
                 Nozzle(model, radius * 0.8f, -0.85f, accent);
                 break;
             case RocketShape.Stubby:
-                radius = 0.45f;
                 TemplateKit.Part(model, "Body", TemplateKit.Capsule(radius, 1.55f), body, new Vector3(0f, 0f, -0.05f), new Vector3(90f, 0f, 0f));
                 Fins(model, 3, 0f, radius, new Vector3(0.1f, 0.42f, 0.55f), -0.45f, fins);
                 Nozzle(model, radius * 0.6f, -0.85f, accent);
@@ -54,7 +70,6 @@ internal static class RocketModel
                 TemplateKit.Part(model, "NoseCap", TemplateKit.Sphere(radius * 0.55f), nose, new Vector3(0f, 0f, 0.62f));
                 break;
             case RocketShape.Booster:
-                radius = 0.3f;
                 Body(model, radius, 1.3f, -0.1f, body);
                 Nose(model, radius, 0.6f, 0.55f, nose, scheme.CheckerNose);
                 for (int side = -1; side <= 1; side += 2)
@@ -68,7 +83,6 @@ internal static class RocketModel
                 Nozzle(model, radius * 0.75f, -0.8f, accent);
                 break;
             case RocketShape.Glider:
-                radius = 0.3f;
                 Body(model, radius, 1.25f, -0.1f, body);
                 Nose(model, radius, 0.7f, 0.52f, nose, scheme.CheckerNose);
                 TemplateKit.Part(model, "WingL", TemplateKit.Box(0.75f, 0.06f, 0.7f), fins, new Vector3(-0.55f, -0.08f, -0.35f), new Vector3(0f, -28f, 0f));
@@ -78,7 +92,6 @@ internal static class RocketModel
                 Porthole(model, radius, 0.35f);
                 break;
             default:
-                radius = 0.32f;
                 Body(model, radius, 1.2f, -0.12f, body);
                 Nose(model, radius, 0.6f, 0.48f, nose, scheme.CheckerNose);
                 TemplateKit.Part(model, "Waist", TemplateKit.Torus(radius + 0.08f, 0.07f), accent, new Vector3(0f, 0f, 0.05f), new Vector3(90f, 0f, 0f));
@@ -90,8 +103,6 @@ internal static class RocketModel
 
         if (scheme.Bands)
             Bands(model, radius, accent == paint ? scheme.Trim : paint);
-
-        ColourMark.Build(model, colour, 0.42f, new Vector3(0f, radius + 0.03f, -0.2f), Color.Lerp(paint, Color.Black, 0.15f));
     }
 
     private static void Body(Transform model, float radius, float length, float z, Color color) =>

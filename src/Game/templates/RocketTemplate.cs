@@ -60,9 +60,12 @@ internal static class RocketTemplate
     {
         var paint = ColourMark.Of(colour);
         var area = TemplateKit.Node(root.Transform, "StartArea", Vector3.Zero, GameConstModel.LAYER_START_LINE);
-        TemplateKit.Part(area.Transform, "Pad", TemplateKit.RoundedBox(PadSize.X, PadSize.Y, PadSize.Z, 0.03f), Color.Lerp(paint, Color.White, 0.55f), new Vector3(0f, PadSize.Y * 0.5f, 0f));
-        Frame(area.Transform, paint);
-        TemplateKit.BoxCollider(area, new Vector3(PadSize.X, 0.3f, PadSize.Z), new Vector3(0f, 0.15f, 0f));
+        BakedModel.Add(area.Transform, "Pad", "start pad " + colour, pad =>
+        {
+            TemplateKit.Part(pad, "Pad", TemplateKit.RoundedBox(PadSize.X, PadSize.Y, PadSize.Z, 0.03f), Color.Lerp(paint, Color.White, 0.55f), new Vector3(0f, PadSize.Y * 0.5f, 0f));
+            Frame(pad, paint);
+        });
+        TemplateKit.BoxCollider(area, new Vector3(PadSize.X, 0.16f, PadSize.Z), new Vector3(0f, 0.08f, 0f));
 
         var marker = TemplateKit.Node(area.Transform, "StartPoint", new Vector3(0f, PadSize.Y + 0.01f, 0f));
         TemplateKit.Part(marker.Transform, "Ring", TemplateKit.Torus(0.62f, 0.08f), paint, Vector3.Zero, scale: new Vector3(1f, 0.4f, 1f), lit: false);

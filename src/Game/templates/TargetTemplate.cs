@@ -3,6 +3,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Motion;
 using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Common;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Gameplay;
 using RocketRoute.Game.Levels;
@@ -22,21 +23,23 @@ internal static class TargetTemplate
     /// <summary>The hit body spans the ground up to above the flight height, so a rocket arriving at the centre touches it.</summary>
     public static readonly Vector3 ColliderSize = new(1.9f, 5.2f, 1.9f);
 
-    private const float LockHeight = 1.7f;
+    private const float LockHeight = 1.8f;
+    private static readonly Vector3 ShackleOpen = new(0f, 0.42f, 0f);
+    private static readonly Vector3 ShackleShut = new(0f, 0.26f, 0f);
 
     private static readonly Lazy<AnimationClip> idleClip = new(() => new AnimationClip("TargetIdle")
         .Scale("Model", (0f, Vector3.One, Ease.InOutSine), (0.7f, new Vector3(1.05f, 1f, 1.05f), Ease.InOutSine), (1.4f, Vector3.One))
         .Looping());
 
     private static readonly Lazy<AnimationClip> flashingClip = new(() => new AnimationClip(TargetLockController.StateFlashing)
-        .Scale("Own", (0f, Vector3.One, Ease.InOutSine), (0.45f, new Vector3(1.18f, 1.18f, 1.18f), Ease.InOutSine), (0.9f, Vector3.One))
+        .Scale("Own", (0f, new Vector3(1.35f), Ease.InOutSine), (0.45f, new Vector3(1.6f), Ease.InOutSine), (0.9f, new Vector3(1.35f)))
         .Position("Own", (0f, Vector3.Zero, Ease.InOutSine), (0.45f, new Vector3(0f, 0.18f, 0f), Ease.InOutSine), (0.9f, Vector3.Zero))
-        .Position("Own/Shackle", (0f, new Vector3(0f, 0.42f, 0f)), (0.9f, new Vector3(0f, 0.42f, 0f)))
+        .Position("Own/Face/Shackle", (0f, ShackleOpen), (0.9f, ShackleOpen))
         .Looping());
 
     private static readonly Lazy<AnimationClip> closeClip = new(() => new AnimationClip(TargetLockController.StateClose)
-        .Position("Own/Shackle", (0f, new Vector3(0f, 0.42f, 0f), Ease.InQuad), (0.2f, new Vector3(0f, 0.24f, 0f)))
-        .Scale("Own", (0f, Vector3.One), (0.2f, new Vector3(1.3f, 1.3f, 1.3f), Ease.OutBack), (0.45f, Vector3.One))
+        .Position("Own/Face/Shackle", (0f, ShackleOpen, Ease.InQuad), (0.2f, ShackleShut))
+        .Scale("Own", (0f, new Vector3(1.35f)), (0.2f, new Vector3(1.75f), Ease.OutBack), (0.45f, new Vector3(1.35f)))
         .Position("Own", (0f, Vector3.Zero), (0.45f, Vector3.Zero)));
 
     public static SceneObject Build(int skin, ROCKET_COLOR colour)
@@ -77,6 +80,12 @@ internal static class TargetTemplate
 
     private static void BuildPad(Transform model, int skin, ROCKET_COLOR colour)
     {
+        BakedModel.Add(model, "Pad", FormattableString.Invariant($"target {skin % SkinCount} {colour}"), pad => BuildPadParts(pad, skin, colour));
+        ColourMark.Build(model, colour, 0.8f, new Vector3(0f, 0.24f, 0f), ColourMark.Of(colour));
+    }
+
+    private static void BuildPadParts(Transform model, int skin, ROCKET_COLOR colour)
+    {
         var paint = ColourMark.Of(colour);
         var light = Color.Lerp(paint, Color.White, 0.6f);
         if (skin % SkinCount == 0)
@@ -99,8 +108,6 @@ internal static class TargetTemplate
                 TemplateKit.Part(model, "Light" + i, TemplateKit.Sphere(0.09f, 8), paint, new Vector3(x, 0.7f, z), lit: false);
             }
         }
-
-        ColourMark.Build(model, colour, 0.8f, new Vector3(0f, 0.24f, 0f), paint);
     }
 
     private static TargetLockController BuildLock(Transform body, ROCKET_COLOR colour)
@@ -110,7 +117,7 @@ internal static class TargetTemplate
         var own = Padlock(lockObject.Transform, "Own", paint, Color.White);
         var other = Padlock(lockObject.Transform, "Other", new Color(0.35f, 0.35f, 0.38f), new Color(1f, 0.3f, 0.25f));
         // The other look says "not this colour": a bar across the padlock.
-        TemplateKit.Part(other.Transform, "Bar", TemplateKit.Box(0.9f, 0.12f, 0.08f), new Color(1f, 0.3f, 0.25f), new Vector3(0f, 0.1f, -0.2f), new Vector3(0f, 0f, 40f), lit: false);
+        TemplateKit.Part(other.Transform.Find("Face")!, "Bar", TemplateKit.Box(0.95f, 0.13f, 0.06f), new Color(1f, 0.3f, 0.25f), new Vector3(0f, 0.1f, -0.15f), new Vector3(0f, 0f, 40f), lit: false);
         other.SetActive(false);
 
         var animator = lockObject.AddComponent<Animator>();
@@ -129,13 +136,17 @@ internal static class TargetTemplate
     private static SceneObject Padlock(Transform parent, string name, Color body, Color keyhole)
     {
         var padlock = TemplateKit.Node(parent, name);
-        // Turned toward the camera, which looks down the board from its near end.
+        // Facing the camera however the target stands on the board.
         var face = TemplateKit.Node(padlock.Transform, "Face");
-        face.Transform.LocalEulerAngles = new Vector3(-50f, 0f, 0f);
-        TemplateKit.Part(face.Transform, "Case", TemplateKit.RoundedBox(0.62f, 0.5f, 0.2f, 0.06f), body, Vector3.Zero);
-        TemplateKit.Part(face.Transform, "Keyhole", TemplateKit.Cylinder(0.07f, 0.03f, 10), keyhole, new Vector3(0f, 0.04f, -0.11f), new Vector3(90f, 0f, 0f), lit: false);
-        var shackle = TemplateKit.Node(padlock.Transform, "Shackle", new Vector3(0f, 0.42f, 0f));
-        TemplateKit.Part(shackle.Transform, "Arc", TemplateKit.Torus(0.2f, 0.05f, 16), RocketScheme.Steel, Vector3.Zero, new Vector3(40f, 0f, 0f));
+        face.AddComponent<CameraFacing>();
+        BakedModel.Add(face.Transform, "Case", FormattableString.Invariant($"padlock {body} {keyhole}"), parts =>
+        {
+            TemplateKit.Part(parts, "Case", TemplateKit.RoundedBox(0.7f, 0.56f, 0.22f, 0.07f), body, Vector3.Zero);
+            TemplateKit.Part(parts, "Keyhole", TemplateKit.Cylinder(0.08f, 0.03f, 10), keyhole, new Vector3(0f, 0.04f, -0.12f), new Vector3(90f, 0f, 0f), lit: false);
+        });
+        var shackle = TemplateKit.Node(face.Transform, "Shackle", ShackleOpen);
+        TemplateKit.Part(shackle.Transform, "Arc", TemplateKit.Torus(0.22f, 0.06f, 16), RocketScheme.Steel, Vector3.Zero, new Vector3(90f, 0f, 0f));
+        padlock.Transform.LocalScale = new Vector3(1.35f);
         return padlock;
     }
 }
