@@ -77,7 +77,7 @@ internal static class PieceTemplate
         {
             TemplateKit.KinematicBody(piece.SceneObject);
             TemplateKit.BoxCollider(piece.SceneObject, new Vector3(0.4f, 0.4f, 0.4f));
-            piece.SceneObject.AddComponent<ObstacleFragmentController>();
+            obstacle.fragments.Add(piece.SceneObject.AddComponent<ObstacleFragmentController>());
             piece.SceneObject.SetActive(false);
         }
 
