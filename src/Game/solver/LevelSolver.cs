@@ -35,6 +35,9 @@ public sealed class LevelSolver
     /// <summary>Physics steps of the airplanes' routes worked out: past the longest flight a plan can make.</summary>
     public const int TrackSteps = (2 * SpaceTimePlanner.MaxDrawnPoints) + 40;
 
+    /// <summary>How near a flown point must come to a coin or key for the rocket to collect it, with a margin.</summary>
+    public const float CollectReach = 0.85f;
+
     private readonly BoardProbe probe;
     private readonly List<(List<Vector3> Track, float Radius)> airplanes = [];
     private Dictionary<RocketStartController, List<Vector3>> pickups = [];
@@ -159,6 +162,8 @@ public sealed class LevelSolver
                     return null;
                 int bad = FirstBadStep(plan, reserved, reach);
                 if (bad < 0)
+                    bad = MissedPickupStep(plan, pickups.GetValueOrDefault(drawer));
+                if (bad < 0)
                     accepted = plan;
                 else
                     Ban(plan, bad, banned);
@@ -184,6 +189,33 @@ public sealed class LevelSolver
         }
 
         return clash;
+    }
+
+    // The step nearest to the first pickup the flight passes too far from to collect it (the drawn way may
+    // pass over it while the smoothed flight cuts the corner), or −1 when it collects them all.
+    private static int MissedPickupStep(RocketPlan plan, List<Vector3>? wanted)
+    {
+        if (wanted == null)
+            return -1;
+        foreach (var p in wanted)
+        {
+            int nearest = -1;
+            float best = float.MaxValue;
+            for (int s = 0; s < plan.Flight.Count; s++)
+            {
+                float d = Vector2.Distance(new Vector2(plan.Flight[s].X, plan.Flight[s].Z), new Vector2(p.X, p.Z));
+                if (d < best)
+                {
+                    best = d;
+                    nearest = s;
+                }
+            }
+
+            if (best > CollectReach)
+                return nearest;
+        }
+
+        return -1;
     }
 
     // Bans the moves drawn around the bad step, so the next search goes another way or another pace.

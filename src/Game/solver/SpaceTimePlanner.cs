@@ -75,9 +75,13 @@ public sealed class SpaceTimePlanner
         for (int leg = 0; leg <= legs; leg++)
         {
             Vector3? waypoint = leg < legs ? waypoints![leg] : null;
-            from = Leg(rocket, reserved, banned, states, from, waypoint, goalPoint, fillInArrives, jitter);
+            from = Leg(rocket, reserved, banned, states, from, waypoint, leg == legs - 1, goalPoint, fillInArrives, jitter);
             if (from < 0)
                 return null;
+
+            // The last pickup lay on the final run into the target, which ends the drawing.
+            if (states[from].Goal)
+                break;
         }
 
         return Build(rocket, press, states, from);
@@ -86,7 +90,7 @@ public sealed class SpaceTimePlanner
     // One leg of the search from state <paramref name="from"/>: to a move passing over the waypoint, or, with
     // none, to the target. Returns the state that ends the leg, or −1.
     private int Leg(RocketStartController rocket, Reservations reserved, HashSet<(int, int, int)> banned, List<State> states,
-        int from, Vector3? waypoint, Vector3 goalPoint, bool fillInArrives, Dictionary<(int, int), float> jitter)
+        int from, Vector3? waypoint, bool lastWaypoint, Vector3 goalPoint, bool fillInArrives, Dictionary<(int, int), float> jitter)
     {
         var open = new PriorityQueue<int, float>();
         var seen = new HashSet<(int, int, int)>();
@@ -109,8 +113,9 @@ public sealed class SpaceTimePlanner
                     continue;
                 bool reaches = node.Target == rocket.Target;
 
-                // Touching the own target ends the drawing, which must wait until the pickups are passed.
-                if (reaches && waypoint != null)
+                // Touching the own target ends the drawing, which must wait until the pickups are passed; near the
+                // target the finger is over it already, and the last pickup can only lie on the run into it.
+                if (reaches && waypoint is { } pickup && !(lastWaypoint && PassesOver(state.Point, goalPoint, pickup)))
                     continue;
                 var point = reaches ? goalPoint : node.World;
                 int added = FlightPrediction.PointsAdded(state.Point, node.World);
