@@ -36,6 +36,10 @@ public sealed partial class GameManager
             levelController = null;
         }
 
+        // A level started by other means during the wait after a pass replaces the pending move-on.
+        StopSequence(passSequence);
+        passSequence = null;
+
         userLevel = new UserLevelModel(stage) { levelData = level };
         if (level == null)
             Log.Error($"level {stage} cannot be played: its document could not be loaded");

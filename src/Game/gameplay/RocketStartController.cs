@@ -147,7 +147,11 @@ public sealed partial class RocketStartController : Component
 
     private void TouchBegin(Vector2 screen)
     {
-        if (isHold || GameManager.Instance is not { } manager || manager.PassLevel || ifPointOnSomeBtn())
+        // With one touch, a new one while drawing means the last one was cancelled (the window lost the
+        // pointer) and will never end: finish that drawing as its release would have, then take this touch.
+        if (isHold)
+            TouchEnd();
+        if (GameManager.Instance is not { } manager || manager.PassLevel || ifPointOnSomeBtn())
             return;
         if (Camera.Main is not { } camera)
             return;

@@ -38,9 +38,13 @@ public sealed class LevelSolver
     /// <summary>How near a flown point must come to a coin or key for the rocket to collect it, with a margin.</summary>
     public const float CollectReach = 0.85f;
 
+    /// <summary>Search states the plans of one pass over a board (with the pickups, or without) may look at together, so that a board without a way ends soon.</summary>
+    public const int StateBudget = 1_500_000;
+
     private readonly BoardProbe probe;
     private readonly List<(List<Vector3> Track, float Radius)> airplanes = [];
     private Dictionary<RocketStartController, List<Vector3>> pickups = [];
+    private int expanded;
 
     public LevelSolver(BoardProbe probe) => this.probe = probe;
 
@@ -73,12 +77,13 @@ public sealed class LevelSolver
 
     private IEnumerable<LevelPlan> PlansInOrders(List<RocketStartController> first, float reach, float clearance, int variants, int maxOrders)
     {
+        expanded = 0;
         for (int variant = 0; variant < variants; variant++)
         {
             int orders = 0;
             foreach (var order in Permutations(first))
             {
-                if (orders++ >= maxOrders)
+                if (orders++ >= maxOrders || expanded > StateBudget)
                     break;
                 var plan = PlanInOrder(order, reach, clearance, variant == 0 ? null : new Random((variant * 7919) + orders));
                 if (plan != null)
@@ -158,6 +163,7 @@ public sealed class LevelSolver
             for (int attempt = 0; attempt < ReplansPerRocket && accepted == null; attempt++)
             {
                 var plan = planner.Plan(drawer, reserved, banned, pickups.GetValueOrDefault(drawer));
+                expanded += planner.Expanded;
                 if (plan == null)
                     return null;
                 int bad = FirstBadStep(plan, reserved, reach);

@@ -16,6 +16,9 @@ public sealed class SpaceTimePlanner
     /// <summary>Most points a planned path may draw before smoothing.</summary>
     public const int MaxDrawnPoints = 140;
 
+    /// <summary>Most search states one plan looks at before it gives up.</summary>
+    public const int MaxStatesPerPlan = 60000;
+
     private const float Cell = 1f;
 
     private static readonly (int X, int Z)[] Steps =
@@ -102,7 +105,7 @@ public sealed class SpaceTimePlanner
             if (index != from && (state.Goal || (waypoint is { } w && PassesOver(states[state.Parent].Point, state.Point, w))))
                 return index;
             Expanded++;
-            if (Expanded > 60000)
+            if (Expanded > MaxStatesPerPlan)
                 break;
             foreach (var (dx, dz) in index == 0 ? FirstMoves() : Steps)
             {
@@ -112,6 +115,10 @@ public sealed class SpaceTimePlanner
                 if (!node.Usable)
                     continue;
                 bool reaches = node.Target == rocket.Target;
+
+                // The first move comes one frame after the reset, before the targets' colliders are back.
+                if (reaches && index == 0)
+                    continue;
 
                 // Touching the own target ends the drawing, which must wait until the pickups are passed; near the
                 // target the finger is over it already, and the last pickup can only lie on the run into it.
@@ -194,7 +201,7 @@ public sealed class SpaceTimePlanner
         return node;
     }
 
-    private RocketPlan Build(RocketStartController rocket, System.Numerics.Vector2 press, List<State> states, int index)
+    private RocketPlan Build(RocketStartController rocket, Vector2 press, List<State> states, int index)
     {
         var moves = new List<FingerMove>();
         var lattice = new List<(int, int, int)>();
@@ -213,7 +220,7 @@ public sealed class SpaceTimePlanner
         return new RocketPlan(rocket, press, moves, FlightPrediction.Predict(origin, moves)) { Lattice = lattice };
     }
 
-    private readonly record struct Node(bool Usable, Vector3 World, System.Numerics.Vector2 Screen, TargetController? Target);
+    private readonly record struct Node(bool Usable, Vector3 World, Vector2 Screen, TargetController? Target);
 
     private float JitterAt(Dictionary<(int, int), float> costs, int x, int z)
     {

@@ -27,7 +27,7 @@ internal static class BakedModel
         if (bake.Lit != null)
             AddRenderer(node, bake.Lit, lit: true);
         if (bake.Unlit != null)
-            AddRenderer(TemplateKit.Node(node.Transform, "Unlit"), bake.Unlit, lit: false);
+            AddRenderer(bake.Lit != null ? TemplateKit.Node(node.Transform, "Unlit") : node, bake.Unlit, lit: false);
         foreach (var glass in bake.Glass)
         {
             var part = TemplateKit.Glass(node.Transform, glass.Name, glass.Mesh, glass.Color, glass.Position, order: glass.Order);

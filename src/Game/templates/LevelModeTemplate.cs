@@ -50,12 +50,15 @@ internal static class LevelModeTemplate
         var clouds = TemplateKit.Node(root, "Clouds");
         for (int i = 0; i < puffCorners.Length; i++)
         {
-            var puff = TemplateKit.Node(clouds.Transform, "Puff" + i, puffCorners[i]);
+            // Three white balls as one mesh: a cartoon puff, unlit so it stays white from every side.
+            var puff = BakedModel.Add(clouds.Transform, "Puff" + i, "cloud puff", parts =>
+            {
+                TemplateKit.Part(parts, "A", TemplateKit.Sphere(0.9f), Color.White, Vector3.Zero, lit: false);
+                TemplateKit.Part(parts, "B", TemplateKit.Sphere(0.65f), Color.White, new Vector3(0.8f, -0.15f, 0.2f), lit: false);
+                TemplateKit.Part(parts, "C", TemplateKit.Sphere(0.6f), Color.White, new Vector3(-0.75f, -0.2f, -0.1f), lit: false);
+            });
+            puff.Transform.LocalPosition = puffCorners[i];
             puff.Transform.LocalScale = new Vector3(0.6f);
-            var white = new Color(1f, 1f, 1f, 0.85f);
-            TemplateKit.Glass(puff.Transform, "A", TemplateKit.Sphere(0.9f), white, Vector3.Zero, order: 2);
-            TemplateKit.Glass(puff.Transform, "B", TemplateKit.Sphere(0.65f), white, new Vector3(0.8f, -0.15f, 0.2f), order: 2);
-            TemplateKit.Glass(puff.Transform, "C", TemplateKit.Sphere(0.6f), white, new Vector3(-0.75f, -0.2f, -0.1f), order: 2);
         }
 
         var animation = clouds.AddComponent<AnimationPlayer>();

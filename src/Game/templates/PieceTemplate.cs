@@ -17,6 +17,9 @@ internal static class PieceTemplate
     /// <summary>Height of obstacle and pickup colliders: from the ground to above the flight height of 4.</summary>
     public const float ReachHeight = 5f;
 
+    /// <summary>Mass of an obstacle's loose pieces.</summary>
+    public const float FragmentMass = 3f;
+
     /// <summary>A ground tile <paramref name="size"/> across whose top face lies at y = 0.</summary>
     public static SceneObject Ground(string name, int index, Vector2 size, Action<Transform> look)
     {
@@ -75,7 +78,8 @@ internal static class PieceTemplate
         fragments(pieces.Transform);
         foreach (var piece in pieces.Transform.Children)
         {
-            TemplateKit.KinematicBody(piece.SceneObject);
+            // Light pieces: the burst's impulse of 10 to 29 up throws them a few units high, not off the board.
+            TemplateKit.KinematicBody(piece.SceneObject).Mass = FragmentMass;
             TemplateKit.BoxCollider(piece.SceneObject, new Vector3(0.4f, 0.4f, 0.4f));
             obstacle.fragments.Add(piece.SceneObject.AddComponent<ObstacleFragmentController>());
             piece.SceneObject.SetActive(false);

@@ -50,14 +50,14 @@ internal static class RocketModel
         {
             case RocketShape.Classic:
                 Body(model, radius, 1.2f, -0.15f, body);
-                Nose(model, radius, 0.65f, 0.45f, nose, scheme.CheckerNose);
+                Nose(model, radius, 0.65f, 0.45f, nose, scheme.NoseBand);
                 Fins(model, 4, 45f, radius, new Vector3(0.07f, 0.36f, 0.55f), -0.55f, fins);
                 Nozzle(model, radius * 0.7f, -0.75f, accent);
                 Porthole(model, radius, 0.15f);
                 break;
             case RocketShape.Dart:
                 Body(model, radius, 1.3f, -0.2f, body);
-                Nose(model, radius, 0.8f, 0.45f, nose, scheme.CheckerNose);
+                Nose(model, radius, 0.8f, 0.45f, nose, scheme.NoseBand);
                 Fins(model, 4, 45f, radius, new Vector3(0.05f, 0.3f, 0.7f), -0.6f, fins, sweep: 25f);
                 Fins(model, 4, 45f, radius, new Vector3(0.04f, 0.12f, 0.3f), 0.3f, fins);
                 Nozzle(model, radius * 0.8f, -0.85f, accent);
@@ -71,7 +71,7 @@ internal static class RocketModel
                 break;
             case RocketShape.Booster:
                 Body(model, radius, 1.3f, -0.1f, body);
-                Nose(model, radius, 0.6f, 0.55f, nose, scheme.CheckerNose);
+                Nose(model, radius, 0.6f, 0.55f, nose, scheme.NoseBand);
                 for (int side = -1; side <= 1; side += 2)
                 {
                     var pod = TemplateKit.Node(model, side < 0 ? "BoosterL" : "BoosterR", new Vector3(side * 0.42f, -0.06f, -0.25f));
@@ -84,7 +84,7 @@ internal static class RocketModel
                 break;
             case RocketShape.Glider:
                 Body(model, radius, 1.25f, -0.1f, body);
-                Nose(model, radius, 0.7f, 0.52f, nose, scheme.CheckerNose);
+                Nose(model, radius, 0.7f, 0.52f, nose, scheme.NoseBand);
                 TemplateKit.Part(model, "WingL", TemplateKit.Box(0.75f, 0.06f, 0.7f), fins, new Vector3(-0.55f, -0.08f, -0.35f), new Vector3(0f, -28f, 0f));
                 TemplateKit.Part(model, "WingR", TemplateKit.Box(0.75f, 0.06f, 0.7f), fins, new Vector3(0.55f, -0.08f, -0.35f), new Vector3(0f, 28f, 0f));
                 TemplateKit.Part(model, "Tail", TemplateKit.Box(0.06f, 0.5f, 0.5f), fins, new Vector3(0f, 0.42f, -0.55f));
@@ -93,7 +93,7 @@ internal static class RocketModel
                 break;
             default:
                 Body(model, radius, 1.2f, -0.12f, body);
-                Nose(model, radius, 0.6f, 0.48f, nose, scheme.CheckerNose);
+                Nose(model, radius, 0.6f, 0.48f, nose, scheme.NoseBand);
                 TemplateKit.Part(model, "Waist", TemplateKit.Torus(radius + 0.08f, 0.07f), accent, new Vector3(0f, 0f, 0.05f), new Vector3(90f, 0f, 0f));
                 TemplateKit.Part(model, "TailRing", TemplateKit.Torus(radius + 0.3f, 0.06f), fins, new Vector3(0f, 0f, -0.6f), new Vector3(90f, 0f, 0f));
                 Fins(model, 4, 0f, radius, new Vector3(0.05f, 0.3f, 0.4f), -0.6f, fins);
@@ -108,10 +108,10 @@ internal static class RocketModel
     private static void Body(Transform model, float radius, float length, float z, Color color) =>
         TemplateKit.Part(model, "Body", TemplateKit.Cylinder(radius, length), color, new Vector3(0f, 0f, z), new Vector3(90f, 0f, 0f));
 
-    private static void Nose(Transform model, float radius, float length, float z, Color color, bool checker)
+    private static void Nose(Transform model, float radius, float length, float z, Color color, bool band)
     {
         TemplateKit.Part(model, "Nose", TemplateKit.Cone(radius, length), color, new Vector3(0f, 0f, z + (length * 0.5f)), new Vector3(90f, 0f, 0f));
-        if (checker)
+        if (band)
             TemplateKit.Part(model, "NoseBand", TemplateKit.Cylinder(radius * 1.02f, 0.1f), RocketScheme.Ivory, new Vector3(0f, 0f, z + 0.02f), new Vector3(90f, 0f, 0f));
     }
 
@@ -134,7 +134,7 @@ internal static class RocketModel
     }
 
     private static void Porthole(Transform model, float radius, float z) =>
-        TemplateKit.Part(model, "Porthole", TemplateKit.Cylinder(radius * 0.42f, 0.05f), Window, new Vector3(0f, radius * 0.82f, z + 0.1f), new Vector3(-20f, 0f, 0f), lit: false);
+        TemplateKit.Part(model, "Porthole", TemplateKit.Cylinder(radius * 0.42f, 0.05f), Window, new Vector3(0f, radius * 0.82f, z + 0.1f), new Vector3(-20f, 0f, 0f));
 
     private static void Bands(Transform model, float radius, Color color)
     {

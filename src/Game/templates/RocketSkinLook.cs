@@ -28,7 +28,7 @@ internal enum RocketShape
 /// How a skin paints a rocket: which parts take the rocket's colour and which the scheme's own colours.
 /// The rocket's colour always covers a large part, so the pairing colour reads at a glance.
 /// </summary>
-internal readonly record struct RocketScheme(string Name, bool ColourBody, Color Trim, Color Fins, bool Bands, bool CheckerNose)
+internal readonly record struct RocketScheme(string Name, bool ColourBody, Color Trim, Color Fins, bool Bands, bool NoseBand)
 {
     public static readonly Color Ivory = new(0.96f, 0.95f, 0.9f);
     public static readonly Color Graphite = new(0.2f, 0.22f, 0.26f);
@@ -37,12 +37,12 @@ internal readonly record struct RocketScheme(string Name, bool ColourBody, Color
 
     public static readonly RocketScheme[] All =
     [
-        new("Solid", ColourBody: true, Trim: Ivory, Fins: Graphite, Bands: false, CheckerNose: false),
-        new("Ivory", ColourBody: false, Trim: Ivory, Fins: Graphite, Bands: false, CheckerNose: false),
-        new("Banded", ColourBody: true, Trim: Ivory, Fins: Ivory, Bands: true, CheckerNose: false),
-        new("Gilded", ColourBody: true, Trim: Gold, Fins: Gold, Bands: false, CheckerNose: false),
-        new("Racer", ColourBody: false, Trim: Graphite, Fins: Graphite, Bands: true, CheckerNose: true),
-        new("Steel", ColourBody: false, Trim: Steel, Fins: Gold, Bands: false, CheckerNose: false),
+        new("Solid", ColourBody: true, Trim: Ivory, Fins: Graphite, Bands: false, NoseBand: false),
+        new("Ivory", ColourBody: false, Trim: Ivory, Fins: Graphite, Bands: false, NoseBand: false),
+        new("Banded", ColourBody: true, Trim: Ivory, Fins: Ivory, Bands: true, NoseBand: false),
+        new("Gilded", ColourBody: true, Trim: Gold, Fins: Gold, Bands: false, NoseBand: false),
+        new("Racer", ColourBody: false, Trim: Graphite, Fins: Graphite, Bands: true, NoseBand: true),
+        new("Steel", ColourBody: false, Trim: Steel, Fins: Gold, Bands: false, NoseBand: false),
     ];
 }
 

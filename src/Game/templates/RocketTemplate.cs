@@ -67,9 +67,12 @@ internal static class RocketTemplate
         });
         TemplateKit.BoxCollider(area, new Vector3(PadSize.X, 0.16f, PadSize.Z), new Vector3(0f, 0.08f, 0f));
 
-        var marker = TemplateKit.Node(area.Transform, "StartPoint", new Vector3(0f, PadSize.Y + 0.01f, 0f));
-        TemplateKit.Part(marker.Transform, "Ring", TemplateKit.Torus(0.62f, 0.08f), paint, Vector3.Zero, scale: new Vector3(1f, 0.4f, 1f), lit: false);
-        ColourMark.Build(marker.Transform, colour, 0.7f, new Vector3(0f, 0.02f, 0f), paint);
+        var marker = BakedModel.Add(area.Transform, "StartPoint", "start marker " + colour, parts =>
+        {
+            TemplateKit.Part(parts, "Ring", TemplateKit.Torus(0.62f, 0.08f), paint, Vector3.Zero, scale: new Vector3(1f, 0.4f, 1f), lit: false);
+            ColourMark.Build(parts, colour, 0.7f, new Vector3(0f, 0.02f, 0f), paint);
+        });
+        marker.Transform.LocalPosition = new Vector3(0f, PadSize.Y + 0.01f, 0f);
 
         var lineObject = TemplateKit.Node(area.Transform, "Line");
         var line = lineObject.AddComponent<LineRenderer>();
@@ -109,10 +112,10 @@ internal static class RocketTemplate
         float d = PadSize.Z;
         float y = PadSize.Y + 0.015f;
         const float t = 0.14f;
-        TemplateKit.Part(area, "FrameN", TemplateKit.Box(w, 0.03f, t), paint, new Vector3(0f, y, (d - t) * 0.5f), lit: false);
-        TemplateKit.Part(area, "FrameS", TemplateKit.Box(w, 0.03f, t), paint, new Vector3(0f, y, -(d - t) * 0.5f), lit: false);
-        TemplateKit.Part(area, "FrameE", TemplateKit.Box(t, 0.03f, d), paint, new Vector3((w - t) * 0.5f, y, 0f), lit: false);
-        TemplateKit.Part(area, "FrameW", TemplateKit.Box(t, 0.03f, d), paint, new Vector3(-(w - t) * 0.5f, y, 0f), lit: false);
+        TemplateKit.Part(area, "FrameN", TemplateKit.Box(w, 0.03f, t), paint, new Vector3(0f, y, (d - t) * 0.5f));
+        TemplateKit.Part(area, "FrameS", TemplateKit.Box(w, 0.03f, t), paint, new Vector3(0f, y, -(d - t) * 0.5f));
+        TemplateKit.Part(area, "FrameE", TemplateKit.Box(t, 0.03f, d), paint, new Vector3((w - t) * 0.5f, y, 0f));
+        TemplateKit.Part(area, "FrameW", TemplateKit.Box(t, 0.03f, d), paint, new Vector3(-(w - t) * 0.5f, y, 0f));
     }
 
     private static RocketController BuildBody(SceneObject root, int skin, ROCKET_COLOR colour)

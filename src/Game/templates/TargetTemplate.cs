@@ -114,10 +114,8 @@ internal static class TargetTemplate
     {
         var paint = ColourMark.Of(colour);
         var lockObject = TemplateKit.Node(body, "Lock", new Vector3(0f, LockHeight, 0f));
-        var own = Padlock(lockObject.Transform, "Own", paint, Color.White);
-        var other = Padlock(lockObject.Transform, "Other", new Color(0.35f, 0.35f, 0.38f), new Color(1f, 0.3f, 0.25f));
-        // The other look says "not this colour": a bar across the padlock.
-        TemplateKit.Part(other.Transform.Find("Face")!, "Bar", TemplateKit.Box(0.95f, 0.13f, 0.06f), new Color(1f, 0.3f, 0.25f), new Vector3(0f, 0.1f, -0.15f), new Vector3(0f, 0f, 40f), lit: false);
+        var own = Padlock(lockObject.Transform, "Own", paint, Color.White, barred: false);
+        var other = Padlock(lockObject.Transform, "Other", new Color(0.35f, 0.35f, 0.38f), new Color(1f, 0.3f, 0.25f), barred: true);
         other.SetActive(false);
 
         var animator = lockObject.AddComponent<Animator>();
@@ -133,16 +131,19 @@ internal static class TargetTemplate
         return lockController;
     }
 
-    private static SceneObject Padlock(Transform parent, string name, Color body, Color keyhole)
+    private static SceneObject Padlock(Transform parent, string name, Color body, Color keyhole, bool barred)
     {
         var padlock = TemplateKit.Node(parent, name);
         // Facing the camera however the target stands on the board.
         var face = TemplateKit.Node(padlock.Transform, "Face");
         face.AddComponent<CameraFacing>();
-        BakedModel.Add(face.Transform, "Case", FormattableString.Invariant($"padlock {body} {keyhole}"), parts =>
+        BakedModel.Add(face.Transform, "Case", FormattableString.Invariant($"padlock {body} {keyhole} {barred}"), parts =>
         {
             TemplateKit.Part(parts, "Case", TemplateKit.RoundedBox(0.7f, 0.56f, 0.22f, 0.07f), body, Vector3.Zero);
-            TemplateKit.Part(parts, "Keyhole", TemplateKit.Cylinder(0.08f, 0.03f, 10), keyhole, new Vector3(0f, 0.04f, -0.12f), new Vector3(90f, 0f, 0f), lit: false);
+            TemplateKit.Part(parts, "Keyhole", TemplateKit.Cylinder(0.08f, 0.03f, 10), keyhole, new Vector3(0f, 0.04f, -0.12f), new Vector3(90f, 0f, 0f));
+            // The other look says "not this colour": a bar across the padlock.
+            if (barred)
+                TemplateKit.Part(parts, "Bar", TemplateKit.Box(0.95f, 0.13f, 0.06f), keyhole, new Vector3(0f, 0.1f, -0.15f), new Vector3(0f, 0f, 40f));
         });
         var shackle = TemplateKit.Node(face.Transform, "Shackle", ShackleOpen);
         TemplateKit.Part(shackle.Transform, "Arc", TemplateKit.Torus(0.22f, 0.06f, 16), RocketScheme.Steel, Vector3.Zero, new Vector3(90f, 0f, 0f));

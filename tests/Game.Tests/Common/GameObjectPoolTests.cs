@@ -15,7 +15,7 @@ public sealed class GameObjectPoolTests
     public void TakesHandOutTheFreeHeadInOrderAndGrowWhenTheHeadIsInUse()
     {
         using var host = NewHost();
-        var pool = MakePool(host);
+        var pool = MakePool();
         var made = pool.monoPoolList.ToList();
         Assert.Equal(5, made.Count);
         Assert.All(made, m => Assert.False(m.SceneObject.ActiveSelf));
@@ -42,7 +42,7 @@ public sealed class GameObjectPoolTests
     public void AGivenBackObjectStandsLastInactiveUnderTheParent()
     {
         using var host = NewHost();
-        var pool = MakePool(host);
+        var pool = MakePool();
         var elsewhere = new SceneObject("Elsewhere");
         var go = pool.GetGo()!;
         go.SceneObject.SetActive(true);
@@ -61,7 +61,7 @@ public sealed class GameObjectPoolTests
     public void ABusyHeadMakesANewObjectEvenWhenTheSecondIsFree()
     {
         using var host = NewHost();
-        var pool = MakePool(host);
+        var pool = MakePool();
         var head = pool.monoPoolList[0];
         head.SceneObject.SetActive(true);
         var second = pool.monoPoolList[1];
@@ -78,7 +78,7 @@ public sealed class GameObjectPoolTests
     public void AHeadDestroyedFromOutsideIsDroppedAndReplaced()
     {
         using var host = NewHost();
-        var pool = MakePool(host);
+        var pool = MakePool();
         var head = pool.monoPoolList[0];
         SceneObject.Destroy(head.SceneObject);
         host.Step();
@@ -172,9 +172,8 @@ public sealed class GameObjectPoolTests
         return host;
     }
 
-    private static ItemPool MakePool(HeadlessHost host)
+    private static ItemPool MakePool()
     {
-        _ = host;
         var obj = new SceneObject("Pool");
         obj.SetActive(false);
         var pool = obj.AddComponent<ItemPool>();

@@ -9,7 +9,7 @@ public class GameManagerTests
     [Fact]
     public void PassStoresProgressCoinsAndCappedKeysThenTheNextLevelFollows()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var manager = board.Manager;
         var user = ApplicationModel.userData;
         user.CoinCount = 10;
@@ -41,7 +41,7 @@ public class GameManagerTests
     [Fact]
     public void TestSkipMovesOnWithoutRewardsAndTheVideoSkipWithoutAVideoStays()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var manager = board.Manager;
         var user = ApplicationModel.userData;
         int level = manager.UserLevel.lvId;
@@ -64,7 +64,7 @@ public class GameManagerTests
     [Fact]
     public void UndoResetsRocketsThenElementsThenForgetsThePaths()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var order = new List<string>();
         GameEventManager.OnCarResetStatusEvent += () => order.Add("rockets");
         GameEventManager.OnResetGameElementStatusEvent += () => order.Add("elements");
@@ -83,7 +83,7 @@ public class GameManagerTests
     [Fact]
     public void PhysicsComesBackOneFrameAfterTheLastPieceHasReset()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var manager = board.Manager;
         int unlocks = 0;
         GameEventManager.OnUnloclPhysicsEffectEvent += () => unlocks++;
@@ -108,7 +108,7 @@ public class GameManagerTests
     [Fact]
     public void EveryFlightEndedWithoutAPassAsksForAnUndoOnce()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         int asks = 0;
         GameEventManager.OnAllCarsArriveEndLineEvent += () => asks++;
         board.Manager.ArrivedLineEndCnt = 1;
@@ -121,7 +121,7 @@ public class GameManagerTests
     {
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, -3f, -6.5f, false), (ROCKET_COLOR.GREEN, 3f, -6.5f, false), (ROCKET_COLOR.RED, -3f, 5f, true));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         Assert.Null(board.Drawer(ROCKET_COLOR.GREEN).Target);
 
         board.DrawToward(ROCKET_COLOR.RED, new(-3f, 4f, 5f));

@@ -25,7 +25,7 @@ public class AirPlaneTests
     public void ASegmentIsFlownInWholeStepsOfItsSpeedOnePerPhysicsStep(float length, float speed, int steps, float stopsAt)
     {
         var from = new Vector3(0f, 4f, Lane);
-        using var board = new BoardFixture(TestLevels.OneStraight().WithAirplane((from, from + new Vector3(length, 0f, 0f), speed, 0f)));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithAirplane((from, from + new Vector3(length, 0f, 0f), speed, 0f)));
         var plane = Plane(board);
         Assert.Equal(from, plane.Transform.Position);
 
@@ -48,7 +48,7 @@ public class AirPlaneTests
     {
         using var log = Log.Capture();
         var from = new Vector3(0f, 4f, Lane);
-        using var board = new BoardFixture(TestLevels.OneStraight().WithAirplane((from, from + new Vector3(10f, 0f, 0f), speed, 0f)));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithAirplane((from, from + new Vector3(10f, 0f, 0f), speed, 0f)));
         var plane = Plane(board);
 
         GameEventManager.SendRocektMoveEvent(ROCKET_COLOR.RED);
@@ -64,7 +64,7 @@ public class AirPlaneTests
     {
         var from = new Vector3(0f, 4f, Lane);
         var second = new Vector3(20f, 4f, Lane);
-        using var board = new BoardFixture(TestLevels.OneStraight()
+        using var board = new PlayFixture(TestLevels.OneStraight()
             .WithAirplane((from, from + new Vector3(4f, 0f, 0f), 0.25f, 0f), (second, second + new Vector3(4f, 0f, 0f), 0.25f, 0f)));
         var plane = Plane(board);
         GameEventManager.SendRocektMoveEvent(ROCKET_COLOR.RED);
@@ -83,7 +83,7 @@ public class AirPlaneTests
         var from = new Vector3(0f, 4f, Lane);
         var level = TestLevels.OneStraight().WithAirplane((from, from + new Vector3(10f, 0f, 0f), 0.25f, 0f));
         level.airPlaneList.Add(new AirPlaneModel([], 1));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var planes = board.Board.airPlanesRoot!.SceneObject.GetComponentsInChildren<AirPlaneController>();
         var still = planes[1].Transform.Position;
         GameEventManager.SendRocektMoveEvent(ROCKET_COLOR.RED);
@@ -102,7 +102,7 @@ public class AirPlaneTests
     {
         // The airplane crosses the rocket's way just as the rocket gets there.
         var from = new Vector3(-6f, 4f, -1f);
-        using var board = new BoardFixture(TestLevels.OneStraight().WithAirplane((from, new Vector3(6f, 4f, -1f), 0.3f, 0f)));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithAirplane((from, new Vector3(6f, 4f, -1f), 0.3f, 0f)));
         var plane = Plane(board);
         var rocket = board.Rocket(ROCKET_COLOR.RED);
         board.DrawToward(ROCKET_COLOR.RED, new Vector3(0f, 4f, 6.5f));
@@ -112,6 +112,6 @@ public class AirPlaneTests
         Assert.False(plane.m_rigibody!.IsKinematic);
     }
 
-    private static AirPlaneController Plane(BoardFixture board) =>
+    private static AirPlaneController Plane(PlayFixture board) =>
         board.Board.airPlanesRoot!.SceneObject.GetComponentInChildren<AirPlaneController>()!;
 }

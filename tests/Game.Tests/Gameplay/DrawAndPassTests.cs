@@ -9,7 +9,7 @@ public class DrawAndPassTests
     [Fact]
     public void StraightPathToTheOwnTargetPassesTheLevel()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         int passedBefore = ApplicationModel.userData.PassedLevel;
         var fingers = new List<Vector3>();
         for (float z = -4.5f; z <= 5.6f; z += 1f)

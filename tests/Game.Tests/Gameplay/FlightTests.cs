@@ -14,7 +14,7 @@ public class FlightTests
     [Fact]
     public void PathsCrossingAtTheSameMomentExplodeBothRocketsAndCountEachOnce()
     {
-        using var board = new BoardFixture(Crossing());
+        using var board = new PlayFixture(Crossing());
         int allEnded = 0;
         GameEventManager.OnAllCarsArriveEndLineEvent += () => allEnded++;
 
@@ -43,7 +43,7 @@ public class FlightTests
         // Two red rockets share the one red target: the near one passes the level, the far one still flies.
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, -3f, -3f, false), (ROCKET_COLOR.RED, 3f, -8f, false), (ROCKET_COLOR.RED, 0f, 2f, true));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var near = board.Board.StartControllerList[0];
         var far = board.Board.StartControllerList[1];
         var farRocket = far.SceneObject.GetComponentInParent<RocketRootController>()!.RocketController!;
@@ -71,7 +71,7 @@ public class FlightTests
     [Fact]
     public void ResetDuringFlightStopsTheRocketAtItsStartAtPathHeight()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var rocket = board.Rocket(ROCKET_COLOR.RED);
         var home = rocket.Transform.Position;
         Assert.True(home.Y < 2f);
@@ -102,7 +102,7 @@ public class FlightTests
     [Fact]
     public void GuideFingerShowsOnLevelOneAndHidesAtTakeOff()
     {
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         var finger = board.Manager.guideFinger!;
         Assert.True(finger.ActiveSelf);
         var drawer = board.Board.StartControllerList[0];
@@ -121,7 +121,7 @@ public class FlightTests
         // The red target stands in the rocket's way; a blue rocket's own target is further on.
         var level = TestLevels.Field(
             (rocketColour, 0f, -7f, false), (ROCKET_COLOR.RED, 0f, -1f, true), (ROCKET_COLOR.BLUE, 0f, 5f, true));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var drawer = board.Board.StartControllerList[0];
         var red = board.Target(ROCKET_COLOR.RED);
         var home = red.Transform.Position;
@@ -137,6 +137,6 @@ public class FlightTests
         Assert.True(Vector3.Distance(home, red.Transform.Position) > 0.2f, "the target was not knocked away");
     }
 
-    private static void DrawFrom(BoardFixture board, RocketStartController drawer, Vector3 to, bool release = true) =>
+    private static void DrawFrom(PlayFixture board, RocketStartController drawer, Vector3 to, bool release = true) =>
         board.DrawFrom(drawer, to, release);
 }

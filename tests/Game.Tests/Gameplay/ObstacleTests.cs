@@ -28,7 +28,7 @@ public class ObstacleTests
     [Fact]
     public void ARocketFlyingIntoAnObstacleKnocksItTowardItsFlightSpinningForwardAndShowsItsPieces()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight().WithObstacle(0, 0f, 0f));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithObstacle(0, 0f, 0f));
         var obstacle = Obstacle(board);
         var rocket = board.Rocket(ROCKET_COLOR.RED);
         board.DrawToward(ROCKET_COLOR.RED, new Vector3(0f, 4f, 6.5f));
@@ -45,7 +45,7 @@ public class ObstacleTests
     [Fact]
     public void AKnockedObstacleTumblesToRestAndAResetStandsItAtItsPlace()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight().WithObstacle(1, 0f, 0f));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithObstacle(1, 0f, 0f));
         var obstacle = Obstacle(board);
         var home = obstacle.Transform.Position;
         board.DrawToward(ROCKET_COLOR.RED, new Vector3(0f, 4f, 6.5f));
@@ -66,7 +66,7 @@ public class ObstacleTests
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, -3f, -6.5f, false), (ROCKET_COLOR.BLUE, 3f, -6.5f, false),
             (ROCKET_COLOR.RED, -3f, 6.5f, true), (ROCKET_COLOR.BLUE, 3f, 6.5f, true)).WithObstacle(0, -3f, -3f);
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var obstacle = Obstacle(board);
         var blue = board.Rocket(ROCKET_COLOR.BLUE);
         board.DrawToward(ROCKET_COLOR.RED, new Vector3(-3f, 4f, 6.5f));
@@ -81,6 +81,6 @@ public class ObstacleTests
         Assert.False(board.Manager.PassLevel);
     }
 
-    private static ObstacleController Obstacle(BoardFixture board) =>
+    private static ObstacleController Obstacle(PlayFixture board) =>
         board.Board.obstaclesRoot!.SceneObject.GetComponentInChildren<ObstacleController>()!;
 }

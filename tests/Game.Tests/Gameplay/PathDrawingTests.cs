@@ -19,7 +19,7 @@ public class PathDrawingTests
     [InlineData(2.5f, 4)]
     public void FirstMoveNeedsOnePointSixOfTravel(float distance, int points)
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
         board.MoveTo(ROCKET_COLOR.RED, start + (Forward * distance));
@@ -40,7 +40,7 @@ public class PathDrawingTests
     [InlineData(1.7f, 2)]
     public void LaterMovesNeedPointEightOfTravel(float distance, int added)
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
         board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
@@ -52,7 +52,7 @@ public class PathDrawingTests
     [Fact]
     public void TenthPointSmoothsTheNewestTenAndTheReleaseSmoothsTheRest()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
@@ -89,7 +89,7 @@ public class PathDrawingTests
     public void RejectedLineFadesOutInItsTime(int moves, float seconds)
     {
         // The red target is far up the board; the path wanders near the rockets and never reaches it.
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         int touchUps = 0;
@@ -115,7 +115,7 @@ public class PathDrawingTests
     [Fact]
     public void PressOnAnInterfaceButtonNeverStartsAPath()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         Assert.True(board.Probe.TryPressFor(board.Drawer(ROCKET_COLOR.RED), out var press));
         var canvas = InterfaceFactory.CreateCanvas("Overlay", 50);
         var button = InterfaceFactory.CreateButton(canvas.Transform, "Over", "X", Color.White, Color.Black);
@@ -135,7 +135,7 @@ public class PathDrawingTests
     [Fact]
     public void PressOutsideEveryStartAreaDoesNothingForTheWholeGesture()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         Assert.True(board.Probe.TryScreenFor(start + new Vector3(3f, 0f, 3f), drawer, out var beside));
@@ -159,7 +159,7 @@ public class PathDrawingTests
     [Fact]
     public void FingerOffTheBoardAddsNothingAndDrawingGoesOnWhenItReturns()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight());
+        using var board = new PlayFixture(TestLevels.OneStraight());
         var drawer = board.Drawer(ROCKET_COLOR.RED);
         var start = board.PathStart(ROCKET_COLOR.RED);
         board.Press(ROCKET_COLOR.RED);
@@ -179,7 +179,7 @@ public class PathDrawingTests
     public void HintLineRunsFromTargetToRocketOnLevelOneUntilTheFirstDrawing()
     {
         // The scene's own first level is level 1.
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         Assert.Equal(1, board.Manager.UserLevel.lvId);
         var drawer = board.Board.StartControllerList[0];
         var line = drawer.lineRenderer!;
@@ -200,7 +200,7 @@ public class PathDrawingTests
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, -3f, -6.5f, false), (ROCKET_COLOR.BLUE, 3f, -6.5f, false),
             (ROCKET_COLOR.RED, -3f, 5f, true), (ROCKET_COLOR.BLUE, 3f, 5f, true));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         int launches = 0;
         GameEventManager.OnRocketMoveEvent += _ => launches++;
 
@@ -214,5 +214,46 @@ public class PathDrawingTests
         Assert.True(board.Rocket(ROCKET_COLOR.RED).IsFlying);
         Assert.True(board.Rocket(ROCKET_COLOR.BLUE).IsFlying);
         Assert.True(board.Host.StepUntil(() => board.Manager.PassLevel, 300));
+    }
+
+    [Fact]
+    public void CancelledTouchLeavesTheDrawingUntilTheNextTouchFinishesItAndBeginsAgain()
+    {
+        using var board = new PlayFixture(TestLevels.OneStraight());
+        var drawer = board.Drawer(ROCKET_COLOR.RED);
+        var start = board.PathStart(ROCKET_COLOR.RED);
+        board.Press(ROCKET_COLOR.RED);
+        board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
+        board.Host.Runtime.Input.CancelTouch();
+        board.Host.Step();
+        Assert.True(drawer.isHold);
+        Assert.Equal(3, drawer.pathPointList.Count);
+
+        // The button comes up without an end (the touch was gone), and a new press begins a new path.
+        board.Release();
+        board.Press(ROCKET_COLOR.RED);
+        Assert.True(drawer.isHold);
+        Assert.Single(drawer.pathPointList);
+        board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
+        Assert.Equal(3, drawer.pathPointList.Count);
+    }
+
+    [Fact]
+    public void LightPulsesWhileDrawingComeAtMostEveryTenthOfASecond()
+    {
+        using var board = new PlayFixture(TestLevels.OneStraight());
+        var start = board.PathStart(ROCKET_COLOR.RED);
+        board.Press(ROCKET_COLOR.RED);
+        RocketRoute.Game.Audio.Haptics.Clear();
+
+        // Twelve moves, one a frame at 60 frames a second: 0.2 s of drawing.
+        board.MoveTo(ROCKET_COLOR.RED, start + (Forward * 1.7f));
+        for (int i = 1; i < 12; i++)
+            board.MoveTo(ROCKET_COLOR.RED, start + new Vector3(i % 2 == 0 ? 0f : 1f, 0f, 1.7f + (0.05f * i)));
+
+        var light = RocketRoute.Game.Audio.Haptics.Requests.Where(r => r.Type == RocketRoute.Game.Audio.HapticType.LightImpact).ToList();
+        Assert.InRange(light.Count, 2, 3);
+        for (int i = 1; i < light.Count; i++)
+            Assert.True(light[i].SinceSceneLoad - light[i - 1].SinceSceneLoad >= 0.1f - 1e-4f);
     }
 }

@@ -11,7 +11,7 @@ public class PickupTests
     [Fact]
     public void CoinsCollectedInAnAttemptAreGivenBackWhenANewDrawingStarts()
     {
-        using var board = new BoardFixture(TestLevels.OneStraight().WithObstacle(0, 0f, 2f).WithCoin(0f, -3f).WithCoin(0f, -1f));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithObstacle(0, 0f, 2f).WithCoin(0f, -3f).WithCoin(0f, -1f));
         var coins = Coins(board);
         var rocket = board.Rocket(ROCKET_COLOR.RED);
         board.DrawToward(ROCKET_COLOR.RED, new Vector3(0f, 4f, 6.5f));
@@ -38,7 +38,7 @@ public class PickupTests
     public void ACollectedCoinHopsShrinksAwayAndKeepsSpinning()
     {
         // The rocket crashes further on, so the level stays and the coin can be watched to the end.
-        using var board = new BoardFixture(TestLevels.OneStraight().WithCoin(0f, -2f).WithObstacle(0, 0f, 2f));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithCoin(0f, -2f).WithObstacle(0, 0f, 2f));
         var coin = Coins(board)[0];
         board.DrawToward(ROCKET_COLOR.RED, new Vector3(0f, 4f, 6.5f));
         Assert.True(board.Host.StepUntil(() => coin.isCollect, 200));
@@ -60,7 +60,7 @@ public class PickupTests
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, -3f, -3f, false), (ROCKET_COLOR.RED, 3f, -8f, false), (ROCKET_COLOR.RED, 0f, 2f, true))
             .WithCoin(0.9f, -1f).WithKey(0.75f, -0.5f);
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var coin = Coins(board)[0];
         var key = board.Board.keyRoot!.SceneObject.GetComponentInChildren<KeyController>()!;
         var near = board.Board.StartControllerList[0];
@@ -87,7 +87,7 @@ public class PickupTests
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, 0f, -8.5f, false), (ROCKET_COLOR.BLUE, 0f, -4f, false),
             (ROCKET_COLOR.RED, 0f, 8f, true), (ROCKET_COLOR.BLUE, 4f, 3f, true)).WithKey(0f, -1f);
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var key = board.Board.keyRoot!.SceneObject.GetComponentInChildren<KeyController>()!;
         int keyEvents = 0;
         GameEventManager.OnGameLevelCollectKeyEvent += _ => keyEvents++;
@@ -105,7 +105,7 @@ public class PickupTests
     public void AnAirplaneFlyingThroughACoinDoesNotCollectIt()
     {
         var from = new Vector3(-6f, 4f, 3f);
-        using var board = new BoardFixture(TestLevels.OneStraight().WithCoin(3f, 3f).WithAirplane((from, new Vector3(6f, 4f, 3f), 0.3f, 0f)));
+        using var board = new PlayFixture(TestLevels.OneStraight().WithCoin(3f, 3f).WithAirplane((from, new Vector3(6f, 4f, 3f), 0.3f, 0f)));
         var coin = Coins(board)[0];
         board.Draw(ROCKET_COLOR.RED, new Vector3(-2f, 4f, -4.5f), new Vector3(-4f, 4f, -3f), new Vector3(-4.5f, 4f, -1f));
         board.Host.Step(120);
@@ -114,6 +114,6 @@ public class PickupTests
         Assert.Equal(0, board.Manager.CoinCollectCnt);
     }
 
-    private static List<CoinController> Coins(BoardFixture board) =>
+    private static List<CoinController> Coins(PlayFixture board) =>
         board.Board.coinRoot!.SceneObject.GetComponentsInChildren<CoinController>();
 }

@@ -12,7 +12,7 @@ public class TargetLockTests
         // The red rocket's way runs over the blue target to its own.
         var level = TestLevels.Field(
             (ROCKET_COLOR.RED, 0f, -7f, false), (ROCKET_COLOR.BLUE, 0f, -1f, true), (ROCKET_COLOR.RED, 0f, 5f, true));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var blue = board.Target(ROCKET_COLOR.BLUE).targetLock!;
         var red = board.Target(ROCKET_COLOR.RED).targetLock!;
         Assert.True(blue.animator!.IsInState(TargetLockController.StateFlashing));

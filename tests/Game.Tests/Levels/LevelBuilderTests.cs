@@ -216,7 +216,7 @@ public sealed class LevelBuilderTests
     {
         var model = rocket.GetComponentInChildren<RocketController>()!.rocketRoot!;
         return model.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
-            .Select(r => r.SceneObject.Name + ":" + r.Material!.Color)
+            .Select(r => r.SceneObject.Name + ":" + r.Mesh!.Name + ":" + r.Material!.Color)
             .ToList();
     }
 }

@@ -5,6 +5,7 @@ using RocketRoute.Game.Common;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
 using RocketRoute.Game.Gameplay;
+using RocketRoute.Game.Levels;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Tests.Core;
 
@@ -83,6 +84,49 @@ public sealed class GameSceneBoardTests
             Assert.Equal(areaAt[0], rocketAt[0], 3);
             Assert.Equal(areaAt[2], rocketAt[2], 3);
         }
+    }
+
+    [Theory]
+    [InlineData(7, 0, "LevelMode/7")]
+    [InlineData(0, 99, "EditorLevel/Lawn/Grounds/99")]
+    public void ABadDocumentIsReportedAndTheGameRunsOn(int skin, int groundNumber, string expected)
+    {
+        string level = $$$"""
+            {"name":"Bad","lvId":0,"type":0,"skin":{{{skin}}},
+             "groundList":[{"prefabIdx":{{{groundNumber}}},"position":{"x":0,"y":0,"z":0},"rotation":{"x":0,"y":0,"z":0}},
+                           {"prefabIdx":0,"position":{"x":0,"y":0,"z":4},"rotation":{"x":0,"y":0,"z":0}}],
+             "waterList":[],"rocketList":[{"colorIdx":0,"position":{"x":0,"y":0,"z":-2},"rotation":{"x":0,"y":0,"z":0}}],
+             "keyList":[],"coinList":[],"targetList":[],"airPlaneList":[],"obstacleList":[]}
+            """;
+        var resources = new Dictionary<string, string>
+        {
+            ["LevelRange/A"] = "[\"Bad\"]",
+            ["LevelRange/B"] = "[\"Bad\"]",
+            ["Leveldata/Bad"] = level,
+        };
+        using var log = Engine.Diagnostics.Log.Capture();
+        using var sandbox = new ModelSandbox(resources);
+        sandbox.Start();
+        var runtime = sandbox.Host.Runtime;
+        GameScenes.RegisterAll(runtime.Scenes);
+        Assert.True(runtime.Scenes.LoadNow(GameScene.Name));
+        sandbox.Host.Step(60);
+
+        Assert.Contains(log.Errors, e => e.Message.Contains(expected, StringComparison.Ordinal));
+        Assert.Equal(GameScene.Name, runtime.Scenes.Active.Name);
+        // An unknown look has no template, so no board is made (the builder's own message for it is in the
+        // builder's tests); a missing ground number loses only that tile, and the rocket without a target
+        // is reported and still stands.
+        var board = runtime.Scenes.Active.FindRoot("Game")!.GetComponentInChildren<RocketLevelController>();
+        if (skin != 0)
+        {
+            Assert.Null(board);
+            return;
+        }
+
+        Assert.Equal(1, board!.groundsRoot!.ChildCount);
+        Assert.Equal(1, board.rocketsRoot!.ChildCount);
+        Assert.Contains(log.Errors, e => e.Message == "LevelMode_LAWN： 关卡配置有问题");
     }
 
     private static ModelSandbox StartGame(int width, int height, int passed)

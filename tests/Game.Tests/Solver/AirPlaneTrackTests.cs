@@ -17,7 +17,7 @@ public class AirPlaneTrackTests
             (new Vector3(0f, 4f, -30f), new Vector3(1f, 4f, -30f), 3f, 0f),
             (new Vector3(0f, 4f, -30f), new Vector3(5f, 4f, -30f), 0.25f, 0f),
             (new Vector3(20f, 4f, -30f), new Vector3(25f, 4f, -30f), 0.5f, 0.2f));
-        using var board = new BoardFixture(level);
+        using var board = new PlayFixture(level);
         var plane = board.Board.airPlanesRoot!.SceneObject.GetComponentInChildren<AirPlaneController>()!;
         var clock = board.Host.Runtime.Clock;
         var track = AirPlaneTrack.Simulate(plane, clock.FixedStep, 60);
@@ -47,7 +47,7 @@ public class AirPlaneTrackTests
     [Fact]
     public void APlanForTwoAirplanesKeepsClearOfBothAtEveryStep()
     {
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         board.Start(LevelDocument.Load("TwoPlanes_01")!);
         var planes = board.Board.airPlanesRoot!.SceneObject.GetComponentsInChildren<AirPlaneController>();
         var plan = new LevelSolver(board.Probe).Plans(board.Board).First();

@@ -10,7 +10,7 @@ public class LevelSolverTests
     [Fact]
     public void EveryShippedLevelIsPassedByTheSolversDrags()
     {
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         var output = new StringWriter();
 
         bool allSolved = LevelCheck.Run(board.Host, output);
@@ -29,7 +29,7 @@ public class LevelSolverTests
     [Fact]
     public void PredictedFlightIsExactlyWhatTheDrawerMakesOfTheDrag()
     {
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         board.Start(LevelDocument.Load("Learn_02")!);
         var plan = new LevelSolver(board.Probe).Plans(board.Board).First();
         var player = new RocketRoute.Engine.Core.SceneObject("Player").AddComponent<PlanPlayer>();
@@ -47,7 +47,7 @@ public class LevelSolverTests
     public void LaterRocketTakesALongerWayThanAloneToMissTheEarlierOne()
     {
         // The paths of the fourth teaching level cross; drawn alike, the rockets would meet in the middle.
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         board.Start(LevelDocument.Load("Learn_04")!);
         var plan = new LevelSolver(board.Probe).Plans(board.Board).First();
         var later = plan.Rockets[1];
@@ -62,7 +62,7 @@ public class LevelSolverTests
     [Fact]
     public void ProbeSeesObstaclesAndOtherTargetsInTheFlightBandButNotTheOwnTarget()
     {
-        using var board = new BoardFixture();
+        using var board = new PlayFixture();
         board.Start(LevelDocument.Load("Road_01")!);
         var probe = board.Probe;
         var red = board.Target(ROCKET_COLOR.RED);
@@ -73,5 +73,20 @@ public class LevelSolverTests
         Assert.True(probe.FlightBlocked(new Vector3(green.Transform.Position.X, 4f, green.Transform.Position.Z), 0.5f, red));
         Assert.False(probe.FlightBlocked(new Vector3(red.Transform.Position.X, 4f, red.Transform.Position.Z), 0.5f, red));
         Assert.False(probe.FlightBlocked(new Vector3(0f, 4f, -4f), 0.5f, red));
+    }
+
+    [Fact]
+    public void BoardWhoseTargetCannotBeReachedGivesNoPlan()
+    {
+        // The target stands on a tile of its own, far from the rocket's ground.
+        var level = new LevelModel { name = "Island", skin = LEVEL_SKIN.LAWN };
+        foreach (int z in new[] { -8, -4 })
+            level.groundList.Add(new GroundModel(new VectorModel(0f, 0f, z), new VectorModel(0f, 0f, 0f), 0));
+        level.groundList.Add(new GroundModel(new VectorModel(0f, 0f, 8f), new VectorModel(0f, 0f, 0f), 0));
+        level.rocketList.Add(new RocketModel(ROCKET_COLOR.RED, new VectorModel(0f, 0f, -7f), new VectorModel(0f, 0f, 0f)));
+        level.targetList.Add(new TargetModel(ROCKET_COLOR.RED, new VectorModel(0f, 0f, 7f), new VectorModel(0f, 180f, 0f)));
+        using var board = new PlayFixture(level);
+
+        Assert.Empty(new LevelSolver(board.Probe).Plans(board.Board));
     }
 }

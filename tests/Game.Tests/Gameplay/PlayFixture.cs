@@ -14,11 +14,11 @@ namespace RocketRoute.Game.Tests.Gameplay;
 /// The real game scene on a headless host with a level of the test's own, and a finger: presses, moves and
 /// releases in screen pixels worked out through the main camera, one frame each, as a player's would be.
 /// </summary>
-internal sealed class BoardFixture : IDisposable
+internal sealed class PlayFixture : IDisposable
 {
     private readonly ModelSandbox sandbox;
 
-    public BoardFixture(LevelModel? level = null, float frameTime = 1f / 60f)
+    public PlayFixture(LevelModel? level = null, float frameTime = 1f / 60f)
     {
         GameEventManager.ClearAllForTests();
         sandbox = new ModelSandbox();
