@@ -81,6 +81,28 @@ public class ObstacleTests
         Assert.False(board.Manager.PassLevel);
     }
 
+    [Fact]
+    public void AHitAfterThePassLeavesTheObstacleStanding()
+    {
+        // Two red rockets share the one red target: the near one passes, the far one then flies into the obstacle.
+        var level = TestLevels.Field(
+            (ROCKET_COLOR.RED, -3f, -3f, false), (ROCKET_COLOR.RED, 3f, -8f, false), (ROCKET_COLOR.RED, 0f, 2f, true))
+            .WithObstacle(0, 0.9f, -1f);
+        using var board = new PlayFixture(level);
+        var obstacle = Obstacle(board);
+        var far = board.Board.StartControllerList[1];
+        var farRocket = far.SceneObject.GetComponentInParent<RocketRootController>()!.RocketController!;
+
+        board.DrawFrom(board.Board.StartControllerList[0], new Vector3(0f, 4f, 2f));
+        board.DrawFrom(far, new Vector3(0f, 4f, 2f));
+        Assert.True(board.Host.StepUntil(() => board.Manager.PassLevel, 200));
+        Assert.False(farRocket.isCollision);
+        Assert.True(board.Host.StepUntil(() => farRocket.isCollision, 25), "the far rocket missed the obstacle");
+
+        Assert.False(obstacle.isCollision);
+        Assert.True(obstacle.m_rigibody!.IsKinematic);
+    }
+
     private static ObstacleController Obstacle(PlayFixture board) =>
         board.Board.obstaclesRoot!.SceneObject.GetComponentInChildren<ObstacleController>()!;
 }
