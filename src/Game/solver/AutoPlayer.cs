@@ -107,6 +107,15 @@ public sealed class AutoPlayer : Component
         if (answerWait > 0f)
             return;
         answerWait = AnswerPauseSeconds;
+        AnswerOpenScreen();
+    }
+
+    /// <summary>
+    /// One press on whatever stands between a pass and the next level: an ad's close button once it is
+    /// offered, else the coin bonus's video button when a video is ready, else its decline button.
+    /// </summary>
+    internal static void AnswerOpenScreen()
+    {
         if (AdStandIn.Sdk?.Overlay is { } ad)
         {
             if (ad.CloseButton.IsActiveAndEnabled)
