@@ -9,6 +9,7 @@ using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Solver;
+using RocketRoute.Game.Stats;
 using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
@@ -21,6 +22,7 @@ internal static class Startup
 
     private static SqlitePreferenceStore? store;
     private static DataFolderLock? folderLock;
+    private static LevelStatistics? statistics;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
@@ -67,6 +69,8 @@ internal static class Startup
             ApplicationModel.userData.KeyCount = keys;
         if (options.Gauge is int gauge)
             ApplicationModel.userData.CurrentTargetSkinSchedule = gauge;
+
+        statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
 
         if (!runtime.Scenes.LoadNow(scene))
             return false;
@@ -119,6 +123,8 @@ internal static class Startup
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
         AdStandIn.Uninstall();
         AnalyticsStandIns.Uninstall();
+        statistics?.Dispose();
+        statistics = null;
         store?.Dispose();
         store = null;
         Log.CloseFile();

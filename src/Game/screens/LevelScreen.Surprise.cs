@@ -98,20 +98,29 @@ public static partial class LevelScreen
         animator.AddState("idle", new AnimationClip("idle"));
         animator.AddState(new AnimationClip(SurpriseRewardController.AppearState)
             .Alpha("UIRoot/Back/Backdrop", (0f, 0f, Ease.OutQuad), (0.25f, 0.94f))
+            .Scale("UIRoot/Back/Column", (0f, Vector3.One))
+            .Scale("UIRoot/Front/Column", (0f, Vector3.One))
+            .Scale("UIRoot/Car/Turn", (0f, Vector3.One))
             .Active(column + "Box", (0f, true))
             .Active(column + "CoinPrize", (0f, false))
             .Active(column + "NewRocket", (0f, false))
-            .Scale("UIRoot/Car", (0f, Vector3.Zero))
+            .Scale("UIRoot/Car/Turn", (0f, Vector3.Zero))
             .Position(column + "Box/Lid", (0f, new Vector3(0f, 120f, 0f)))
             .Scale(column + "Box", (0f, Vector3.Zero, Ease.OutBack), (0.45f, Vector3.One))
             .Scale(column + "ObtainButton", (0f, Vector3.Zero), (0.3f, Vector3.Zero, Ease.OutBack), (0.6f, Vector3.One))
             .CallingAtEnd(nameof(SurpriseRewardController.OnApearAnimationComplete)));
+        animator.AddState(new AnimationClip(SurpriseRewardController.CloseState)
+            .Alpha("UIRoot/Back/Backdrop", (0f, 0.94f, Ease.InQuad), (0.25f, 0f))
+            .Scale("UIRoot/Back/Column", (0f, Vector3.One, Ease.InBack), (0.25f, new Vector3(0.6f, 0.6f, 1f)))
+            .Scale("UIRoot/Front/Column", (0f, Vector3.One, Ease.InBack), (0.25f, new Vector3(0.6f, 0.6f, 1f)))
+            .Scale("UIRoot/Car/Turn", (0f, Vector3.One, Ease.InQuad), (0.25f, Vector3.Zero))
+            .CallingAtEnd(nameof(SurpriseRewardController.CloseAnimationComplete)));
         animator.AddState(OpenBoxClip(SurpriseRewardController.OpenCoinState, column)
             .Active(column + "CoinPrize", (0.35f, true))
             .Scale(column + "CoinPrize", (0.35f, new Vector3(0.2f, 0.2f, 1f), Ease.OutBack), (0.7f, Vector3.One), (1.1f, Vector3.One))
             .CallingAtEnd(nameof(SurpriseRewardController.RewardCoinAnimatorComplete)));
         animator.AddState(OpenBoxClip(SurpriseRewardController.OpenSkinState, column)
-            .Scale("UIRoot/Car", (0.35f, Vector3.Zero, Ease.OutBack), (0.8f, Vector3.One))
+            .Scale("UIRoot/Car/Turn", (0.35f, Vector3.Zero, Ease.OutBack), (0.8f, Vector3.One))
             .Active(column + "NewRocket", (0.35f, true))
             .Scale(column + "NewRocket", (0.35f, new Vector3(0.3f, 0.3f, 1f), Ease.OutBack), (0.7f, Vector3.One)));
         return animator;

@@ -21,6 +21,7 @@ public sealed class AutoPlayer : Component
     private int startFrames;
     private int levelsDone;
     private bool quitWhenNextLevel;
+    private bool quitAtEndOfFrame;
     private float answerWait;
 
     /// <summary>Real seconds between two presses on the screens after a level.</summary>
@@ -92,7 +93,15 @@ public sealed class AutoPlayer : Component
     private void OnGameEnterEvent(int levelId, bool isPrompt)
     {
         startFrames = 2;
+        // Not from inside the announcement: the level's own start is still to be logged, and it belongs
+        // to this session, before the quit.
         if (quitWhenNextLevel)
+            quitAtEndOfFrame = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (quitAtEndOfFrame)
             SceneObject.Runtime.Quit();
     }
 
@@ -103,6 +112,22 @@ public sealed class AutoPlayer : Component
         if (answerWait > 0f)
             return;
         answerWait = AnswerPauseSeconds;
+        // A full-window reward screen is looked at for a while first, as a player reads an offer.
+        var pages = PageManager.Instance;
+        bool rewardShown = pages != null && (pages.surpriseRewardContorller is { IsShown: true } || pages.parkRewardController is { IsShown: true } || pages.keyRewardController is { IsShown: true });
+        rewardShownFor = rewardShown ? rewardShownFor + AnswerPauseSeconds : 0f;
+        if (rewardShown && rewardShownFor < RewardLookSeconds)
+            return;
+        AnswerOpenScreen();
+    }
+
+    /// <summary>
+    /// One press on whatever stands between a pass and the next level: an ad's close button once it is
+    /// offered, else on the screen that is up its video button when a video is ready, else its decline
+    /// button once it wakes; in the key chest a closed box, or the offer of more keys.
+    /// </summary>
+    internal static void AnswerOpenScreen()
+    {
         if (AdStandIn.Sdk?.Overlay is { } ad)
         {
             if (ad.CloseButton.IsActiveAndEnabled)
@@ -111,10 +136,6 @@ public sealed class AutoPlayer : Component
         }
 
         var pages = PageManager.Instance;
-        bool rewardShown = pages != null && (pages.surpriseRewardContorller is { IsShown: true } || pages.parkRewardController is { IsShown: true } || pages.keyRewardController is { IsShown: true });
-        rewardShownFor = rewardShown ? rewardShownFor + AnswerPauseSeconds : 0f;
-        if (rewardShown && rewardShownFor < RewardLookSeconds)
-            return;
         if (pages?.SpecialCoinRewardPopUp is { IsShown: true } bonus)
             TakeOrDecline(bonus.obtainBtn, bonus.noThanksBtn);
         else if (pages?.surpriseRewardContorller is { IsShown: true } surprise)

@@ -37,7 +37,7 @@ public class GameManagerTests
         board.Host.StepSeconds(0.1f);
         Assert.True(chest.IsShown);
         chest.OnNoThankBtnClick();
-        board.Host.Step();
+        board.Host.StepSeconds(0.3f);
         Assert.True(manager.levelCompleteGo!.ActiveSelf);
         Assert.Equal(level, manager.UserLevel.lvId);
         Assert.True(board.Host.StepUntil(() => manager.UserLevel.lvId == level + 1, 600));

@@ -91,7 +91,7 @@ public sealed class GarageCarBtnController : Component
 
     private void OnGarageSelectCarSkinEvent(string id)
     {
-        Log.Info("刷新车辆");
+        Log.Debug("刷新车辆");
         if (id == skinId)
             ShowSelected();
         else if (isSelected)
@@ -140,7 +140,7 @@ public sealed class GarageCarBtnController : Component
         if (rocket == null)
             return;
         string path = "RocketSkin/" + skinId + "/" + skinId;
-        Log.Info("garage model: " + path);
+        Log.Debug("garage model: " + path);
         var slot = rocket.Transform.ChildCount > 0 ? rocket.Transform.GetChild(0) : rocket.Transform;
         GameResources.Instantiate(path, slot);
     }

@@ -158,13 +158,12 @@ public sealed class KeyRewardController : Component
     /// <summary>End event of "Open": the boxes can be opened.</summary>
     public void OpenAnimationComplete() => OnKeyOpenBoxClickEvent?.Invoke();
 
-    /// <summary>End event of "Close": the screen goes.</summary>
+    /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
         if (_animator != null && !_animator.IsInState(CloseState))
             return;
-        UIRoot?.SetActive(false);
-        _camera?.Enabled = false;
+        Hide();
     }
 
     /// <summary>The table in its order, as every opening starts it.</summary>
@@ -300,27 +299,33 @@ public sealed class KeyRewardController : Component
         RewardAdComplete();
     }
 
+    /// <summary>
+    /// Plays "Close"; the screen goes, and the flow hears of it, when the clip ends, so that what follows
+    /// (the level-complete display, an interstitial) comes up on a screen that has finished closing.
+    /// </summary>
     public void Close()
     {
         StopSequence(endSequence);
         StopSequence(declineSequence);
         Tweens.KillById(KeyScaleId);
         Tweens.KillById(KeyPunchId);
-        if (UIRoot is { ActiveSelf: true })
+        OnKeyDisableBoxClickEvent?.Invoke();
+        obtainButton?.Interactable = false;
+        noThranksButton?.Interactable = false;
+        if (UIRoot is { ActiveSelf: true } && _animator != null && _animator.HasState(CloseState))
         {
-            OnKeyDisableBoxClickEvent?.Invoke();
-            obtainButton?.Interactable = false;
-            noThranksButton?.Interactable = false;
-            if (_animator != null && _animator.HasState(CloseState))
+            if (!_animator.IsInState(CloseState))
                 _animator.Play(CloseState);
-            else
-                CloseAnimationComplete();
-        }
-        else
-        {
-            _camera?.Enabled = false;
+            return;
         }
 
+        Hide();
+    }
+
+    private void Hide()
+    {
+        UIRoot?.SetActive(false);
+        _camera?.Enabled = false;
         GameManager.Instance?.KeyRewardPageCloseCallBack();
     }
 

@@ -119,7 +119,7 @@ public sealed class ParkRewardController : Component
         parkGroundAnimator?.Play(GroundState);
     }
 
-    /// <summary>End event of "Close": the screen goes.</summary>
+    /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
         if (uiRootAnimator == null || uiRootAnimator.IsInState(CloseState))
@@ -160,6 +160,7 @@ public sealed class ParkRewardController : Component
         Close();
     }
 
+    /// <summary>Plays "Close"; the screen goes, and the flow hears of it, when the clip ends.</summary>
     public void Close()
     {
         StopSequence(declineSequence);
@@ -167,10 +168,13 @@ public sealed class ParkRewardController : Component
         SetObtainInteractable(false);
         noThranksButton?.Interactable = false;
         if (IsShown && uiRootAnimator != null && uiRootAnimator.HasState(CloseState))
-            uiRootAnimator.Play(CloseState);
-        else
-            Hide();
-        GameManager.Instance?.TargetRewardPageCloseCallBack();
+        {
+            if (!uiRootAnimator.IsInState(CloseState))
+                uiRootAnimator.Play(CloseState);
+            return;
+        }
+
+        Hide();
     }
 
     private IEnumerator CloseAfterWin()
@@ -183,6 +187,7 @@ public sealed class ParkRewardController : Component
     {
         UIRoot?.SetActive(false);
         _camera?.Enabled = false;
+        GameManager.Instance?.TargetRewardPageCloseCallBack();
     }
 
     private void SetObtainInteractable(bool on)

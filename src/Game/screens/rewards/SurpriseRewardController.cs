@@ -26,6 +26,7 @@ public sealed class SurpriseRewardController : Component
     public const string AppearState = "Appear";
     public const string OpenCoinState = "OpenCoin";
     public const string OpenSkinState = "OpenSkin";
+    public const string CloseState = "Close";
 
     /// <summary>The interval stops shrinking here: from then on a box follows every level.</summary>
     public const int MinInterval = 2;
@@ -198,10 +199,32 @@ public sealed class SurpriseRewardController : Component
         Close();
     }
 
+    /// <summary>Plays "Close"; the screen goes, and the flow hears of it, when the clip ends.</summary>
     public void Close()
     {
         StopSequence(declineSequence);
         StopSequence(skinSequence);
+        SetObtainInteractable(false);
+        noThranksButton?.Interactable = false;
+        if (IsShown && _animator != null && _animator.HasState(CloseState))
+        {
+            if (!_animator.IsInState(CloseState))
+                _animator.Play(CloseState);
+            return;
+        }
+
+        Hide();
+    }
+
+    /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
+    public void CloseAnimationComplete()
+    {
+        if (_animator == null || _animator.IsInState(CloseState))
+            Hide();
+    }
+
+    private void Hide()
+    {
         _camera?.Enabled = false;
         uiRoot?.SetActive(false);
         GameManager.Instance?.SurpriceBoxRewardCloseCallBack();

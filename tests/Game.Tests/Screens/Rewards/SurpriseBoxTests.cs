@@ -93,6 +93,9 @@ public sealed class SurpriseBoxTests
         Assert.True(box.noThranksButton.Interactable);
 
         rig.Click(box.noThranksButton);
+        // The close clip plays out before the flow goes on.
+        Assert.False(rig.Manager.UIRoot!.ActiveSelf);
+        rig.Host.StepSeconds(0.3f);
         Assert.False(box.IsShown);
         Assert.False(box._camera!.Enabled);
         Assert.True(rig.Manager.UIRoot!.ActiveSelf);
@@ -107,6 +110,7 @@ public sealed class SurpriseBoxTests
         box.Open();
         Assert.True(box.obtainBtnMask!.ActiveSelf);
         box.OnNoThanksBtnClick();
+        rig.Host.StepSeconds(0.3f);
 
         // The video arrives while the box is closed: nothing of the box wakes.
         rig.WaitForVideo();
