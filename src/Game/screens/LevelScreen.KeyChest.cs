@@ -68,7 +68,7 @@ public static partial class LevelScreen
         var plate = UiKit.Shape(spot.Transform, "Stand", new Color(0.32f, 0.42f, 0.7f), 0f, ImageShape.Ellipse);
         plate.Rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(380f, 90f), new Vector2(0f, 0f));
 
-        var (pile, pileParent) = ModelStand(stage, stage.UIRoot.Transform, "PileCar", spot, RocketModelHeight, 0.8f, RocketModelPose);
+        var (pile, pileParent) = ModelStand(stage, stage.UIRoot.Transform, "PileCar", spot, GarageTemplates.SkinModelHeight, 0.8f, GarageTemplates.ModelPose);
         chest.rewardPileCarRoot = pile;
         chest.rewardPileCarParent = pileParent;
 
@@ -81,7 +81,7 @@ public static partial class LevelScreen
         chest.maxCoin = maxCoin.SceneObject;
 
         // Where a won skin appears: over the box it came out of, placed when it is won.
-        var (won, wonParent) = ModelStand(stage, stage.UIRoot.Transform, "BoxCar", null, RocketModelHeight, 0.85f, RocketModelPose);
+        var (won, wonParent) = ModelStand(stage, stage.UIRoot.Transform, "BoxCar", null, GarageTemplates.SkinModelHeight, 0.85f, GarageTemplates.ModelPose);
         won.SetActive(false);
         chest.RewardBoxCarRoot = won;
         chest.rewareBoxCarParent = wonParent;

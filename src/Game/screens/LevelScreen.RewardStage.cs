@@ -10,12 +10,6 @@ namespace RocketRoute.Game.Screens;
 
 public static partial class LevelScreen
 {
-    /// <summary>Height of a rocket skin model at scale 1, nose to nozzle, world units.</summary>
-    public const float RocketModelHeight = 2.4f;
-
-    /// <summary>How a rocket skin stands on a reward screen: nose up, turned a little towards the viewer.</summary>
-    public static readonly Vector3 RocketModelPose = new(-75f, 30f, 0f);
-
     /// <summary>Reward screen cameras draw after the board's, each a little later than the one before.</summary>
     public const float RewardCameraDepth = 10f;
 

@@ -44,7 +44,7 @@ public static partial class LevelScreen
         screen.noThranksButton = decline;
         screen.noThanksText = label;
 
-        var (car, carParent) = ModelStand(stage, stage.UIRoot.Transform, "Car", spot, RocketModelHeight, 0.85f, RocketModelPose);
+        var (car, carParent) = ModelStand(stage, stage.UIRoot.Transform, "Car", spot, GarageTemplates.SkinModelHeight, 0.85f, GarageTemplates.ModelPose);
         car.Transform.LocalScale = Vector3.Zero;
         screen.carParent = carParent;
         screen._animator = SurpriseAnimator(stage.Root);
