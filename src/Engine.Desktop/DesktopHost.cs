@@ -160,15 +160,16 @@ public sealed partial class DesktopHost : IDisposable
             // first camera wipes the whole window anyway.
             if (registry == null || registry.Cameras.Count == 0 || !ClearsWholeWindow(registry.Cameras[0]))
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var framebuffer = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var scale = new Vector2(
-                Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
-                Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+                framebuffer.Item1 / (float)Math.Max(1, Raylib.GetScreenWidth()),
+                framebuffer.Item2 / (float)Math.Max(1, Raylib.GetScreenHeight()));
             drawer.BeginFrame();
             if (registry != null)
             {
                 var cameras = registry.Cameras;
                 for (int i = 0; i < cameras.Count; i++)
-                    drawer.DrawCamera(cameras[i], registry, overlays, screen, scale);
+                    drawer.DrawCamera(cameras[i], registry, overlays, screen, framebuffer, scale);
             }
 
             foreach (var overlay in overlays)

@@ -52,13 +52,14 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>
     /// Draws <paramref name="camera"/>. <paramref name="screen"/> is the 2D projection of the whole window,
-    /// restored for the overlays and at the end; <paramref name="pixelScale"/> turns screen pixels into
-    /// framebuffer pixels (they differ on high-density displays).
+    /// restored for the overlays and at the end; <paramref name="framebuffer"/> is the window's size in
+    /// framebuffer pixels this frame, and <paramref name="pixelScale"/> turns screen pixels into them (they
+    /// differ on high-density displays). The size is passed in, not read from the GL layer, because that
+    /// layer keeps the size the window opened with when the window is resized.
     /// </summary>
-    public void DrawCamera(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, Vector2 pixelScale)
+    public void DrawCamera(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 pixelScale)
     {
-        int fbWidth = Rlgl.GetFramebufferWidth();
-        int fbHeight = Rlgl.GetFramebufferHeight();
+        var (fbWidth, fbHeight) = framebuffer;
         int x = (int)MathF.Floor(camera.PixelX * pixelScale.X);
         int y = (int)MathF.Floor(camera.PixelY * pixelScale.Y);
         int w = (int)MathF.Round(camera.PixelWidth * pixelScale.X);
