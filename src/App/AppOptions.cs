@@ -16,6 +16,8 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --frame-time S      every frame advances exactly S seconds (0.001 to 0.333), for repeatable runs
+          --msaa on|off       anti-aliasing on or off (default: on for a GPU, off on a software renderer)
           --help              show this text
         """;
 
@@ -38,6 +40,12 @@ internal sealed class AppOptions
     public bool Stats { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Seconds every frame advances; null: the wall clock's frame time.</summary>
+    public float? FrameTime { get; private set; }
+
+    /// <summary>Multisampling asked for on the command line; null: chosen by the renderer.</summary>
+    public bool? Msaa { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -95,6 +103,21 @@ internal sealed class AppOptions
                         return Fail(out error, "--size needs WIDTHxHEIGHT, for example 540x960");
                     o.Width = w;
                     o.Height = h;
+                    break;
+                case "--frame-time":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float frameTime) || frameTime is not (>= 0.001f and <= 1f / 3f))
+                        return Fail(out error, "--frame-time needs seconds from 0.001 to 0.333, for example 0.0333");
+                    o.FrameTime = frameTime;
+                    break;
+                case "--msaa":
+                    o.Msaa = Value() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => null,
+                    };
+                    if (o.Msaa == null)
+                        return Fail(out error, "--msaa needs on or off");
                     break;
                 default:
                     return Fail(out error, $"unknown option '{arg}'");

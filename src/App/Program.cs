@@ -29,6 +29,8 @@ internal static class Program
     private static int RunHeadless(AppOptions options)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
+        if (options.FrameTime is float frameTime)
+            host.FrameTime = frameTime;
         if (!Startup.Prepare(host.Runtime, options))
             return 1;
 
@@ -57,7 +59,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(options.Width, options.Height);
+            host = DesktopHost.Open(options.Width, options.Height, msaa: options.Msaa);
         }
         catch (DisplayUnavailableException e)
         {
@@ -73,6 +75,7 @@ internal static class Program
             if (!Startup.Prepare(host.Runtime, options))
                 return 1;
 
+            host.FixedFrameTime = options.FrameTime;
             var stats = new FrameStats();
             host.Stats = stats;
             using var stop = StopOnCtrlC();

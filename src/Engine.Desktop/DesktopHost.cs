@@ -26,9 +26,14 @@ public sealed partial class DesktopHost : IDisposable
     private long lastFrameTicks;
     private string? capturePath;
     private bool disposed;
+    private bool shown;
 
-    private DesktopHost(Runtime runtime, SceneDrawer drawer, DesktopFonts fonts)
+    // Said at the first frame rather than at opening, when the log file the game opens after the window is there.
+    private readonly List<string> openingNotes;
+
+    private DesktopHost(Runtime runtime, SceneDrawer drawer, DesktopFonts fonts, List<string> openingNotes)
     {
+        this.openingNotes = openingNotes;
         Runtime = runtime;
         this.drawer = drawer;
         this.fonts = fonts;
@@ -43,32 +48,48 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>Whether the window was opened with 4× anti-aliasing.</summary>
+    public bool Multisampled { get; private init; }
+
+    /// <summary>
+    /// Seconds every frame advances, whatever the wall clock says, so that runs with the same seed draw
+    /// the same pictures; null (the default) uses the measured frame time.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
     /// <summary>
-    /// Opens a resizable window of <paramref name="width"/> × <paramref name="height"/> pixels with 4×
-    /// anti-aliasing and makes the engine runtime that draws into it.
+    /// Opens a resizable window of <paramref name="width"/> × <paramref name="height"/> pixels (made
+    /// smaller, same aspect, when the screen's work area cannot hold it) and makes the engine runtime that
+    /// draws into it. <paramref name="msaa"/> turns 4× anti-aliasing on or off; null leaves it to the
+    /// renderer: on for a GPU, off for a software renderer, where it multiplies the cost of every frame.
+    /// The window stays hidden until its first frame is drawn, so it never shows stale pixels.
     /// </summary>
     /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
-    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null)
+    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null)
     {
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
 
-        try
+        // The renderer and the screen are only known once a window is open: a first, hidden window finds
+        // them out, and is opened again when the anti-aliasing or the size it needs differs.
+        bool multisampled = msaa ?? false;
+        InitWindow(width, height, title, multisampled);
+        string? renderer = GlRenderer.CurrentName();
+        bool wanted = msaa ?? !GlRenderer.IsSoftware(renderer);
+        var notes = new List<string>();
+        var (fitWidth, fitHeight) = FitToScreen(width, height, notes);
+        if (wanted != multisampled || (fitWidth, fitHeight) != (width, height))
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, title);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
-        {
-            throw new DisplayUnavailableException($"the window library could not be loaded: {e.Message}", e);
+            Raylib.CloseWindow();
+            multisampled = wanted;
+            InitWindow(fitWidth, fitHeight, title, multisampled);
         }
 
-        if (!Raylib.IsWindowReady())
-            throw new DisplayUnavailableException("the window could not be opened (no usable display or OpenGL 3.3)");
+        string why = msaa == null ? (GlRenderer.IsSoftware(renderer) ? "software renderer" : "GPU") : "asked for";
+        notes.Add($"renderer: {renderer ?? "unknown"}; anti-aliasing {(multisampled ? "4x" : "off")} ({why})");
 
         // Escape is the game's back key, not a way to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -85,7 +106,40 @@ public sealed partial class DesktopHost : IDisposable
 
         var runtime = new Runtime(new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), resourceRoot) { Draws = true };
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        return new DesktopHost(runtime, drawer, DesktopFonts.Open());
+        return new DesktopHost(runtime, drawer, DesktopFonts.Open(), notes) { Multisampled = multisampled };
+    }
+
+    private static void InitWindow(int width, int height, string title, bool multisampled)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+            if (multisampled)
+                flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            throw new DisplayUnavailableException($"the window library could not be loaded: {e.Message}", e);
+        }
+
+        if (!Raylib.IsWindowReady())
+            throw new DisplayUnavailableException("the window could not be opened (no usable display or OpenGL 3.3)");
+    }
+
+    /// <summary>The asked size, or the largest of its aspect that the current monitor's work area holds (said in the log).</summary>
+    private static (int Width, int Height) FitToScreen(int width, int height, List<string> notes)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var area = WorkArea.Of((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        int roomHeight = area.Managed ? area.Height - WorkArea.TitleBarAllowance : area.Height;
+        var fit = WindowFit.Into(width, height, area.Width, roomHeight);
+        if (fit != (width, height))
+            notes.Add($"window: {width}x{height} does not fit the screen's work area ({area.Width}x{area.Height}); opened at {fit.Width}x{fit.Height}, the same aspect");
+        return fit;
     }
 
     /// <summary>Adds something drawn around each camera's 3D content and over the whole screen (the interface).</summary>
@@ -111,7 +165,8 @@ public sealed partial class DesktopHost : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         Stats?.BeginFrame();
-        float seconds = lastFrameTicks == 0 ? 1f / Math.Max(1, Runtime.Clock.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(lastFrameTicks, start).TotalSeconds;
+        float seconds = FixedFrameTime
+            ?? (lastFrameTicks == 0 ? 1f / Math.Max(1, Runtime.Clock.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(lastFrameTicks, start).TotalSeconds);
         lastFrameTicks = start;
 
         Runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -119,6 +174,8 @@ public sealed partial class DesktopHost : IDisposable
         capturePath = screenshotPath;
         Runtime.RunFrame(seconds, drawFrame);
         capturePath = null;
+        if (!shown)
+            Show();
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
         Stats?.EndFrame();
@@ -147,6 +204,19 @@ public sealed partial class DesktopHost : IDisposable
         drawer.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Shows the window after its first frame was drawn, then draws that frame again: what was swapped
+    /// while hidden is not kept, and until the next swap the new window would show whatever was there.
+    /// </summary>
+    private void Show()
+    {
+        shown = true;
+        foreach (string note in openingNotes)
+            Log.Info(note);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        DrawFrame();
     }
 
     private void DrawFrame()

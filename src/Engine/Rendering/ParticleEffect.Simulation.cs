@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketRoute.Engine.Core;
 
 namespace RocketRoute.Engine.Rendering;
 
@@ -176,7 +177,7 @@ public sealed partial class ParticleEffect
         UpdateLook(ref p, EndColor);
     }
 
-    private float NextFloat() => random.NextSingle();
+    private float NextFloat() => random?.NextSingle() ?? GameRandom.Value;
 
     private Vector3 RandomUnitVector()
     {
