@@ -7,6 +7,8 @@ namespace RocketRoute.App;
 
 internal static class Program
 {
+    private const int StatsWarmupFrames = 10;
+
     private static int Main(string[] args)
     {
         var options = AppOptions.Parse(args, out string? error);
@@ -38,7 +40,7 @@ internal static class Program
         if (options.Screenshot != null)
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
-        var stats = new FrameStats();
+        var stats = NewStats(options);
         using var stop = StopOnCtrlC();
 
         int frames = 0;
@@ -76,7 +78,7 @@ internal static class Program
                 return 1;
 
             host.FixedFrameTime = options.FrameTime;
-            var stats = new FrameStats();
+            var stats = NewStats(options);
             host.Stats = stats;
             using var stop = StopOnCtrlC();
             int frames = 0;
@@ -98,6 +100,12 @@ internal static class Program
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
     }
+
+    /// <summary>
+    /// Statistics of the steady frames: the first few (shader builds, uploads, the first scene's start)
+    /// would otherwise hide what a frame costs once running.
+    /// </summary>
+    private static FrameStats NewStats(AppOptions options) => new() { Warmup = Math.Min(StatsWarmupFrames, (options.Frames ?? int.MaxValue) / 2) };
 
     /// <summary>Ctrl+C ends the run after the current frame, so the session is shut down properly.</summary>
     private static CancellationTokenSource StopOnCtrlC()

@@ -234,13 +234,15 @@ public sealed partial class DesktopHost : IDisposable
             var scale = new Vector2(
                 framebuffer.Item1 / (float)Math.Max(1, Raylib.GetScreenWidth()),
                 framebuffer.Item2 / (float)Math.Max(1, Raylib.GetScreenHeight()));
-            drawer.BeginFrame();
+            drawer.BeginFrame(Runtime.Scenes.Active, registry);
             if (registry != null)
             {
                 var cameras = registry.Cameras;
                 for (int i = 0; i < cameras.Count; i++)
                     drawer.DrawCamera(cameras[i], registry, overlays, screen, framebuffer, scale);
             }
+
+            drawer.EndFrame();
 
             foreach (var overlay in overlays)
             {

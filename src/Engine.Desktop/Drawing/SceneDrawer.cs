@@ -23,6 +23,8 @@ internal sealed class SceneDrawer : IDisposable
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private long frame;
+    private object? lastScene;
+    private bool sweepAfterFrame;
     private uint boundTexture;
     private LitShader? activeShader;
     private Vector3 towardsLight;
@@ -39,15 +41,45 @@ internal sealed class SceneDrawer : IDisposable
         meshes = new GpuMeshCache(oneSided.Attributes);
     }
 
-    /// <summary>Called once a frame before the cameras: frees what nothing drew for a while.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Called once a frame before the cameras. When <paramref name="activeScene"/> is not the scene of
+    /// the last frame, what this frame does not draw (or hold in an enabled renderer) is freed after it.
+    /// </summary>
+    public void BeginFrame(object activeScene, RenderRegistry? registry)
     {
         frame++;
         if (frame % 60 == 0)
         {
-            meshes.Sweep(frame);
-            textures.Sweep(frame);
+            meshes.Sweep(frame - 1);
+            textures.Sweep(frame - 1);
         }
+
+        if (ReferenceEquals(activeScene, lastScene))
+            return;
+        lastScene = activeScene;
+        meshes.SceneChanged(frame);
+        textures.SceneChanged(frame);
+        sweepAfterFrame = true;
+        if (registry == null)
+            return;
+        var renderers = registry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh)
+                meshes.Keep(mesh, frame);
+            if (renderers[i].Material?.Texture is { } texture)
+                textures.Keep(texture, frame);
+        }
+    }
+
+    /// <summary>Called once a frame after the cameras.</summary>
+    public void EndFrame()
+    {
+        if (!sweepAfterFrame)
+            return;
+        sweepAfterFrame = false;
+        meshes.Sweep(frame);
+        textures.Sweep(frame);
     }
 
     /// <summary>
