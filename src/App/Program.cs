@@ -40,7 +40,7 @@ internal static class Program
         if (options.Screenshot != null)
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
-        var stats = NewStats(options);
+        var stats = NewStats(host.Runtime, options);
         using var stop = StopOnCtrlC();
 
         int frames = 0;
@@ -78,7 +78,7 @@ internal static class Program
                 return 1;
 
             host.FixedFrameTime = options.FrameTime;
-            var stats = NewStats(options);
+            var stats = NewStats(host.Runtime, options);
             host.Stats = stats;
             using var stop = StopOnCtrlC();
             int frames = 0;
@@ -102,10 +102,15 @@ internal static class Program
     }
 
     /// <summary>
-    /// Statistics of the steady frames: the first few (shader builds, uploads, the first scene's start)
-    /// would otherwise hide what a frame costs once running.
+    /// Statistics of the steady frames of the last scene: the first few frames of a run and of each scene
+    /// (shader builds, uploads, building the scene) would otherwise hide what a frame costs once running.
     /// </summary>
-    private static FrameStats NewStats(AppOptions options) => new() { Warmup = Math.Min(StatsWarmupFrames, (options.Frames ?? int.MaxValue) / 2) };
+    private static FrameStats NewStats(Runtime runtime, AppOptions options)
+    {
+        var stats = new FrameStats { Warmup = Math.Min(StatsWarmupFrames, (options.Frames ?? int.MaxValue) / 2) };
+        runtime.Scenes.SceneActivated += _ => stats.RestartWarmup();
+        return stats;
+    }
 
     /// <summary>Ctrl+C ends the run after the current frame, so the session is shut down properly.</summary>
     private static CancellationTokenSource StopOnCtrlC()
