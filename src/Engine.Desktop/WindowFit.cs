@@ -15,7 +15,10 @@ internal static class WindowFit
     {
         if (roomWidth <= 0 || roomHeight <= 0 || (width <= roomWidth && height <= roomHeight))
             return (width, height);
-        double scale = Math.Min(roomWidth / (double)width, roomHeight / (double)height);
-        return (Math.Max(MinSide, (int)Math.Floor(width * scale)), Math.Max(MinSide, (int)Math.Floor(height * scale)));
+        // Whole-number arithmetic, so the limiting side comes out exactly the room's.
+        bool widthLimits = (long)roomWidth * height <= (long)roomHeight * width;
+        return widthLimits
+            ? (roomWidth, Math.Max(MinSide, (int)((long)height * roomWidth / width)))
+            : (Math.Max(MinSide, (int)((long)width * roomHeight / height)), roomHeight);
     }
 }
