@@ -73,20 +73,16 @@ public sealed partial class DesktopHost : IDisposable
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
 
-        // The renderer and the screen are only known once a window is open: a first, hidden window finds
-        // them out, and is opened again when the anti-aliasing or the size it needs differs.
+        // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
+        // that should have it gets a second window. The first one stays hidden, and so shows nothing.
         bool multisampled = msaa ?? false;
         InitWindow(width, height, title, multisampled);
         string? renderer = GlRenderer.CurrentName();
         bool wanted = msaa ?? !GlRenderer.IsSoftware(renderer);
         var notes = new List<string>();
-        var (fitWidth, fitHeight) = FitToScreen(width, height, notes);
-        if (wanted != multisampled || (fitWidth, fitHeight) != (width, height))
-        {
-            Raylib.CloseWindow();
-            multisampled = wanted;
-            InitWindow(fitWidth, fitHeight, title, multisampled);
-        }
+        if (wanted != multisampled)
+            multisampled = Reopen(width, height, title, wanted, notes);
+        FitToScreen(width, height, notes);
 
         string why = msaa == null ? (GlRenderer.IsSoftware(renderer) ? "software renderer" : "GPU") : "asked for";
         notes.Add($"renderer: {renderer ?? "unknown"}; anti-aliasing {(multisampled ? "4x" : "off")} ({why})");
@@ -129,17 +125,69 @@ public sealed partial class DesktopHost : IDisposable
             throw new DisplayUnavailableException("the window could not be opened (no usable display or OpenGL 3.3)");
     }
 
-    /// <summary>The asked size, or the largest of its aspect that the current monitor's work area holds (said in the log).</summary>
-    private static (int Width, int Height) FitToScreen(int width, int height, List<string> notes)
+    /// <summary>
+    /// Opens the window again with multisampling <paramref name="wanted"/>; the display may refuse a
+    /// window just after one closed, so a failed attempt is tried once more, then without the change.
+    /// Returns whether the window that opened is multisampled.
+    /// </summary>
+    private static bool Reopen(int width, int height, string title, bool wanted, List<string> notes)
+    {
+        Raylib.CloseWindow();
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (TryInitWindow(width, height, title, wanted))
+                return wanted;
+            Raylib.CloseWindow();
+        }
+
+        notes.Add($"the window could not be opened again with anti-aliasing {(wanted ? "on" : "off")}; it stays {(wanted ? "off" : "on")}");
+        InitWindow(width, height, title, !wanted);
+        return !wanted;
+    }
+
+    private static bool TryInitWindow(int width, int height, string title, bool multisampled)
+    {
+        try
+        {
+            InitWindow(width, height, title, multisampled);
+            return true;
+        }
+        catch (DisplayUnavailableException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Shrinks the hidden window, same aspect, when the current monitor's work area cannot hold it (and
+    /// says so in the log), and centres it there. Waits for the window library to take the new size, so
+    /// that the first frame is drawn at it.
+    /// </summary>
+    private static void FitToScreen(int width, int height, List<string> notes)
     {
         int monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
         var area = WorkArea.Of((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         int roomHeight = area.Managed ? area.Height - WorkArea.TitleBarAllowance : area.Height;
         var fit = WindowFit.Into(width, height, area.Width, roomHeight);
-        if (fit != (width, height))
-            notes.Add($"window: {width}x{height} does not fit the screen's work area ({area.Width}x{area.Height}); opened at {fit.Width}x{fit.Height}, the same aspect");
-        return fit;
+        if (fit == (width, height))
+            return;
+
+        notes.Add($"window: {width}x{height} does not fit the screen's work area ({area.Width}x{area.Height}); opened at {fit.Width}x{fit.Height}, the same aspect");
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(area.X + ((area.Width - fit.Width) / 2), area.Y + ((roomHeight - fit.Height) / 2) + (area.Managed ? WorkArea.TitleBarAllowance : 0));
+        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        while (Raylib.GetRenderWidth() != fit.Width || Raylib.GetRenderHeight() != fit.Height)
+        {
+            if (Stopwatch.GetTimestamp() > until)
+            {
+                notes.Add("window: the new size did not arrive within a second; the first frames may be drawn at the old one");
+                return;
+            }
+
+            Thread.Sleep(5);
+            Raylib.PollInputEvents();
+        }
     }
 
     /// <summary>Adds something drawn around each camera's 3D content and over the whole screen (the interface).</summary>

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace RocketRoute.Engine.Tests.Desktop;
+
+/// <summary>
+/// Runs a bash script on a virtual screen of its own (xvfb-run), so that its size is known and a window
+/// can be moved about with xdotool without touching the tester's desktop. In the script, <c>app</c>
+/// starts the game.
+/// </summary>
+internal static class VirtualScreen
+{
+    public static (int ExitCode, string Output) Run(string script, int width = 1280, int height = 1024)
+    {
+        var (program, prefix) = DesktopSmokeTests.FindApp();
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string app = string.Join(' ', new[] { program }.Concat(prefix).Select(Quote));
+        string whole = $"app() {{ {app} \"$@\"; }}\n{script}";
+        foreach (string a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "bash", "-euo", "pipefail", "-c", whole })
+            start.ArgumentList.Add(a);
+
+        Process process;
+        try
+        {
+            process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("no xvfb-run: install xvfb and xdotool (.ci/install-deps does)", e);
+        }
+
+        using (process)
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the script did not finish within 3 minutes");
+            }
+
+            return (process.ExitCode, stdout.Result + stderr.Result);
+        }
+    }
+
+    /// <summary>A word for bash, quoted.</summary>
+    public static string Quote(string word) => "'" + word.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+}
