@@ -33,6 +33,12 @@ internal static class VirtualScreen
             throw new InvalidOperationException("no xvfb-run: install xvfb and xdotool (.ci/install-deps does)", e);
         }
 
+        return Finish(process, "the script");
+    }
+
+    /// <summary>Waits for <paramref name="process"/> (3 minutes at most) and returns its exit code and everything it wrote.</summary>
+    public static (int ExitCode, string Output) Finish(Process process, string what)
+    {
         using (process)
         {
             var stdout = process.StandardOutput.ReadToEndAsync();
@@ -40,7 +46,7 @@ internal static class VirtualScreen
             if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException("the script did not finish within 3 minutes");
+                throw new TimeoutException($"{what} did not finish within 3 minutes");
             }
 
             return (process.ExitCode, stdout.Result + stderr.Result);
