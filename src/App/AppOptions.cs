@@ -44,7 +44,7 @@ internal sealed class AppOptions
     /// <summary>Seconds every frame advances; null: the wall clock's frame time.</summary>
     public float? FrameTime { get; private set; }
 
-    /// <summary>Multisampling asked for on the command line; null: chosen by the renderer.</summary>
+    /// <summary>Multisampling asked for on the command line; null: the setting, or else chosen by the renderer.</summary>
     public bool? Msaa { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
@@ -110,12 +110,7 @@ internal sealed class AppOptions
                     o.FrameTime = frameTime;
                     break;
                 case "--msaa":
-                    o.Msaa = Value() switch
-                    {
-                        "on" => true,
-                        "off" => false,
-                        _ => null,
-                    };
+                    o.Msaa = ParseOnOff(Value());
                     if (o.Msaa == null)
                         return Fail(out error, "--msaa needs on or off");
                     break;
@@ -126,6 +121,14 @@ internal sealed class AppOptions
 
         return o;
     }
+
+    /// <summary>"on" is true, "off" false (either case); anything else null.</summary>
+    public static bool? ParseOnOff(string? text) => text?.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => null,
+    };
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -8,6 +8,7 @@ namespace RocketRoute.App;
 internal static class Program
 {
     private const int StatsWarmupFrames = 10;
+    private const string MsaaVariable = "ROCKETROUTE_MSAA";
 
     private static int Main(string[] args)
     {
@@ -61,7 +62,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(options.Width, options.Height, msaa: options.Msaa);
+            host = DesktopHost.Open(options.Width, options.Height, msaa: options.Msaa ?? MsaaSetting());
         }
         catch (DisplayUnavailableException e)
         {
@@ -99,6 +100,18 @@ internal static class Program
             Startup.Finish(host.Runtime, options, stats);
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
+    }
+
+    /// <summary>The anti-aliasing setting in the environment, <c>ROCKETROUTE_MSAA=on|off</c>; null when unset or unreadable.</summary>
+    private static bool? MsaaSetting()
+    {
+        string? value = Environment.GetEnvironmentVariable(MsaaVariable);
+        if (string.IsNullOrEmpty(value))
+            return null;
+        bool? on = AppOptions.ParseOnOff(value);
+        if (on == null)
+            Log.Warning($"{MsaaVariable}={value} is neither on nor off; anti-aliasing is chosen by the renderer");
+        return on;
     }
 
     /// <summary>

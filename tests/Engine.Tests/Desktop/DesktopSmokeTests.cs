@@ -60,7 +60,18 @@ public sealed class DesktopSmokeTests : IDisposable
             throw new InvalidOperationException("no display and no xvfb-run: install xvfb (.ci/install-deps does)", e);
         }
 
-        return VirtualScreen.Finish(process, "the App");
+        using (process)
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the App did not finish within 3 minutes");
+            }
+
+            return (process.ExitCode, stdout.Result + stderr.Result);
+        }
     }
 
     /// <summary>
