@@ -51,6 +51,32 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowShowsWithItsFirstFrameDrawn()
+    {
+        string shot = Path.Combine(folder, "first.png");
+        string script = $$"""
+            app --frames 200 --data-dir {{Q(Path.Combine(folder, "data"))}} &
+            app=$!
+            wid=
+            for i in $(seq 1 1000); do
+              wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
+              [ -n "$wid" ] && break
+              sleep 0.01
+            done
+            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            import -window "$wid" png24:{{Q(shot)}}
+            kill $app
+            wait $app || true
+            """;
+
+        var (exitCode, output) = VirtualScreen.Run(script);
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        int colours = PngColors.CountDistinct(shot);
+        Assert.True(colours >= 4, $"the window showed before its first frame was drawn ({colours} colours)");
+    }
+
+    [Fact]
     public void AWindowLargerThanTheScreenIsFittedIntoItWithTheSameAspect()
     {
         string shot = Path.Combine(folder, "fitted.png");
