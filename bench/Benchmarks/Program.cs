@@ -4,5 +4,14 @@ namespace RocketRoute.Benchmarks;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static void Main(string[] args)
+    {
+        if (args is [StoreDurabilityWriter.Command, string folder])
+        {
+            StoreDurabilityWriter.Run(folder);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

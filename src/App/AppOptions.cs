@@ -8,22 +8,37 @@ internal sealed class AppOptions
     public const string Usage = """
         Usage: RocketRoute [options]
 
-          --scene NAME        start in scene NAME (default: the loading scene)
+          --scene NAME        start in scene NAME, in any letter case (default: the loading scene)
           --headless          run without a window or sound
+          --verbose           print information and debug lines too (the log file always has the information)
           --frames N          run N frames, then exit with 0
           --seed N            seed the random numbers
           --data-dir DIR      keep saves, logs and event journals in DIR
-          --size WxH          window or screen size in pixels (default 540x960)
+          --size WxH          window or screen size in pixels, 64 to 8192 each (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
           --frame-time S      every frame advances exactly S seconds (0.001 to 0.333), for repeatable runs
           --msaa on|off       anti-aliasing on or off (default: on for a GPU, off on a software renderer)
+          --no-ads            run without the ad SDK: no ad is ever ready
+          --test-controls     show the testers' skip button and the debug overlays
+          --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
+          --autoplay [N]      let the solver play the levels (after N levels, quit)
+          --level N           start the game at level N (stores N - 1 as the passed level)
+          --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
           --help              show this text
         """;
+
+    /// <summary>Smallest and largest window side <c>--size</c> takes, in pixels.</summary>
+    public const int MinSize = 64;
+
+    public const int MaxSize = 8192;
 
     public string? Scene { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>Information and debug lines on the console too; without it the console has warnings and errors only.</summary>
+    public bool Verbose { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -39,6 +54,10 @@ internal sealed class AppOptions
 
     public bool Stats { get; private set; }
 
+    public bool NoAds { get; private set; }
+
+    public bool TestControls { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Seconds every frame advances; null: the wall clock's frame time.</summary>
@@ -46,6 +65,14 @@ internal sealed class AppOptions
 
     /// <summary>Multisampling asked for on the command line; null: the setting, or else chosen by the renderer.</summary>
     public bool? Msaa { get; private set; }
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Null: the player plays; 0: the solver plays on; N: the solver plays N levels, then the run ends.</summary>
+    public int? AutoPlay { get; private set; }
+
+    public int? Level { get; private set; }
+
+    public string? DumpScene { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,11 +94,33 @@ internal sealed class AppOptions
                 case "--help" or "-h":
                     o.Help = true;
                     break;
+                case "--verbose":
+                    o.Verbose = true;
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;
                 case "--stats":
                     o.Stats = true;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--test-controls":
+                    o.TestControls = true;
+                    break;
+                case "--check-levels":
+                    o.CheckLevels = true;
+                    break;
+                case "--autoplay":
+                    o.AutoPlay = 0;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                            return Fail(out error, "--autoplay takes a whole number of levels, 1 or more");
+                        o.AutoPlay = levels;
+                    }
+
                     break;
                 case "--scene":
                     o.Scene = Value();
@@ -98,9 +147,19 @@ internal sealed class AppOptions
                     if (string.IsNullOrEmpty(o.Screenshot))
                         return Fail(out error, "--screenshot needs a file path");
                     break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        return Fail(out error, "--level needs a level number of 1 or more");
+                    o.Level = level;
+                    break;
+                case "--dump-scene":
+                    o.DumpScene = Value();
+                    if (string.IsNullOrEmpty(o.DumpScene))
+                        return Fail(out error, "--dump-scene needs a file path");
+                    break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
-                        return Fail(out error, "--size needs WIDTHxHEIGHT, for example 540x960");
+                        return Fail(out error, $"--size needs WIDTHxHEIGHT, each from {MinSize} to {MaxSize} pixels, for example 540x960");
                     o.Width = w;
                     o.Height = h;
                     break;
@@ -137,12 +196,32 @@ internal sealed class AppOptions
         return parts is { Length: 2 }
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+            && width is >= MinSize and <= MaxSize && height is >= MinSize and <= MaxSize;
     }
 
     private static AppOptions? Fail(out string? error, string message)
     {
         error = message;
         return null;
+    }
+
+    /// <summary>
+    /// Matches <see cref="Scene"/> to one of <paramref name="scenes"/> without regard to case and keeps that
+    /// spelling; false, with the reason and the scenes there are, when none matches.
+    /// </summary>
+    public bool ResolveScene(IReadOnlyCollection<string> scenes, out string? error)
+    {
+        error = null;
+        if (Scene == null)
+            return true;
+        string? match = scenes.FirstOrDefault(s => string.Equals(s, Scene, StringComparison.OrdinalIgnoreCase));
+        if (match == null)
+        {
+            error = $"no scene named '{Scene}'; the scenes are {string.Join(", ", scenes)}";
+            return false;
+        }
+
+        Scene = match;
+        return true;
     }
 }

@@ -2,7 +2,6 @@ using RocketRoute.Engine.Audio;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Desktop.Audio;
 using RocketRoute.Engine.Desktop.Interface;
-using RocketRoute.Engine.Interface;
 
 namespace RocketRoute.App;
 
@@ -14,7 +13,7 @@ internal static class DesktopSetup
         if (DesktopFonts.Current is { } fonts)
         {
             // Labels lay out with the font they are drawn with, so wrapping and auto-fit match the screen.
-            TextMetrics.Measurer = new DesktopTextMeasurer(fonts);
+            host.Runtime.Text.Measurer = new DesktopTextMeasurer(fonts);
             var interfaceRenderer = new InterfaceRenderer(fonts);
             host.AddOverlay(interfaceRenderer);
             host.Attach(interfaceRenderer);

@@ -2,6 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Game.Solver;
 
 namespace RocketRoute.App;
 
@@ -20,13 +21,37 @@ internal static class Program
             return 2;
         }
 
+        var scenes = Startup.SceneNames();
+        // Refused here, before a window opens or the data directory is touched.
+        if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
+        {
+            Console.Error.WriteLine($"RocketRoute: {sceneError}");
+            return 2;
+        }
+
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         if (options.Help)
         {
             Console.WriteLine(AppOptions.Usage);
+            Console.WriteLine($"Scenes: {string.Join(", ", scenes)} (the first is the default)");
             return 0;
         }
 
+        if (options.CheckLevels)
+            return CheckLevels(options);
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
+    }
+
+    // Always headless and on a store of its own: checking the levels must not touch a player's progress.
+    private static int CheckLevels(AppOptions options)
+    {
+        using var host = new HeadlessHost(options.Width, options.Height);
+        if (!Startup.PrepareLevelCheck(host.Runtime, options))
+            return 1;
+        bool allSolved = LevelCheck.Run(host, Console.Out);
+        host.Runtime.Quit();
+        return allSolved ? 0 : 1;
     }
 
     private static int RunHeadless(AppOptions options)
@@ -42,7 +67,7 @@ internal static class Program
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
         var stats = NewStats(host.Runtime, options);
-        using var stop = StopOnCtrlC();
+        using var stop = new QuitSignals();
 
         int frames = 0;
         while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -81,7 +106,7 @@ internal static class Program
             host.FixedFrameTime = options.FrameTime;
             var stats = NewStats(host.Runtime, options);
             host.Stats = stats;
-            using var stop = StopOnCtrlC();
+            using var stop = new QuitSignals();
             int frames = 0;
             bool captured = false;
             while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -123,17 +148,5 @@ internal static class Program
         var stats = new FrameStats { Warmup = Math.Min(StatsWarmupFrames, (options.Frames ?? int.MaxValue) / 2) };
         runtime.Scenes.SceneActivated += _ => stats.RestartWarmup();
         return stats;
-    }
-
-    /// <summary>Ctrl+C ends the run after the current frame, so the session is shut down properly.</summary>
-    private static CancellationTokenSource StopOnCtrlC()
-    {
-        var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        return stop;
     }
 }

@@ -1,10 +1,15 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Storage;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Debug;
 using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Solver;
+using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
 namespace RocketRoute.App;
@@ -15,6 +20,7 @@ internal static class Startup
     public const string LogFileName = "rocketroute.log";
 
     private static SqlitePreferenceStore? store;
+    private static DataFolderLock? folderLock;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
@@ -24,9 +30,9 @@ internal static class Startup
     {
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
+        TestControls.Enabled = options.TestControls;
 
-        GameScenes.RegisterAll(runtime.Scenes);
-        ShowcaseScene.Register(runtime.Scenes);
+        RegisterScenes(runtime.Scenes);
         string scene = options.Scene ?? GameScenes.Default;
         if (!runtime.Scenes.IsRegistered(scene))
         {
@@ -35,6 +41,8 @@ internal static class Startup
         }
 
         var data = DataDirectory.Resolve(options.DataDir);
+        if (!ClaimDataFolder(data, options))
+            return false;
         if (data.IsAvailable)
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
@@ -44,19 +52,100 @@ internal static class Startup
         if (data.IsAvailable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        runtime.GetSystem<StoreRetrySystem>().Store = store;
+        GameTemplates.Register(runtime.Resources);
+        if (options.Level is int level)
+        {
+            // A designer's jump: progress says the levels before this one are passed.
+            ApplicationModel.userData.PassedLevel = level - 1;
+            Log.Info($"starting at level {level}");
+        }
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
 
-        return runtime.Scenes.LoadNow(scene);
+        if (!runtime.Scenes.LoadNow(scene))
+            return false;
+        if (options.AutoPlay is int levels)
+        {
+            // Kept across scenes, so it plays on wherever the flow goes.
+            var auto = new SceneObject("AutoPlayer");
+            auto.KeepAcrossScenes();
+            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
+        }
+
+        return true;
+    }
+
+    /// <summary>The game scene on an in-memory store, without data directory or journals, for the level check.</summary>
+    public static bool PrepareLevelCheck(Runtime runtime, AppOptions options)
+    {
+        // Only problems reach the console, so the per-level lines stand out.
+        Log.ConsoleLevel = LogLevel.Warning;
+        GameRandom.Seed(options.Seed ?? 1);
+        GameScenes.RegisterAll(runtime.Scenes);
+        ApplicationModel.Start(new MemoryPreferenceStore());
+        return runtime.Scenes.LoadNow(GameScene.Name);
+    }
+
+    /// <summary>The scenes a run can start in, the default first, as registered by <see cref="RegisterScenes"/>.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        // Asked of the registrations themselves, so a scene added there is known here too; the engine made
+        // for asking opens nothing and is gone before the real one starts.
+        using var probe = new Runtime(new ScreenInfo(1, 1));
+        RegisterScenes(probe.Scenes);
+        return [GameScenes.Default, .. probe.Scenes.Names.Where(n => n != GameScenes.Default)];
+    }
+
+    private static void RegisterScenes(SceneManager scenes)
+    {
+        GameScenes.RegisterAll(scenes);
+        ShowcaseScene.Register(scenes);
     }
 
     public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
+            Console.Error.WriteLine($"RocketRoute: cannot write the scene dump to '{options.DumpScene}': {error}");
+
         // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
         if (options.Stats)
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
+        AdStandIn.Uninstall();
         AnalyticsStandIns.Uninstall();
         store?.Dispose();
         store = null;
         Log.CloseFile();
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    /// <summary>
+    /// Refuses a --data-dir that cannot be the data folder, and a folder another running game holds, before
+    /// anything is written into it; false after saying why.
+    /// </summary>
+    private static bool ClaimDataFolder(DataDirectory data, AppOptions options)
+    {
+        if (data.IsFile || (options.DataDir != null && !data.IsAvailable))
+        {
+            Console.Error.WriteLine(data.IsFile
+                ? $"RocketRoute: --data-dir {data.Path} is a file; give a folder (it is made when missing)."
+                : $"RocketRoute: --data-dir {data.Path} cannot be used as the data folder (see above).");
+            return false;
+        }
+
+        if (!data.IsAvailable)
+            return true;
+
+        folderLock = DataFolderLock.Take(data.Path, out bool heldElsewhere, out string? problem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"RocketRoute: the data folder {data.Path} is in use by another running RocketRoute. Close that one first, or start this one with another --data-dir.");
+            return false;
+        }
+
+        if (problem != null)
+            Log.Warning($"the data folder {data.Path} cannot be locked against a second game ({problem})");
+        return true;
     }
 }

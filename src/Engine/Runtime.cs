@@ -2,6 +2,9 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Gui;
 using RocketRoute.Engine.Input;
+using RocketRoute.Engine.Interface;
+using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Resources;
 using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Sequences;
@@ -10,15 +13,18 @@ using RocketRoute.Engine.Timing;
 namespace RocketRoute.Engine;
 
 /// <summary>
-/// One running engine: clock, scenes, components, sequences, systems, input and resources. A host makes
-/// it and calls <see cref="RunFrame"/> once per frame. Static shortcuts (<see cref="Time"/>,
-/// <see cref="GameInput"/>, ...) read <see cref="Current"/>, the runtime made last.
+/// One running engine: clock, scenes, components, sequences, systems, input and resources, and the state
+/// that belongs to it alone (layer rules, text measurer, tweens), so two engines in one process never
+/// share any. A host makes it and calls <see cref="RunFrame"/> once per frame. Static shortcuts
+/// (<see cref="Time"/>, <see cref="GameInput"/>, ...) read <see cref="Current"/>: the runtime running a
+/// frame or building a scene, else the one made last.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
     private readonly List<EngineSystem> systems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
     private EngineSystem[] systemOrder = [];
+    private TweenSystem? tweens;
     private bool quitting;
 
     public Runtime(ScreenInfo screen, string? resourceRoot = null)
@@ -49,6 +55,15 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Immediate-mode drawing requests of this frame's interface hooks.</summary>
     public GuiBuffer Gui { get; }
+
+    /// <summary>Which physics layers of this engine never meet.</summary>
+    public LayerCollisionRules LayerCollisions { get; } = new();
+
+    /// <summary>How this engine's labels measure their text.</summary>
+    public TextMeasurement Text { get; } = new();
+
+    /// <summary>This engine's tween system, made on first use.</summary>
+    public TweenSystem Tweens => tweens ??= GetSystem<TweenSystem>();
 
     /// <summary>Whether the frame being run is drawn (false on the headless host).</summary>
     public bool Draws { get; init; }
@@ -86,45 +101,48 @@ public sealed class Runtime : IDisposable
         Current = this;
         int steps = Clock.BeginFrame(seconds);
         Gui.Clear();
-
-        foreach (var s in systemOrder)
-            s.RunEarlyUpdate();
-
-        Lifecycle.RunPendingStarts();
-        for (int i = 0; i < steps; i++)
-            PhysicsStep();
-
-        Lifecycle.RunPendingStarts();
-        Lifecycle.RunHook(HookMask.Update);
-        Sequences.Resume(WaitKind.NextFrame);
-        foreach (var s in systemOrder)
-            s.RunUpdate();
-
-        Lifecycle.RunHook(HookMask.LateUpdate);
-        foreach (var s in systemOrder)
-            s.RunLateUpdate();
-
-        Lifecycle.RunHook(HookMask.Gui);
-        if (draw != null)
+        try
         {
-            try
-            {
-                draw();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"drawing the frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
-        }
+            RunSystems(SystemHook.EarlyUpdate);
 
-        Sequences.Resume(WaitKind.EndOfFrame);
-        Lifecycle.FlushDestroys();
-        Scenes.EndOfFrame();
-        Lifecycle.FlushDestroys();
-        Sequences.Compact();
-        foreach (var s in systemOrder)
-            s.RunEndOfFrame();
-        Input.EndFrame();
+            Lifecycle.RunPendingStarts();
+            for (int i = 0; i < steps; i++)
+                PhysicsStep();
+
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunHook(HookMask.Update);
+            Sequences.Resume(WaitKind.NextFrame);
+            RunSystems(SystemHook.Update);
+
+            Lifecycle.RunHook(HookMask.LateUpdate);
+            RunSystems(SystemHook.LateUpdate);
+
+            Lifecycle.RunHook(HookMask.Gui);
+            if (draw != null)
+            {
+                try
+                {
+                    draw();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"drawing the frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                }
+            }
+
+            Sequences.Resume(WaitKind.EndOfFrame);
+        }
+        finally
+        {
+            // Whatever went wrong above, the frame still ends: destructions asked for happen, the next
+            // scene comes in, and the input's presses of this frame are not seen again in the next.
+            Lifecycle.FlushDestroys();
+            Scenes.EndOfFrame();
+            Lifecycle.FlushDestroys();
+            Sequences.Compact();
+            RunSystems(SystemHook.EndOfFrame);
+            Input.EndFrame();
+        }
     }
 
     /// <summary>Tells every component the application is quitting, then shuts the systems down. Runs once.</summary>
@@ -133,18 +151,17 @@ public sealed class Runtime : IDisposable
         if (quitting)
             return;
         quitting = true;
+        using var current = Enter();
         Lifecycle.QuitAll(Scenes.PersistentScene.Roots.Concat(Scenes.Active.Roots));
-        foreach (var s in systemOrder)
-        {
-            try
-            {
-                s.RunShutdown();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{s.GetType().Name} shutdown failed: {e.Message}");
-            }
-        }
+        RunSystems(SystemHook.Shutdown);
+    }
+
+    /// <summary>Makes this runtime the current one until the returned scope ends, then restores the one before.</summary>
+    internal CurrentScope Enter()
+    {
+        var previous = Current;
+        Current = this;
+        return new CurrentScope(previous);
     }
 
     public void Dispose()
@@ -160,8 +177,7 @@ public sealed class Runtime : IDisposable
         try
         {
             Lifecycle.RunHook(HookMask.PhysicsStep);
-            foreach (var s in systemOrder)
-                s.RunPhysicsStep(Clock.FixedStep);
+            RunSystems(SystemHook.PhysicsStep);
             Clock.CountStep();
         }
         finally
@@ -171,5 +187,62 @@ public sealed class Runtime : IDisposable
 
         Sequences.Resume(WaitKind.PhysicsStep);
         Lifecycle.RunPendingStarts();
+    }
+
+    /// <summary>
+    /// Runs one hook of every system. Like a component's, a system's failure is logged and the others
+    /// still run, so one faulty system cannot take the frame down with it.
+    /// </summary>
+    private void RunSystems(SystemHook hook)
+    {
+        // A system made during the loop joins from the next hook: the array is replaced, not changed.
+        var order = systemOrder;
+        for (int i = 0; i < order.Length; i++)
+        {
+            var system = order[i];
+            try
+            {
+                switch (hook)
+                {
+                    case SystemHook.EarlyUpdate:
+                        system.RunEarlyUpdate();
+                        break;
+                    case SystemHook.PhysicsStep:
+                        system.RunPhysicsStep(Clock.FixedStep);
+                        break;
+                    case SystemHook.Update:
+                        system.RunUpdate();
+                        break;
+                    case SystemHook.LateUpdate:
+                        system.RunLateUpdate();
+                        break;
+                    case SystemHook.EndOfFrame:
+                        system.RunEndOfFrame();
+                        break;
+                    case SystemHook.Shutdown:
+                        system.RunShutdown();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{system.GetType().Name}.{hook} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+
+    internal readonly struct CurrentScope(Runtime? previous) : IDisposable
+    {
+        public void Dispose() => Current = previous;
+    }
+
+    private enum SystemHook
+    {
+        EarlyUpdate,
+        PhysicsStep,
+        Update,
+        LateUpdate,
+        EndOfFrame,
+        Shutdown,
     }
 }

@@ -140,13 +140,13 @@ public static partial class ShowcaseScene
 
         public void OpenAnimationComplete()
         {
-            Log.Info("Showcase popup: the \"open\" clip ended");
+            Log.Debug("Showcase popup: the \"open\" clip ended");
             button.PunchScale(new Vector3(0.25f), 0.5f, vibrato: 5);
         }
 
         public void CloseAnimationComplete()
         {
-            Log.Info("Showcase popup: the \"close\" clip ended");
+            Log.Debug("Showcase popup: the \"close\" clip ended");
             content.SetActive(false);
         }
 

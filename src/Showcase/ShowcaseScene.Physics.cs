@@ -139,7 +139,7 @@ public static partial class ShowcaseScene
         private static readonly Vector3 Step = new(0.4f, 0f, 0f);
         private static readonly Color Calm = new(0.35f, 0.85f, 1f);
         private static readonly Color Hit = new(0.95f, 0.22f, 0.2f);
-        private float restartAt = -1f;
+        private double restartAt = -1d;
 
         public Material? Material { get; set; }
 
@@ -151,7 +151,7 @@ public static partial class ShowcaseScene
             Transform.Rotation = Quaternion.Identity;
             if (Material != null)
                 Material.Color = Calm;
-            restartAt = -1f;
+            restartAt = -1d;
         }
 
         public void OnContactBegin(Contact contact)
@@ -161,7 +161,7 @@ public static partial class ShowcaseScene
             if (Material != null)
                 Material.Color = Hit;
             GetComponent<RigidBody>()!.IsKinematic = true;
-            restartAt = SceneObject.Runtime.Clock.SinceStart + 1.5f;
+            restartAt = SceneObject.Runtime.Clock.SinceStartAsDouble + 1.5;
         }
 
         public void OnContactEnd(Contact contact)
@@ -176,7 +176,7 @@ public static partial class ShowcaseScene
                 if (Transform.Position.X > 0f)
                     Restart();
             }
-            else if (SceneObject.Runtime.Clock.SinceStart >= restartAt)
+            else if (SceneObject.Runtime.Clock.SinceStartAsDouble >= restartAt)
             {
                 Restart();
             }

@@ -14,8 +14,7 @@ public static partial class ShowcaseScene
 
     private static void Build(Scene scene)
     {
-        _ = scene;
-        var root = new SceneObject("Showcase");
+        var root = new SceneObject("Showcase", scene);
         AddBoard(root);
         AddMotion(root);
         AddPhysics(root);

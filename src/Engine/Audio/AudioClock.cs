@@ -14,13 +14,12 @@ public sealed class AudioClock : EngineSystem
     private readonly List<(AudioSource Source, double At)> due = [];
     private readonly HashSet<AudioSource> live = [];
     private IAudioDevice device = new HeadlessAudioDevice();
-    private double time;
 
     /// <summary>Before the other systems' early work (the interface's presses), so plays due this frame have started before anything reacts to its input.</summary>
     public override int Order => -100;
 
-    /// <summary>Seconds since the engine started, unscaled, advanced once a frame.</summary>
-    public double Time => time;
+    /// <summary>Seconds since the engine started, unscaled, advanced once a frame (the engine clock's own double sum).</summary>
+    public double Time => Runtime.Clock.UnscaledSinceStartAsDouble;
 
     /// <summary>
     /// The output device; a <see cref="HeadlessAudioDevice"/> until the host sets one. The clock owns it:
@@ -43,11 +42,8 @@ public sealed class AudioClock : EngineSystem
     /// <summary>Plays scheduled and not yet started.</summary>
     public int ScheduledCount => scheduled.Count;
 
-    protected override void Attached() => time = Runtime.Clock.UnscaledSinceStart;
-
     protected override void EarlyUpdate()
     {
-        time += Runtime.Clock.UnscaledDeltaTime;
         StartDuePlays();
         device.Update();
     }
@@ -85,7 +81,7 @@ public sealed class AudioClock : EngineSystem
         for (int i = 0; i < scheduled.Count; i++)
         {
             var play = scheduled[i];
-            if (play.At <= time)
+            if (play.At <= Time)
                 due.Add(play);
             else
                 scheduled[keep++] = play;

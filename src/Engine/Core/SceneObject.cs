@@ -4,8 +4,9 @@ using RocketRoute.Engine.Scenes;
 namespace RocketRoute.Engine.Core;
 
 /// <summary>
-/// A named object in a scene with a transform and components. A new object is created active, as a
-/// root of the scene being built (the active scene, or the one a background load is building).
+/// A named object in a scene with a transform and components. A new object is created active: as a root of
+/// the scene it is given, as a child in its parent's scene, or else as a root of the running engine's scene
+/// being built (the active scene, or the one a background load is building).
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
@@ -13,20 +14,35 @@ public sealed class SceneObject : EngineObject
     private int layer;
     private bool activeSelf = true;
 
+    /// <summary>A root object of the running engine's scene being built, or of its active scene.</summary>
     public SceneObject(string name = "Object")
-        : this(name, null)
+        : this(name, (Transform?)null)
     {
     }
 
+    /// <summary>A child of <paramref name="parent"/>, in its scene and engine; a root as above when it is null.</summary>
     public SceneObject(string name, Transform? parent)
     {
         Name = name;
-        Runtime = Runtime.Current ?? throw new InvalidOperationException("scene objects need a running engine (create a host first)");
+        Runtime = parent?.SceneObject.Runtime
+            ?? Runtime.Current
+            ?? throw new InvalidOperationException("scene objects need a running engine (create a host first)");
         Transform = new Transform(this);
-        Scene = Runtime.Scenes.SceneForNewObjects;
+        Scene = parent?.SceneObject.Scene ?? Runtime.Scenes.SceneBeingBuilt;
         Scene.AddRoot(this);
         if (parent != null)
             Transform.SetParent(parent, keepWorldPose: false);
+    }
+
+    /// <summary>A root object of <paramref name="scene"/>, in the engine the scene belongs to: how scene builders make their objects.</summary>
+    public SceneObject(string name, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Name = name;
+        Runtime = scene.Runtime;
+        Transform = new Transform(this);
+        Scene = scene;
+        Scene.AddRoot(this);
     }
 
     public string Name { get; set; }

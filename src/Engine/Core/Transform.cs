@@ -207,6 +207,8 @@ public sealed class Transform
     {
         if (parent == Parent)
             return;
+        if (parent != null && parent.SceneObject.Runtime != SceneObject.Runtime)
+            throw new InvalidOperationException($"cannot parent '{SceneObject.Name}' under '{parent.SceneObject.Name}' of another engine");
         for (var p = parent; p != null; p = p.Parent)
         {
             if (p == this)

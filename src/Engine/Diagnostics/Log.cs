@@ -1,17 +1,20 @@
 using System.Globalization;
+using System.Text;
+using RocketRoute.Engine.Storage;
 
 namespace RocketRoute.Engine.Diagnostics;
 
 /// <summary>
 /// The process-wide log. Writes go to the console (stderr) and, once <see cref="OpenFile"/> was called,
-/// to a log file. Safe to call from any thread. Nothing here throws: a sink that fails is dropped with one
-/// line on stderr.
+/// to a log file. Every entry is one line: newlines in a message are written as \n. Safe to call from any
+/// thread. Nothing here throws: a log file that cannot be written is reported once on stderr, its lines are
+/// dropped, and when it can be written again it says how many it missed.
 /// </summary>
 public static class Log
 {
     private static readonly object gate = new();
     private static readonly List<List<LogEntry>> captures = [];
-    private static StreamWriter? file;
+    private static AppendOnlyFile? file;
 
     /// <summary>When false, nothing is written anywhere (captures included). Default: true.</summary>
     public static bool Enabled { get; set; } = true;
@@ -19,8 +22,16 @@ public static class Log
     /// <summary>Whether lines are echoed to stderr. Default: true.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
-    /// <summary>Lowest level written to the console; the file and captures get every level. Default: Info.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    /// <summary>
+    /// Lowest level written to the console; the file and captures get every level kept. Default: Warning, so
+    /// a player's terminal shows what went wrong and the file has the whole story.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Entries below this level are dropped everywhere. Default: Info (debug lines are dropped).</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -30,37 +41,22 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled)
+        if (!Enabled || level < MinimumLevel)
             return;
 
         var entry = new LogEntry(level, message, DateTime.UtcNow);
         lock (gate)
         {
-            foreach (var capture in captures)
-                capture.Add(entry);
-
-            string line = Format(entry);
-            if (ConsoleEnabled && level >= ConsoleLevel)
-                Console.Error.WriteLine(line);
-
+            string line = Publish(entry);
             if (file != null)
-            {
-                try
-                {
-                    file.WriteLine(line);
-                    file.Flush();
-                }
-                catch (Exception e)
-                {
-                    Console.Error.WriteLine($"log file write failed, file logging stopped: {e.Message}");
-                    file.Dispose();
-                    file = null;
-                }
-            }
+                WriteToFile(line);
         }
     }
 
-    /// <summary>Appends every following line to <paramref name="path"/>; a path that cannot be opened is reported and skipped.</summary>
+    /// <summary>
+    /// Appends every following line to <paramref name="path"/>; a path that cannot be opened is reported and
+    /// tried again with each line, so the log carries on once the disk lets it.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (gate)
@@ -69,16 +65,14 @@ public static class Log
             file = null;
             try
             {
-                string? dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir))
-                    Directory.CreateDirectory(dir);
                 RotateIfLarge(path);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"cannot open log file {path}: {e.Message}");
+                PublishQuietly(LogLevel.Warning, $"log file {path} is large and could not be moved aside: {e.Message}");
             }
+
+            file = new AppendOnlyFile(path);
         }
     }
 
@@ -91,6 +85,45 @@ public static class Log
         if (info.Exists && info.Length >= MaxFileBytes)
             File.Move(path, path + ".1", overwrite: true);
     }
+
+    private static void WriteToFile(string line)
+    {
+        switch (file!.Append(Encoding.UTF8.GetBytes(line + "\n")))
+        {
+            case AppendOutcome.Failed:
+                // Said where it can still be seen; the file itself cannot take it.
+                PublishQuietly(LogLevel.Error, $"log file {file.Path} cannot be written ({file.LastError}); log lines are dropped until it can");
+                break;
+            case AppendOutcome.Recovered:
+                string notice = Publish(new LogEntry(LogLevel.Warning, $"log file {file.Path} is writable again; {file.DroppedLines} line(s) were dropped", DateTime.UtcNow));
+                file.Append(Encoding.UTF8.GetBytes(notice + "\n"));
+                break;
+        }
+    }
+
+    /// <summary>Gives the entry to the captures and the console and returns its line.</summary>
+    private static string Publish(in LogEntry entry)
+    {
+        foreach (var capture in captures)
+            capture.Add(entry);
+
+        string line = Format(entry);
+        if (ConsoleEnabled && entry.Level >= ConsoleLevel)
+        {
+            try
+            {
+                Console.Error.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // No console to speak to (a closed stderr); the file and the captures still have it.
+            }
+        }
+
+        return line;
+    }
+
+    private static void PublishQuietly(LogLevel level, string message) => Publish(new LogEntry(level, message, DateTime.UtcNow));
 
     public static void CloseFile()
     {
@@ -124,10 +157,46 @@ public static class Log
     {
         string level = entry.Level switch
         {
+            LogLevel.Debug => "debug",
             LogLevel.Info => "info",
             LogLevel.Warning => "warn",
             _ => "error",
         };
-        return string.Create(CultureInfo.InvariantCulture, $"{entry.TimeUtc:HH:mm:ss.fff} [{level}] {entry.Message}");
+        return string.Create(CultureInfo.InvariantCulture, $"{entry.TimeUtc:HH:mm:ss.fff} [{level}] {OneLine(entry.Message)}");
+    }
+
+    /// <summary>
+    /// The message with its line breaks and other control characters written as escapes, so that one entry is
+    /// always one line of the file (a value from outside cannot forge the lines after it).
+    /// </summary>
+    internal static string OneLine(string message)
+    {
+        if (!message.AsSpan().ContainsAnyInRange('\0', '\x1f') && !message.Contains('\x7f'))
+            return message;
+
+        var text = new StringBuilder(message.Length + 8);
+        foreach (char c in message)
+        {
+            switch (c)
+            {
+                case '\n':
+                    text.Append("\\n");
+                    break;
+                case '\r':
+                    text.Append("\\r");
+                    break;
+                case '\t':
+                    text.Append(c);
+                    break;
+                case < ' ' or '\x7f':
+                    text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+                    break;
+                default:
+                    text.Append(c);
+                    break;
+            }
+        }
+
+        return text.ToString();
     }
 }

@@ -30,6 +30,9 @@ public sealed class InputState
 
     public int TouchCount => touchActive ? 1 : 0;
 
+    /// <summary>When set, the pointer the host reads is replaced by this one (see <see cref="PointerScript"/>).</summary>
+    public PointerScript? Script { get; set; }
+
     /// <summary>The first touch; meaningful while <see cref="TouchCount"/> is 1.</summary>
     public Touch PrimaryTouch { get; private set; }
 
@@ -72,6 +75,12 @@ public sealed class InputState
     /// <summary>Host: the mouse as it is at the start of this frame.</summary>
     public void SetMouse(Vector2 position, bool left, bool right = false, bool middle = false, float scroll = 0f)
     {
+        if (Script is { } script)
+        {
+            position = script.Position;
+            left = script.IsDown;
+        }
+
         MousePosition = position;
         buttons[0] = left;
         buttons[1] = right;
@@ -98,7 +107,7 @@ public sealed class InputState
     public void AddKeyPress(Key key) => presses.Add(key);
 
     /// <summary>Host: the touch was taken away (the window lost focus).</summary>
-    public void CancelTouch() => touchCancelled = true;
+    public void CancelTouch() => touchCancelled = Script == null;
 
     internal void EndFrame()
     {

@@ -20,9 +20,9 @@ public sealed class InputField : Control
     private string text = string.Empty;
     private int maxLength;
     private int caret;
-    private float focusTime;
+    private double focusTime;
     private Key heldKey;
-    private float nextRepeat;
+    private double nextRepeat;
 
     /// <summary>The text. Setting it removes control characters and cuts it to <see cref="MaxLength"/>; a change raises <see cref="ValueChanged"/>.</summary>
     public string Text
@@ -78,7 +78,7 @@ public sealed class InputField : Control
     protected override void OnClicked()
     {
         caret = text.Length;
-        focusTime = SceneObject.Runtime.Clock.UnscaledSinceStart;
+        focusTime = SceneObject.Runtime.Clock.UnscaledSinceStartAsDouble;
     }
 
     protected override void OnKeyboard(InputState input)
@@ -142,7 +142,7 @@ public sealed class InputField : Control
     /// <summary>How often the key went down this frame (each quick tap counts), or 1 when it has been held long enough to repeat.</summary>
     private int Presses(InputState input, Key key)
     {
-        float now = SceneObject.Runtime.Clock.UnscaledSinceStart;
+        double now = SceneObject.Runtime.Clock.UnscaledSinceStartAsDouble;
         int downs = input.GetKeyDownCount(key);
         if (downs > 0)
         {
@@ -161,7 +161,7 @@ public sealed class InputField : Control
     {
         if (Caret == null || Caret.IsDestroyed)
             return;
-        float since = SceneObject.Runtime.Clock.UnscaledSinceStart - focusTime;
+        float since = (float)(SceneObject.Runtime.Clock.UnscaledSinceStartAsDouble - focusTime);
         Caret.Enabled = IsFocused && (since % BlinkPeriod) < BlinkPeriod * 0.5f;
         if (!Caret.Enabled || TextLabel == null)
             return;
@@ -177,7 +177,7 @@ public sealed class InputField : Control
             TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => label.Rect.Size.X,
             _ => 0f,
         };
-        float before = TextMetrics.Measurer.Measure(text.AsSpan(0, Math.Min(caret, text.Length)), size, false);
+        float before = SceneObject.Runtime.Text.Measurer.Measure(text.AsSpan(0, Math.Min(caret, text.Length)), size, false);
         float x = label.Rect.LocalMin.X + start + MathF.Min(before, lineWidth + 1f);
         var labelPos = label.Transform.LocalPosition;
         Caret.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(4f, size * 1.15f), new Vector2(labelPos.X + x, labelPos.Y) - (Rect.LocalMin + (Rect.Size * 0.5f)));

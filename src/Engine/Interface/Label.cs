@@ -116,7 +116,8 @@ public sealed class Label : Graphic
     private void EnsureLayout()
     {
         var size = Rect?.Size ?? default;
-        if (!dirty && size.X == laidWidth && size.Y == laidHeight && laidVersion == TextMetrics.Version)
+        var metrics = SceneObject.Runtime.Text;
+        if (!dirty && size.X == laidWidth && size.Y == laidHeight && laidVersion == metrics.Version)
             return;
         if (dirty)
             displayText = rich ? TextLayout.StripMarkup(text, styles) : text;
@@ -125,9 +126,9 @@ public sealed class Label : Graphic
         dirty = false;
         laidWidth = size.X;
         laidHeight = size.Y;
-        laidVersion = TextMetrics.Version;
+        laidVersion = metrics.Version;
         var settings = new TextLayoutSettings(size.X, size.Y, fontSize, wrap, autoFit, minFontSize, alignment);
-        EffectiveFontSize = TextLayout.Layout(displayText, styles, settings, TextMetrics.Measurer, runs, lines);
+        EffectiveFontSize = TextLayout.Layout(displayText, styles, settings, metrics.Measurer, runs, lines);
     }
 
     private void Set<T>(ref T field, T value)

@@ -31,7 +31,7 @@ public sealed class PagingScrollView : Component, IDragTarget, IChildArranger
     private float dragStartX;
     private int dragStartPage;
     private float lastDragX;
-    private float lastDragTime;
+    private double lastDragTime;
     private float velocity;
 
     private RectElement? rect;
@@ -153,8 +153,8 @@ public sealed class PagingScrollView : Component, IDragTarget, IChildArranger
         float pageWidth = PageWidthPixels;
         float raw = dragStartPosition - ((screenPosition.X - dragStartX) / pageWidth);
         position = Math.Clamp(raw, -Overdrag, MathF.Max(0, PageCount - 1) + Overdrag);
-        float now = Now;
-        float dt = now - lastDragTime;
+        double now = Now;
+        float dt = (float)(now - lastDragTime);
         if (dt > 0f && screenPosition.X != lastDragX)
         {
             float v = -(screenPosition.X - lastDragX) / pageWidth / dt;
@@ -243,7 +243,7 @@ public sealed class PagingScrollView : Component, IDragTarget, IChildArranger
         }
     }
 
-    private float Now => SceneObject.Runtime.Clock.UnscaledSinceStart;
+    private double Now => SceneObject.Runtime.Clock.UnscaledSinceStartAsDouble;
 
     private float PageWidthPixels => MathF.Max(1f, Rect.ScreenSize.X);
 

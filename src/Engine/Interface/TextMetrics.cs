@@ -1,24 +1,29 @@
 namespace RocketRoute.Engine.Interface;
 
-/// <summary>The text measurer used by every label. Starts as <see cref="ApproximateTextMeasurer"/>; the desktop host replaces it with its font's.</summary>
+/// <summary>
+/// Shortcuts to the running engine's <see cref="TextMeasurement"/> (<see cref="Runtime.Current"/>'s
+/// <see cref="Runtime.Text"/>). Each engine has its own measurer, so a font installed for one window never
+/// lays out another engine's labels. Without a running engine the approximation measures and settings are
+/// ignored.
+/// </summary>
 public static class TextMetrics
 {
-    private static ITextMeasurer measurer = new ApproximateTextMeasurer();
+    private static readonly ApproximateTextMeasurer Fallback = new();
 
-    /// <summary>Setting it makes every label lay its text out again; null restores the approximation.</summary>
+    /// <inheritdoc cref="TextMeasurement.Measurer"/>
     public static ITextMeasurer Measurer
     {
-        get => measurer;
+        get => Runtime.Current?.Text.Measurer ?? Fallback;
         set
         {
-            measurer = value ?? new ApproximateTextMeasurer();
-            Version++;
+            if (Runtime.Current is { } runtime)
+                runtime.Text.Measurer = value;
         }
     }
 
-    /// <summary>Bumped whenever the measurer changes (or its font learned new characters, see <see cref="Invalidate"/>).</summary>
-    public static int Version { get; private set; }
+    /// <inheritdoc cref="TextMeasurement.Version"/>
+    public static int Version => Runtime.Current?.Text.Version ?? 0;
 
-    /// <summary>Tells labels that measurements changed (a host reloaded its font).</summary>
-    public static void Invalidate() => Version++;
+    /// <inheritdoc cref="TextMeasurement.Invalidate"/>
+    public static void Invalidate() => Runtime.Current?.Text.Invalidate();
 }

@@ -33,7 +33,7 @@ public class Tween
     public float Duration => IsActive ? core.Duration : 0f;
 
     /// <summary>Seconds played so far, delay included.</summary>
-    public float Elapsed => IsActive ? core.Elapsed : 0f;
+    public float Elapsed => IsActive ? (float)core.Elapsed : 0f;
 
     /// <summary>Passes finished so far.</summary>
     public int CompletedPasses => IsActive ? core.PassesDone : 0;

@@ -51,7 +51,7 @@ internal sealed partial class TweenCore
 
     private bool Reversed(int pass) => LoopMode == LoopMode.Yoyo && (pass & 1) == 1;
 
-    private bool GoToSequence(float time)
+    private bool GoToSequence(double time)
     {
         if (time < Delay)
         {
@@ -61,31 +61,10 @@ internal sealed partial class TweenCore
         }
 
         Started = true;
-        float u = time - Delay;
         float length = Duration;
-        int pass;
-        float frac;
-        bool done;
+        bool done = SplitPasses(time - Delay, out int pass, out float frac);
         if (length <= 0f)
-        {
             pass = 0;
-            frac = 1f;
-            done = true;
-        }
-        else if (Loops >= 0 && u >= (length * Loops) - EndTolerance)
-        {
-            pass = Loops - 1;
-            frac = 1f;
-            done = true;
-        }
-        else
-        {
-            pass = (int)(u / length);
-            if (Loops > 0 && pass >= Loops)
-                pass = Loops - 1;
-            frac = Math.Clamp((u - (pass * length)) / length, 0f, 1f);
-            done = false;
-        }
 
         if (pass < cursorPass)
         {

@@ -51,7 +51,7 @@ internal sealed partial class TweenCore
     public Action? OnUpdate;
     public Action? OnPassEnd;
 
-    public float Elapsed;
+    public double Elapsed;
     public bool Started;
     public bool Completed;
     public int PassesDone;
@@ -96,7 +96,7 @@ internal sealed partial class TweenCore
         OnComplete = null;
         OnUpdate = null;
         OnPassEnd = null;
-        Elapsed = 0f;
+        Elapsed = 0d;
         Started = false;
         Completed = false;
         PassesDone = 0;
@@ -146,7 +146,7 @@ internal sealed partial class TweenCore
 
     /// <summary>Moves the tween to <paramref name="time"/> seconds since it was started (delay included).</summary>
     /// <returns>True when the tween has reached its end.</returns>
-    public bool GoTo(float time)
+    public bool GoTo(double time)
     {
         Elapsed = time;
         if (Kind == TweenKind.Sequence)
@@ -165,35 +165,39 @@ internal sealed partial class TweenCore
             Begin();
         }
 
-        float u = time - Delay;
-        int pass;
-        float frac;
-        bool done;
+        bool done = SplitPasses(time - Delay, out int pass, out float frac);
+        Apply(pass, frac, done);
+        Notify(pass, done);
+        return done;
+    }
+
+    /// <summary>
+    /// Which pass <paramref name="sincePlay"/> seconds after the delay fall in, and how far into it; true at
+    /// the end of the last pass. Worked out in double, so a tween looping for hours keeps its pace.
+    /// </summary>
+    private bool SplitPasses(double sincePlay, out int pass, out float frac)
+    {
         if (Duration <= 0f)
         {
             // A zero-length tween ends at once, whatever its loops say.
             pass = Loops > 0 ? Loops - 1 : 0;
             frac = 1f;
-            done = true;
+            return true;
         }
-        else if (Loops >= 0 && u >= (Duration * Loops) - EndTolerance)
+
+        if (Loops >= 0 && sincePlay >= ((double)Duration * Loops) - EndTolerance)
         {
             pass = Loops - 1;
             frac = 1f;
-            done = true;
-        }
-        else
-        {
-            pass = (int)(u / Duration);
-            if (Loops > 0 && pass >= Loops)
-                pass = Loops - 1;
-            frac = Math.Clamp((u - (pass * Duration)) / Duration, 0f, 1f);
-            done = false;
+            return true;
         }
 
-        Apply(pass, frac, done);
-        Notify(pass, done);
-        return done;
+        double passes = Math.Floor(sincePlay / Duration);
+        pass = passes >= int.MaxValue ? int.MaxValue - 1 : (int)passes;
+        if (Loops > 0 && pass >= Loops)
+            pass = Loops - 1;
+        frac = (float)Math.Clamp((sincePlay - (passes * Duration)) / Duration, 0d, 1d);
+        return false;
     }
 
     /// <summary>Jumps to the end of the last pass (of the current pass when the loops never end).</summary>

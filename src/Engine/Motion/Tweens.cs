@@ -4,31 +4,15 @@ using RocketRoute.Engine.Rendering;
 namespace RocketRoute.Engine.Motion;
 
 /// <summary>
-/// Starting and stopping tweens on the running engine (<see cref="Runtime.Current"/>). Transform and
-/// colour tweens start from the extension methods in <see cref="TransformTweens"/> and
-/// <see cref="ColorTweens"/>. Every tween starts moving on the next tween update (this frame's, when
-/// started from a component's frame hook).
+/// Starting and stopping tweens on the running engine (<see cref="Runtime.Current"/>); a transform's tweens
+/// run on the engine its object belongs to. Transform and colour tweens start from the extension methods in
+/// <see cref="TransformTweens"/> and <see cref="ColorTweens"/>. Every tween starts moving on the next tween
+/// update (this frame's, when started from a component's frame hook).
 /// </summary>
 public static class Tweens
 {
-    private static Runtime? cachedRuntime;
-    private static TweenSystem? cachedSystem;
-
-    /// <summary>The tween system of the running engine; throws when no engine runs.</summary>
-    public static TweenSystem System
-    {
-        get
-        {
-            var runtime = Runtime.Current ?? throw new InvalidOperationException("no engine is running");
-            if (!ReferenceEquals(runtime, cachedRuntime) || cachedSystem == null)
-            {
-                cachedSystem = runtime.GetSystem<TweenSystem>();
-                cachedRuntime = runtime;
-            }
-
-            return cachedSystem;
-        }
-    }
+    /// <summary>The tween system of the running engine (its <see cref="Runtime.Tweens"/>); throws when no engine runs.</summary>
+    public static TweenSystem System => (Runtime.Current ?? throw new InvalidOperationException("no engine is running")).Tweens;
 
     /// <summary>Animates a float from the getter's value (read when the tween starts) to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public static Tween Float(Func<float> getter, Action<float> setter, float to, float seconds)
@@ -77,9 +61,12 @@ public static class Tweens
     /// <inheritdoc cref="TweenSystem.IsRunning(object)"/>
     public static bool IsRunning(object target) => System.IsRunning(target);
 
-    internal static TweenCore Start(TweenKind kind, float seconds)
+    internal static TweenCore Start(TweenKind kind, float seconds) => Start(System, kind, seconds);
+
+    /// <summary>Starts a tween on <paramref name="system"/>: tweens of scene objects run on their own engine, whichever is current.</summary>
+    internal static TweenCore Start(TweenSystem system, TweenKind kind, float seconds)
     {
-        var core = System.Rent(kind);
+        var core = system.Rent(kind);
         core.Duration = float.IsFinite(seconds) ? MathF.Max(0f, seconds) : 0f;
         return core;
     }
@@ -87,7 +74,7 @@ public static class Tweens
     internal static Tween StartTransform(Transform transform, TweenKind kind, System.Numerics.Vector3 value, float seconds)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var core = Start(kind, seconds);
+        var core = Start(transform.SceneObject.Runtime.Tweens, kind, seconds);
         core.Transform = transform;
         core.SetTarget(transform);
         core.EndValue = new System.Numerics.Vector4(value, 0f);

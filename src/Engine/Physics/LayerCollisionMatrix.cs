@@ -1,46 +1,21 @@
 namespace RocketRoute.Engine.Physics;
 
 /// <summary>
-/// Which layer pairs never collide, report contacts or trigger: a 32 × 32 table, application-wide like the
-/// game's other physics rules. Changes apply from the next physics step. Layers outside 0 to 31 throw
-/// <see cref="ArgumentOutOfRangeException"/>.
+/// The layer rules of the running engine (<see cref="Runtime.Current"/>): a shortcut to its
+/// <see cref="Runtime.LayerCollisions"/>. Each engine keeps its own rules, so two engines in one process
+/// (tests, tools) never see each other's. Throws <see cref="InvalidOperationException"/> when no engine runs.
 /// </summary>
 public static class LayerCollisionMatrix
 {
-    private static readonly uint[] ignored = new uint[32];
+    private static LayerCollisionRules Rules =>
+        (Runtime.Current ?? throw new InvalidOperationException("no engine is running")).LayerCollisions;
 
-    public static void Ignore(int a, int b, bool ignore = true)
-    {
-        Check(a);
-        Check(b);
-        if (ignore)
-        {
-            ignored[a] |= 1u << b;
-            ignored[b] |= 1u << a;
-        }
-        else
-        {
-            ignored[a] &= ~(1u << b);
-            ignored[b] &= ~(1u << a);
-        }
-    }
+    /// <inheritdoc cref="LayerCollisionRules.Ignore"/>
+    public static void Ignore(int a, int b, bool ignore = true) => Rules.Ignore(a, b, ignore);
 
-    public static bool IsIgnored(int a, int b)
-    {
-        Check(a);
-        Check(b);
-        return (ignored[a] & (1u << b)) != 0;
-    }
+    /// <inheritdoc cref="LayerCollisionRules.IsIgnored"/>
+    public static bool IsIgnored(int a, int b) => Rules.IsIgnored(a, b);
 
-    /// <summary>Every pair collides again.</summary>
-    public static void Reset() => Array.Clear(ignored);
-
-    /// <summary>Unchecked lookup for the pair filters, whose layers always come from scene objects.</summary>
-    internal static bool Ignores(int a, int b) => (ignored[a] & (1u << b)) != 0;
-
-    private static void Check(int layer)
-    {
-        if (layer is < 0 or > 31)
-            throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers run from 0 to 31");
-    }
+    /// <inheritdoc cref="LayerCollisionRules.Reset"/>
+    public static void Reset() => Rules.Reset();
 }

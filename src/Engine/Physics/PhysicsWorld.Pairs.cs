@@ -293,7 +293,7 @@ public sealed partial class PhysicsWorld
                 return false;
             var ca = a.Collider;
             var cb = b.Collider;
-            if (LayerCollisionMatrix.Ignores(ca.Layer, cb.Layer))
+            if (owner.Runtime.LayerCollisions.Ignores(ca.Layer, cb.Layer))
                 return false;
             if (!ca.IsTrigger && !cb.IsTrigger)
                 return true;

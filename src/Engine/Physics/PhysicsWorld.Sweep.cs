@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
                 continue;
             foreach (var cb in b.Body.Colliders)
             {
-                if (cb.IsTrigger || cb.Shape is not RigidBodyShape shapeB || LayerCollisionMatrix.Ignores(ca.Layer, cb.Layer))
+                if (cb.IsTrigger || cb.Shape is not RigidBodyShape shapeB || Runtime.LayerCollisions.Ignores(ca.Layer, cb.Layer))
                     continue;
                 if (NarrowPhase.Sweep(in shapeA, in shapeB, orientationA, orientationB, a.From, b.From, a.Move, b.Move,
                         out _, out _, out _, out float lambda) && lambda > 0f && lambda < impact)
@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
     private bool AcceptsSweepProxy(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape other
         && other.RigidBody.Tag is not RigidBody { Jumping: true }
-        && !LayerCollisionMatrix.Ignores(other.Collider.Layer, sweepingCollider!.Layer);
+        && !Runtime.LayerCollisions.Ignores(other.Collider.Layer, sweepingCollider!.Layer);
 
     private bool AcceptsSweepHit(DynamicTree.SweepCastResult result)
     {

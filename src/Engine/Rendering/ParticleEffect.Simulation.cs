@@ -37,6 +37,7 @@ public sealed partial class ParticleEffect
     {
         if (amount <= 0)
             return;
+        EnsurePool();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (int i = 0; i < amount && count < pool.Length; i++)
@@ -56,6 +57,7 @@ public sealed partial class ParticleEffect
         AgeParticles(seconds);
         if (!IsPlaying)
             return;
+        EnsurePool();
 
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
@@ -175,6 +177,12 @@ public sealed partial class ParticleEffect
         }
 
         UpdateLook(ref p, EndColor);
+    }
+
+    private void EnsurePool()
+    {
+        if (pool.Length == 0)
+            pool = new Particle[maxParticles];
     }
 
     private float NextFloat() => random?.NextSingle() ?? GameRandom.Value;

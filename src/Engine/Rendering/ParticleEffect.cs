@@ -4,15 +4,17 @@ namespace RocketRoute.Engine.Rendering;
 
 /// <summary>
 /// Simple particles simulated on the CPU in world space: bursts and a steady emission rate, a lifetime,
-/// a speed range, gravity, and a colour that fades over the life. The pool is allocated up front
-/// (<see cref="MaxParticles"/>), so a running effect allocates nothing per frame. The render registry
+/// a speed range, gravity, and a colour that fades over the life. The pool is allocated at its full size
+/// (<see cref="MaxParticles"/>) at the first emission, so a running effect allocates nothing per frame and
+/// an effect that never plays (a pickup's collect effect) costs no pool. The render registry
 /// steps enabled effects once a frame on scaled game time (<see cref="UseUnscaledTime"/> to ignore the
 /// time scale). Settings are read at emission; particles already flying keep theirs.
 /// The simulation itself is in ParticleEffect.Simulation.cs.
 /// </summary>
 public sealed partial class ParticleEffect : Renderer
 {
-    private Particle[] pool = new Particle[256];
+    private Particle[] pool = [];
+    private int maxParticles = 256;
     private int count;
     // Null: draws come from the game's seedable source, so a seeded run repeats its particles.
     private Random? random;
@@ -124,11 +126,14 @@ public sealed partial class ParticleEffect : Renderer
     /// </summary>
     public int MaxParticles
     {
-        get => pool.Length;
+        get => maxParticles;
         set
         {
             value = Math.Max(1, value);
-            if (value == pool.Length)
+            if (value == maxParticles)
+                return;
+            maxParticles = value;
+            if (pool.Length == 0)
                 return;
             var next = new Particle[value];
             count = Math.Min(count, value);

@@ -7,13 +7,17 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
 
-    internal Scene(string name, bool live)
+    internal Scene(Runtime runtime, string name, bool live)
     {
+        Runtime = runtime;
         Name = name;
         IsLive = live;
     }
 
     public string Name { get; }
+
+    /// <summary>The engine this scene belongs to; its objects run there.</summary>
+    public Runtime Runtime { get; }
 
     /// <summary>False while a background load holds the scene back.</summary>
     public bool IsLive { get; internal set; }

@@ -4,8 +4,9 @@ using RocketRoute.Engine.Diagnostics;
 namespace RocketRoute.Engine.Scenes;
 
 /// <summary>
-/// Scenes are registered by name with a builder that creates their objects. Loading replaces the
-/// active scene at the end of the frame; objects kept across scenes live in the persistent scene.
+/// Scenes are registered by name with a builder that creates their objects in the <see cref="Scene"/> it is
+/// given (<c>new SceneObject(name, scene)</c>, and children under those). Loading replaces the active scene
+/// at the end of the frame; objects kept across scenes live in the persistent scene.
 /// </summary>
 public sealed class SceneManager
 {
@@ -18,8 +19,8 @@ public sealed class SceneManager
     internal SceneManager(Runtime runtime)
     {
         this.runtime = runtime;
-        PersistentScene = new Scene("(kept across scenes)", live: true);
-        Active = new Scene("(empty)", live: true);
+        PersistentScene = new Scene(runtime, "(kept across scenes)", live: true);
+        Active = new Scene(runtime, "(empty)", live: true);
     }
 
     public Scene Active { get; private set; }
@@ -34,7 +35,8 @@ public sealed class SceneManager
     /// <summary>Raised before the active scene's objects are destroyed.</summary>
     public event Action<Scene>? SceneUnloading;
 
-    internal Scene SceneForNewObjects => building ?? Active;
+    /// <summary>The scene a builder is filling now, else the active one: where objects made without a scene or parent go.</summary>
+    public Scene SceneBeingBuilt => building ?? Active;
 
     public void Register(string name, Action<Scene> builder)
     {
@@ -66,6 +68,8 @@ public sealed class SceneManager
             return false;
         }
 
+        // The builder and the new objects' hooks reach this engine through the static shortcuts too.
+        using var current = runtime.Enter();
         var scene = Build(name);
         if (scene != null)
             Activate(scene);
@@ -130,7 +134,7 @@ public sealed class SceneManager
 
     private Scene? Build(string name)
     {
-        var scene = new Scene(name, live: false);
+        var scene = new Scene(runtime, name, live: false);
         var previous = building;
         building = scene;
         try
@@ -153,7 +157,7 @@ public sealed class SceneManager
     private void Activate(Scene scene)
     {
         var old = Active;
-        SceneUnloading?.Invoke(old);
+        Raise(SceneUnloading, old, "unloading");
         foreach (var root in old.Roots.ToArray())
             runtime.Lifecycle.DestroyNow(root);
 
@@ -167,6 +171,24 @@ public sealed class SceneManager
         }
 
         runtime.Lifecycle.Compact();
-        SceneActivated?.Invoke(scene);
+        Raise(SceneActivated, scene, "activated");
+    }
+
+    /// <summary>A failing listener is logged; the scene change goes on, or the engine would be left between two scenes.</summary>
+    private static void Raise(Action<Scene>? handlers, Scene scene, string what)
+    {
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"a listener of scene '{scene.Name}' being {what} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
     }
 }

@@ -26,9 +26,15 @@ public sealed class Sequence
 
     internal WaitKind Kind { get; set; }
 
-    internal float ResumeAt { get; set; }
+    internal double ResumeAt { get; set; }
+
+    /// <summary>The frame in which the current wait began; frame and time waits never end in that frame.</summary>
+    internal int WaitFrame { get; set; }
 
     internal Sequence? WaitingFor { get; set; }
+
+    /// <summary>Physics waits end after the first step counted past this one.</summary>
+    internal long WaitStep { get; set; }
 
     public void Stop()
     {

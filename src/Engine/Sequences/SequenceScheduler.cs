@@ -10,8 +10,9 @@ namespace RocketRoute.Engine.Sequences;
 /// </summary>
 internal sealed class SequenceScheduler
 {
-    // Sums of float frame times drift by a few ulps; a wait of 0.1 s at 0.02 s frames must end on frame 5.
-    private const float TimeTolerance = 1e-5f;
+    // Frame times are floats, so their sum misses a decimal span by a few ulps; a wait of 0.1 s at 0.02 s
+    // frames must still end on frame 5.
+    private const double TimeTolerance = 1e-5;
 
     private readonly Runtime runtime;
     private readonly List<Sequence> running = [];
@@ -71,20 +72,26 @@ internal sealed class SequenceScheduler
     /// <summary>Resumes every sequence waiting for <paramref name="kind"/> whose wait is over.</summary>
     public void Resume(WaitKind kind)
     {
+        var clock = runtime.Clock;
         int count = running.Count;
-        float now = runtime.Clock.SinceStart;
-        float realNow = runtime.Clock.UnscaledSinceStart;
+        int frame = clock.FrameCount;
+        long step = clock.StepCount;
+        double now = clock.SinceStartAsDouble;
+        double realNow = clock.UnscaledSinceStartAsDouble;
         for (int i = 0; i < count; i++)
         {
             var s = running[i];
             if (!s.IsRunning)
                 continue;
+            // A wait begun during this frame (a sequence started from a frame hook) ends in a later one.
+            bool laterFrame = kind == WaitKind.NextFrame && s.WaitFrame != frame;
             bool due = s.Kind switch
             {
-                WaitKind.NextFrame => kind == WaitKind.NextFrame,
-                WaitKind.Seconds => kind == WaitKind.NextFrame && now >= s.ResumeAt - TimeTolerance,
-                WaitKind.RealSeconds => kind == WaitKind.NextFrame && realNow >= s.ResumeAt - TimeTolerance,
+                WaitKind.NextFrame => laterFrame,
+                WaitKind.Seconds => laterFrame && now >= s.ResumeAt - TimeTolerance,
+                WaitKind.RealSeconds => laterFrame && realNow >= s.ResumeAt - TimeTolerance,
                 WaitKind.Sequence => kind == WaitKind.NextFrame && !(s.WaitingFor?.IsRunning ?? false),
+                WaitKind.PhysicsStep => kind == WaitKind.PhysicsStep && step > s.WaitStep,
                 _ => s.Kind == kind,
             };
             if (due)
@@ -113,6 +120,10 @@ internal sealed class SequenceScheduler
             return;
         }
 
+        var clock = runtime.Clock;
+        s.WaitFrame = clock.FrameCount;
+        // The step running now is counted when it ends; a wait begun inside it waits for the one after.
+        s.WaitStep = clock.StepCount + (clock.InPhysicsStep ? 1 : 0);
         object? current = s.Routine.Current;
         switch (current)
         {
@@ -121,7 +132,7 @@ internal sealed class SequenceScheduler
                 break;
             case WaitSeconds w:
                 s.Kind = w.Realtime ? WaitKind.RealSeconds : WaitKind.Seconds;
-                s.ResumeAt = (w.Realtime ? runtime.Clock.UnscaledSinceStart : runtime.Clock.SinceStart) + w.Duration;
+                s.ResumeAt = (w.Realtime ? clock.UnscaledSinceStartAsDouble : clock.SinceStartAsDouble) + w.Duration;
                 break;
             case Sequence other:
                 s.Kind = WaitKind.Sequence;

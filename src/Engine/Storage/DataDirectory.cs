@@ -12,10 +12,11 @@ public sealed class DataDirectory
     /// <summary>Name of the folder under the user's data home.</summary>
     public const string FolderName = "rocketroute";
 
-    private DataDirectory(string path, bool created)
+    private DataDirectory(string path, bool created, bool isFile = false)
     {
         Path = path;
         IsAvailable = created;
+        IsFile = isFile;
     }
 
     /// <summary>Absolute path of the folder.</summary>
@@ -23,6 +24,9 @@ public sealed class DataDirectory
 
     /// <summary>Whether the folder exists (it could be created); when false the reason was logged.</summary>
     public bool IsAvailable { get; }
+
+    /// <summary>Whether the path names a file, which cannot serve as the folder.</summary>
+    public bool IsFile { get; }
 
     /// <summary>
     /// Resolves the folder and creates it when missing. Never throws: a folder that cannot be created is logged
@@ -61,6 +65,10 @@ public sealed class DataDirectory
 
     internal static DataDirectory Create(string path)
     {
+        // Said by the caller, which refuses to start on it.
+        if (File.Exists(path))
+            return new DataDirectory(path, false, isFile: true);
+
         try
         {
             Directory.CreateDirectory(path);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using RocketRoute.Engine.Diagnostics;
 
@@ -7,9 +8,12 @@ namespace RocketRoute.Engine.Storage;
 public sealed partial class SqlitePreferenceStore
 {
     // SQLite result codes that mean the file is not a sound database.
-    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+
+    // Result codes of a disk without room (a full disk also makes the shared-memory file fail with an I/O error).
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
 
     // The value column has no declared type on purpose: with no affinity SQLite keeps integers as integers and
     // text as text, so the string "5" never turns into the number 5.
@@ -18,7 +22,11 @@ public sealed partial class SqlitePreferenceStore
 
     private const string SelectAll = "SELECT key, kind, value FROM prefs";
 
-    private const string HasTable = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+    // How SQLite records the table made by CreateTable; anything else under the name is not our store.
+    private const string OwnTable =
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID";
+
+    private const string PrefsObjects = "SELECT type, name, sql FROM sqlite_master WHERE name = 'prefs' OR tbl_name = 'prefs'";
 
     // The first 16 bytes of every SQLite database file.
     private static ReadOnlySpan<byte> DatabaseHeader => "SQLite format 3\0"u8;
@@ -33,6 +41,7 @@ public sealed partial class SqlitePreferenceStore
     {
         Opened,
         Corrupt,
+        NoRoom,
         Failed,
     }
 
@@ -65,10 +74,24 @@ public sealed partial class SqlitePreferenceStore
         }
 
         if (outcome != OpenOutcome.Opened)
-            OpenFailed(reason, mode);
+            OpenFailed(reason, mode, reopen: outcome == OpenOutcome.NoRoom);
     }
 
-    private OpenOutcome TryOpen(SqliteOpenMode mode, out string reason)
+    /// <summary>After an open that failed for want of room: opens for writing if the disk lets it now.</summary>
+    private bool TryReopen()
+    {
+        lastAttempt = Milliseconds();
+        if (TryOpen(SqliteOpenMode.ReadWriteCreate, out _, load: false) != OpenOutcome.Opened)
+            return false;
+        reopenable = false;
+        return true;
+    }
+
+    /// <summary>
+    /// Opens, checks and (unless <paramref name="load"/> is false, when the values in memory are newer) loads
+    /// the file, then readies it for writing.
+    /// </summary>
+    private OpenOutcome TryOpen(SqliteOpenMode mode, out string reason, bool load = true)
     {
         // SQLite itself would discard a stray -wal next to a file it cannot read, so that is checked first.
         if (!HasDatabaseHeader(out reason))
@@ -83,53 +106,58 @@ public sealed partial class SqlitePreferenceStore
         {
             opened.Dispose();
             reason = e.Message;
-            return e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase ? OpenOutcome.Corrupt : OpenOutcome.Failed;
+            return Outcome(e);
         }
 
         // Everything is read and checked before anything is written, so a file that turns out not to be ours is
         // moved aside exactly as it was found.
-        var stage = "checking";
-        List<(string Key, PreferenceValue Value)> rows = [];
+        List<(string Key, PreferenceValue Value)> rows;
         try
         {
-            string? check = Scalar(opened, "PRAGMA quick_check") as string;
-            if (check != "ok")
+            if (!TryReadChecked(opened, out rows, out reason))
             {
                 opened.Dispose();
-                reason = $"integrity check: {check}";
                 return OpenOutcome.Corrupt;
             }
 
-            // A table of another shape fails here with a plain SQL error; it is not ours to read.
-            stage = "reading";
-            if (Scalar(opened, HasTable) is long tables && tables > 0)
-                rows = ReadRows(opened);
-
-            stage = "setting up";
             if (mode != SqliteOpenMode.ReadOnly)
             {
                 Scalar(opened, "PRAGMA journal_mode=WAL");
                 Execute(opened, "PRAGMA synchronous=FULL");
                 Execute(opened, CreateTable);
+
+                // SQLite quietly opens a file it may not write (a read-only folder or disk) for reading only;
+                // asking for the write lock finds that out now rather than at the first lost save.
+                Execute(opened, "BEGIN IMMEDIATE");
+                Execute(opened, "ROLLBACK");
             }
         }
         catch (SqliteException e)
         {
             opened.Dispose();
             reason = e.Message;
-            bool corrupt = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase
-                || (stage == "reading" && e.SqliteErrorCode == SqliteError);
-            return corrupt ? OpenOutcome.Corrupt : OpenOutcome.Failed;
+            return Outcome(e);
         }
 
-        foreach (var (key, value) in rows)
-            Load(key, value);
+        if (load)
+        {
+            foreach (var (key, value) in rows)
+                Load(key, value);
+        }
+
         connection = opened;
         upsert = Prepare(opened, Upsert, "$key", "$kind", "$value");
         delete = Prepare(opened, Delete, "$key");
         writing = true;
         return OpenOutcome.Opened;
     }
+
+    private static OpenOutcome Outcome(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteCorrupt or SqliteNotADatabase => OpenOutcome.Corrupt,
+        SqliteFull or SqliteIoError => OpenOutcome.NoRoom,
+        _ => OpenOutcome.Failed,
+    };
 
     /// <summary>False when the file exists, is not empty and does not start like a SQLite database.</summary>
     private bool HasDatabaseHeader(out string reason)
@@ -156,31 +184,149 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    /// <summary>Could not open for writing: keep whatever can still be read, in memory, for the session.</summary>
-    private void OpenFailed(string reason, SqliteOpenMode mode)
+    /// <summary>
+    /// Checks that the file is sound and holds nothing but the game's own table (or no table yet), then reads
+    /// its rows. False, with the reason, for a file that is not ours to read or write.
+    /// </summary>
+    private bool TryReadChecked(SqliteConnection from, out List<(string Key, PreferenceValue Value)> rows, out string reason)
     {
-        failureLogged = true;
-        int loaded = 0;
-        if (File.Exists(FilePath) && mode != SqliteOpenMode.ReadOnly)
+        rows = [];
+        string? check = Scalar(from, "PRAGMA quick_check") as string;
+        if (check != "ok")
         {
-            try
+            reason = $"integrity check: {check}";
+            return false;
+        }
+
+        bool hasTable = false;
+        using (var command = from.CreateCommand())
+        {
+            command.CommandText = PrefsObjects;
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
             {
-                using var readOnly = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
-                readOnly.Open();
-                var rows = ReadRows(readOnly);
-                foreach (var (key, value) in rows)
-                    Load(key, value);
-                loaded = rows.Count;
-            }
-            catch (SqliteException)
-            {
-                // Nothing readable either; the store starts empty.
+                string type = reader.GetString(0);
+                string sql = reader.IsDBNull(2) ? "" : reader.GetString(2);
+                if (type != "table" || sql != OwnTable)
+                {
+                    // A view, a trigger or a table of another shape: the game could read it wrongly or never
+                    // save to it again.
+                    reason = $"not the game's preference table: {type} {reader.GetString(1)} ({sql})";
+                    return false;
+                }
+
+                hasTable = true;
             }
         }
 
-        Log.Error($"preference store {FilePath} cannot be opened ({reason}); {loaded} value(s) read, changes are kept in memory only");
+        if (hasTable)
+            rows = ReadRows(from);
+        reason = "";
+        return true;
     }
 
+    /// <summary>
+    /// Could not open for writing: keep what can be read, in memory. The file is read without writing a byte
+    /// next to it (no journal, no shared memory), so this works in a read-only folder and on a full disk. When
+    /// the disk had no room (<paramref name="reopen"/>), opening is tried again about once a second.
+    /// </summary>
+    private void OpenFailed(string reason, SqliteOpenMode mode, bool reopen = false)
+    {
+        failureLogged = true;
+        reopenable = reopen;
+        lastAttempt = Milliseconds();
+        int loaded = 0;
+        string note = "";
+        if (File.Exists(FilePath) && mode != SqliteOpenMode.ReadOnly)
+        {
+            var rows = ReadWithoutWriting(out note);
+            foreach (var (key, value) in rows)
+                Load(key, value);
+            loaded = rows.Count;
+        }
+
+        string outlook = reopen
+            ? "Progress cannot be saved until the disk has room; it is kept and saved then"
+            : "Progress will not be saved in this session";
+        Log.Error($"preference store {FilePath} cannot be opened for writing ({reason}); {loaded} value(s) read{note}. {outlook}");
+    }
+
+    private List<(string Key, PreferenceValue Value)> ReadWithoutWriting(out string note)
+    {
+        note = "";
+        // Changes of a session that ended without closing the store wait in the -wal file; only a writable copy
+        // can replay them.
+        if (new FileInfo(FilePath + "-wal") is { Exists: true, LinkTarget: null, Length: > 0 })
+        {
+            if (TryReadCopy(out var fromCopy))
+                return fromCopy;
+            note = " (the changes of the last session could not be read)";
+        }
+
+        try
+        {
+            using var immutable = new SqliteConnection(ConnectionString(ImmutableUri(FilePath), SqliteOpenMode.ReadOnly));
+            immutable.Open();
+            if (TryReadChecked(immutable, out var rows, out string why))
+                return rows;
+            note = $" (the file is not readable: {why})";
+        }
+        catch (SqliteException e)
+        {
+            note = $" (the file is not readable: {e.Message})";
+        }
+
+        return [];
+    }
+
+    /// <summary>Reads a copy of the file and its -wal in the temporary folder; false when there is no room for one.</summary>
+    private bool TryReadCopy(out List<(string Key, PreferenceValue Value)> rows)
+    {
+        rows = [];
+        string folder = Path.Combine(Path.GetTempPath(), "rocketroute-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string copy = Path.Combine(folder, FileName);
+            File.Copy(FilePath, copy);
+            File.Copy(FilePath + "-wal", copy + "-wal");
+            using var connection = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            return TryReadChecked(connection, out rows, out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left in the temporary folder, which the system empties.
+            }
+        }
+    }
+
+    /// <summary>A file URI that opens the database as one that cannot change: no locks, no -shm, no -wal.</summary>
+    private static string ImmutableUri(string path)
+    {
+        var uri = new StringBuilder("file:");
+        foreach (byte b in Encoding.UTF8.GetBytes(Path.GetFullPath(path)))
+        {
+            if (char.IsAsciiLetterOrDigit((char)b) || b is (byte)'/' or (byte)'-' or (byte)'_' or (byte)'.' or (byte)'~')
+                uri.Append((char)b);
+            else
+                uri.Append(CultureInfo.InvariantCulture, $"%{b:X2}");
+        }
+
+        return uri.Append("?immutable=1").ToString();
+    }
+
+    /// <summary>The rows of the table; a row that cannot be a preference is skipped with a warning and left in the file.</summary>
     private List<(string Key, PreferenceValue Value)> ReadRows(SqliteConnection from)
     {
         var rows = new List<(string Key, PreferenceValue Value)>();
@@ -189,17 +335,19 @@ public sealed partial class SqlitePreferenceStore
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            string key = reader.GetString(0);
-            string kind = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            object key = reader.GetValue(0);
+            object kind = reader.GetValue(1);
             object value = reader.GetValue(2);
-            if (kind == KindInt && value is long number && number >= int.MinValue && number <= int.MaxValue)
-                rows.Add((key, PreferenceValue.FromInt((int)number)));
-            else if (kind == KindString && value is string text)
-                rows.Add((key, PreferenceValue.FromString(text)));
+            if (key is not string name)
+                Log.Warning($"preference store {FilePath}: a row with a key of type {reader.GetDataTypeName(0)} cannot be read; ignored");
+            else if (kind is KindInt && value is long number && number >= int.MinValue && number <= int.MaxValue)
+                rows.Add((name, PreferenceValue.FromInt((int)number)));
+            else if (kind is KindString && value is string text)
+                rows.Add((name, PreferenceValue.FromString(text)));
             else
             {
                 // Left in the file untouched (a later version may know it); treated as absent here.
-                Log.Warning($"preference store {FilePath}: key \"{key}\" has a value of unknown kind \"{kind}\"; ignored");
+                Log.Warning($"preference store {FilePath}: key \"{name}\" has a value of unknown kind \"{kind}\"; ignored");
             }
         }
 
@@ -233,9 +381,11 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    private string ConnectionString(SqliteOpenMode mode) => ConnectionString(FilePath, mode);
+
+    private static string ConnectionString(string dataSource, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
-        DataSource = FilePath,
+        DataSource = dataSource,
         Mode = mode,
         // Without pooling, closing really closes the file, so it can be moved aside or reopened at once.
         Pooling = false,

@@ -9,10 +9,12 @@ namespace RocketRoute.Engine.Storage;
 /// memory when the store opens and reads are served from there.
 /// <para>
 /// A file that is not a readable preference database is moved aside as prefs.db.corrupt-yyyyMMddHHmmss (UTC;
-/// its -wal and -shm files follow it) and a fresh store starts; the error is logged. When the store cannot be
-/// written (read-only place, disk error) the failure is logged once and the store goes on from memory; changes
-/// made since then are written by the next successful <see cref="PreferenceStore.Save"/>. When the file cannot be
-/// opened at all, whatever could be read is served from memory for the session. Nothing throws.
+/// its -wal and -shm files follow it) and a fresh store starts; the error is logged. So is a file whose prefs
+/// table is not the game's own (another shape, a view, a trigger on it). When a write fails (a full disk, a
+/// disk error) the failure is logged once and the store goes on from memory: every later change and
+/// <see cref="RetryIfDue"/> (about once a second) try again to write everything held back, and the first that
+/// lands logs once that saving works again. When the file cannot be opened for writing at all, it is read
+/// without writing anything next to it and served from memory for the session. Nothing throws.
 /// </para>
 /// </summary>
 public sealed partial class SqlitePreferenceStore : PreferenceStore
@@ -31,6 +33,9 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     private SqliteCommand? upsert;
     private SqliteCommand? delete;
     private bool writing;
+    private long lastAttempt;
+    private bool reopenable;
+    private bool closed;
 
     /// <summary>
     /// Opens or creates <see cref="FileName"/> in <paramref name="directory"/> (created when missing) and loads
@@ -57,8 +62,45 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     /// </summary>
     public bool IsWritable => connection != null && writing;
 
+    /// <summary>
+    /// Changes not in the file: held back while writes fail, or made while the store has no file open for
+    /// writing. A change is durable (it survives a crash of the process or the machine) exactly when this is 0
+    /// after the call that made it.
+    /// </summary>
+    public int PendingChanges => unwrittenDeleteAll ? unwritten.Count + 1 : unwritten.Count;
+
+    /// <summary>Time between two attempts of <see cref="RetryIfDue"/> to write what is held back.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
     /// <summary>The open connection, for tests that need to make writes fail.</summary>
     internal SqliteConnection? Connection => connection;
+
+    /// <summary>Milliseconds of a monotonic clock; replaceable so tests can step it.</summary>
+    internal static Func<long> Milliseconds { get; set; } = () => Environment.TickCount64;
+
+    /// <summary>
+    /// Writes what failing writes held back, when there is some and the last attempt is at least
+    /// <see cref="RetryInterval"/> ago. Called once a frame; cheap when there is nothing to do.
+    /// </summary>
+    public void RetryIfDue()
+    {
+        if (Milliseconds() - lastAttempt < (long)RetryInterval.TotalMilliseconds)
+            return;
+        if (connection == null)
+        {
+            if (!reopenable || closed || !TryReopen())
+                return;
+            if (PendingChanges == 0)
+            {
+                failureLogged = false;
+                Log.Warning($"preference store {FilePath} can be written now; saving works again");
+                return;
+            }
+        }
+
+        if (PendingChanges > 0)
+            CatchUp();
+    }
 
     private protected override void Persist(string key, PreferenceValue value)
     {
@@ -128,6 +170,7 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
 
     private protected override void Close()
     {
+        closed = true;
         if (connection == null)
             return;
         if (unwritten.Count > 0 || unwrittenDeleteAll)
@@ -145,18 +188,24 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     {
         if (connection == null)
         {
+            // Counted, so that PendingChanges never calls a change durable that no file holds.
+            Remember(key);
             if (!failureLogged)
             {
                 failureLogged = true;
                 Log.Error($"preference store {FilePath} is closed; changes are kept in memory only");
             }
 
+            // A store that could not open for want of room tries again, at most once a second.
+            RetryIfDue();
             return false;
         }
 
         if (!writing)
         {
+            // Each change is a chance that the disk has room again: write it with everything held back.
             Remember(key);
+            CatchUp();
             return false;
         }
 
@@ -166,11 +215,12 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     private void WriteFailed(string? key, Exception e)
     {
         writing = false;
+        lastAttempt = Milliseconds();
         Remember(key);
         if (!failureLogged)
         {
             failureLogged = true;
-            Log.Error($"preference store {FilePath} cannot be written ({e.Message}); values are kept in memory and written at the next successful Save");
+            Log.Error($"preference store {FilePath} cannot be written ({e.Message}); saving progress fails, it is kept and saved as soon as the disk lets it");
         }
     }
 
@@ -190,6 +240,7 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     /// <summary>Writes everything changed while writes were failing, in one transaction.</summary>
     private void CatchUp()
     {
+        lastAttempt = Milliseconds();
         try
         {
             using (var transaction = connection!.BeginTransaction())
@@ -221,11 +272,12 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
             unwrittenDeleteAll = false;
             writing = true;
             failureLogged = false;
-            Log.Info($"preference store {FilePath} is writable again; {count} pending change(s) written");
+            Log.Warning($"preference store {FilePath} is writable again; saving works again ({count} held-back change(s) written)");
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
-            // Still failing: already logged once, keep serving from memory.
+            // Still failing (or failing again right after a reopen): logged once, keep serving from memory.
+            writing = false;
         }
         finally
         {

@@ -3,6 +3,8 @@ namespace RocketRoute.Engine.Timing;
 /// <summary>
 /// The engine's time. Game logic reads only this, never the wall clock, so a headless run can step
 /// time exactly. Physics advances in fixed steps of <see cref="FixedStep"/> seconds from an accumulator.
+/// Time since start is summed in double: a float sum of frame times runs slow after hours of play and
+/// stops advancing altogether after a few days, which would freeze every wait and blink.
 /// </summary>
 public sealed class Clock
 {
@@ -14,6 +16,9 @@ public sealed class Clock
 
     private float accumulator;
     private float timeScale = 1f;
+    private double sinceStart;
+    private double unscaledSinceStart;
+    private double sinceSceneLoad;
 
     /// <summary>Seconds per physics step. Default: 0.02 (50 steps a second).</summary>
     public float FixedStep { get; set; } = 0.02f;
@@ -33,13 +38,25 @@ public sealed class Clock
         set => timeScale = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be 0 or more") : value;
     }
 
-    /// <summary>Scaled seconds since the engine started.</summary>
-    public float SinceStart { get; private set; }
+    /// <summary>
+    /// Scaled seconds since the engine started, rounded to float: fine for display and short spans, coarse
+    /// after days of play. Differences of times are best taken from <see cref="SinceStartAsDouble"/>.
+    /// </summary>
+    public float SinceStart => (float)sinceStart;
 
-    public float UnscaledSinceStart { get; private set; }
+    public float UnscaledSinceStart => (float)unscaledSinceStart;
 
     /// <summary>Scaled seconds since the current scene was activated.</summary>
-    public float SinceSceneLoad { get; private set; }
+    public float SinceSceneLoad => (float)sinceSceneLoad;
+
+    /// <summary>Scaled seconds since the engine started, at full precision.</summary>
+    public double SinceStartAsDouble => sinceStart;
+
+    /// <summary>Unscaled seconds since the engine started, at full precision.</summary>
+    public double UnscaledSinceStartAsDouble => unscaledSinceStart;
+
+    /// <summary>Scaled seconds since the current scene was activated, at full precision.</summary>
+    public double SinceSceneLoadAsDouble => sinceSceneLoad;
 
     /// <summary>Frames begun since start; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
@@ -55,14 +72,15 @@ public sealed class Clock
     /// <summary>Starts a frame of <paramref name="seconds"/> real time and returns how many physics steps it owes.</summary>
     internal int BeginFrame(float seconds)
     {
-        float dt = Math.Clamp(seconds, 0f, MaxFrameTime);
+        float dt = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, MaxFrameTime) : 0f;
         FrameCount++;
         UnscaledDeltaTime = dt;
         FrameDelta = dt * timeScale;
-        SinceStart += FrameDelta;
-        UnscaledSinceStart += dt;
-        SinceSceneLoad += FrameDelta;
+        sinceStart += FrameDelta;
+        unscaledSinceStart += dt;
+        sinceSceneLoad += FrameDelta;
 
+        // The accumulator stays below a few steps, so float holds it exactly enough however long the run.
         accumulator += FrameDelta;
         int steps = 0;
         // A small tolerance keeps 0.02 s frames from drifting into a skipped step through rounding.
@@ -81,5 +99,5 @@ public sealed class Clock
 
     internal void CountStep() => StepCount++;
 
-    internal void ResetSceneTime() => SinceSceneLoad = 0f;
+    internal void ResetSceneTime() => sinceSceneLoad = 0d;
 }

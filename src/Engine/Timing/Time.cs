@@ -17,6 +17,10 @@ public static class Time
 
     public static float SinceSceneLoad => Clock.SinceSceneLoad;
 
+    public static double SinceStartAsDouble => Clock.SinceStartAsDouble;
+
+    public static double UnscaledSinceStartAsDouble => Clock.UnscaledSinceStartAsDouble;
+
     public static int FrameCount => Clock.FrameCount;
 
     public static float TimeScale

@@ -46,9 +46,6 @@ public sealed class EventJournalSdk : IEventSdk, IDisposable
             // The attributes are kept as an object, so the journal reads and searches like the events
             // themselves; anything that is not one JSON object is kept as the text it came as.
             w.WritePropertyName("json");
-            if (json != null && JsonLine.IsObject(json))
-                w.WriteRawValue(json, skipInputValidation: true);
-            else
-                w.WriteStringValue(json);
+            JsonLine.WriteObjectOrString(w, json);
         }));
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -25,16 +26,49 @@ internal static class JsonLine
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Whether <paramref name="text"/> is exactly one well-formed JSON object.</summary>
-    public static bool IsObject(string text)
+    /// <summary>
+    /// Writes <paramref name="text"/> as the value it holds when it is exactly one JSON object, compactly (an
+    /// indented object comes out on one line); anything else, null included, is written as a string.
+    /// </summary>
+    public static void WriteObjectOrString(Utf8JsonWriter writer, string? text)
     {
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        if (TryParse(text, out var document) && document.RootElement.ValueKind == JsonValueKind.Object)
+        {
+            using (document)
+                document.RootElement.WriteTo(writer);
+            return;
+        }
+
+        document?.Dispose();
+        writer.WriteStringValue(text);
+    }
+
+    /// <summary>The compact text of the one JSON value in <paramref name="text"/>; false when it holds none.</summary>
+    public static bool TryCompact(string text, out string compact)
+    {
+        compact = text;
+        if (!TryParse(text, out var document))
+            return false;
+        using (document)
+        {
+            var buffer = new ArrayBufferWriter<byte>(text.Length);
+            using (var writer = new Utf8JsonWriter(buffer, options))
+                document.RootElement.WriteTo(writer);
+            compact = Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+
+        return true;
+    }
+
+    private static bool TryParse(string? text, [NotNullWhen(true)] out JsonDocument? document)
+    {
+        document = null;
+        if (text == null)
+            return false;
         try
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                return false;
-            reader.Skip();
-            return !reader.Read();
+            document = JsonDocument.Parse(text);
+            return true;
         }
         catch (JsonException)
         {

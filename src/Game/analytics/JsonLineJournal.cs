@@ -1,20 +1,20 @@
 using System.Text;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Storage;
 
 namespace RocketRoute.Game.Analytics;
 
 /// <summary>
-/// An append-only file of one JSON object per line, flushed after every line. When a line would take the
-/// file past <see cref="MaxBytes"/>, the file is moved aside to name.1.ext (replacing an older one) and a
-/// new file is begun, so a journal never holds more than twice the limit on disk. Safe from any thread.
-/// A file that cannot be written is logged once per failure spell and the line is dropped.
+/// An append-only file of one JSON object per line, each line written whole or not at all. When a line would
+/// take the file past <see cref="MaxBytes"/>, the file is moved aside to name.1.ext (replacing an older one)
+/// and a new file is begun, so a journal never holds more than twice the limit on disk. Safe from any thread.
+/// A file that cannot be written is logged once per spell of failures and its lines are dropped; the first line
+/// that lands again is followed by a log line saying how many were lost.
 /// </summary>
 public sealed class JsonLineJournal : IDisposable
 {
-    private static readonly byte[] newLine = [(byte)'\n'];
     private readonly object gate = new();
-    private FileStream? stream;
-    private bool failing;
+    private readonly AppendOnlyFile file;
     private bool disposed;
 
     public JsonLineJournal(string path, long maxBytes = AnalyticsSettings.DefaultJournalMaxBytes)
@@ -23,6 +23,7 @@ public sealed class JsonLineJournal : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         Path = path;
         MaxBytes = maxBytes;
+        file = new AppendOnlyFile(path);
         string dir = System.IO.Path.GetDirectoryName(path) ?? "";
         string stem = System.IO.Path.GetFileNameWithoutExtension(path);
         string ext = System.IO.Path.GetExtension(path);
@@ -36,37 +37,30 @@ public sealed class JsonLineJournal : IDisposable
 
     public long MaxBytes { get; }
 
-    /// <summary>Appends <paramref name="json"/> (one JSON object without line breaks) and a newline.</summary>
+    /// <summary>
+    /// Appends <paramref name="json"/>, one JSON object, and a newline. An object spread over several lines is
+    /// written compactly on one; text with a line break that is not JSON is refused with an error, since it
+    /// would break the file into lines that are not entries.
+    /// </summary>
     public void Append(string json)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(json);
+        if (!TryMakeOneLine(json, out string line))
+            return;
+        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
         lock (gate)
         {
             if (disposed)
                 return;
-            try
+            if (!RotateIfFull(bytes.Length))
+                return;
+            switch (file.Append(bytes))
             {
-                stream ??= Open();
-                if (stream.Length > 0 && stream.Length + bytes.Length + 1 > MaxBytes)
-                    Rotate();
-                stream.Write(bytes);
-                stream.Write(newLine);
-                stream.Flush();
-                if (failing)
-                {
-                    failing = false;
-                    Log.Info($"journal {Path} is writable again");
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                stream?.Dispose();
-                stream = null;
-                if (!failing)
-                {
-                    failing = true;
-                    Log.Error($"cannot write journal {Path}: {e.Message}; lines are dropped until it works again");
-                }
+                case AppendOutcome.Failed:
+                    Log.Error($"cannot write journal {Path}: {file.LastError}; lines are dropped until it works again");
+                    break;
+                case AppendOutcome.Recovered:
+                    Log.Warning($"journal {Path} is writable again; {file.DroppedLines} line(s) were dropped");
+                    break;
             }
         }
     }
@@ -76,24 +70,43 @@ public sealed class JsonLineJournal : IDisposable
         lock (gate)
         {
             disposed = true;
-            stream?.Dispose();
-            stream = null;
+            file.Dispose();
         }
     }
 
-    private FileStream Open()
+    private static bool TryMakeOneLine(string json, out string line)
     {
-        string? dir = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        line = json ?? "";
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            Log.Error("journal line refused: it is empty");
+            return false;
+        }
+
+        if (line.AsSpan().IndexOfAny('\r', '\n') < 0)
+            return true;
+        if (JsonLine.TryCompact(line, out line))
+            return true;
+        Log.Error($"journal line refused: it spans lines and is not JSON: {json}");
+        return false;
     }
 
-    private void Rotate()
+    /// <summary>False when the file is full and could not be moved aside; the line is then dropped.</summary>
+    private bool RotateIfFull(int lineBytes)
     {
-        stream!.Dispose();
-        stream = null;
-        File.Move(Path, RotatedPath, overwrite: true);
-        stream = Open();
+        long length = file.Length;
+        if (length == 0 || length + lineBytes <= MaxBytes)
+            return true;
+        file.Close();
+        try
+        {
+            File.Move(Path, RotatedPath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"journal {Path} is full and cannot be moved to {RotatedPath}: {e.Message}; the line is dropped");
+            return false;
+        }
     }
 }

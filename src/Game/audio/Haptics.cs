@@ -10,7 +10,8 @@ namespace RocketRoute.Game.Audio;
 public static class Haptics
 {
     private static readonly object gate = new();
-    private static readonly List<HapticRequest> requests = [];
+    // Sized once, so that recording a pulse while drawing never grows the list.
+    private static readonly List<HapticRequest> requests = new(MaxKept);
 
     /// <summary>Most requests kept; older ones are dropped so a long session cannot grow the list without end.</summary>
     public const int MaxKept = 1024;

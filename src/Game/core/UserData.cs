@@ -24,6 +24,13 @@ public sealed class UserData
     /// <summary>Most keys a player can hold.</summary>
     public const int MAX_KEY_COUNT = 3;
 
+    /// <summary>
+    /// Largest magnitude of a counter (coins, keys, passed levels): a stored value beyond it is read
+    /// as this. Two counters added stay below <see cref="int.MaxValue"/>, so no sum shown to the player (the next
+    /// level's number, coins after a level) can wrap round to a negative number.
+    /// </summary>
+    public const int MAX_COUNTER = 999_999_999;
+
     private const string DefaultSkinList = "[0]";
     private const string DefaultSkinId = "0";
 
@@ -49,8 +56,8 @@ public sealed class UserData
         get => coinCount;
         set
         {
-            coinCount = value;
-            store.SetInt(KEY_COIN_COUNT, value);
+            coinCount = Counter(KEY_COIN_COUNT, value);
+            store.SetInt(KEY_COIN_COUNT, coinCount);
         }
     }
 
@@ -60,7 +67,7 @@ public sealed class UserData
         get => keyCount;
         set
         {
-            keyCount = Math.Min(value, MAX_KEY_COUNT);
+            keyCount = Counter(KEY_KEY_COUNT, Math.Min(value, MAX_KEY_COUNT));
             store.SetInt(KEY_KEY_COUNT, keyCount);
         }
     }
@@ -71,8 +78,8 @@ public sealed class UserData
         get => passedLevel;
         set
         {
-            passedLevel = value;
-            store.SetInt(KEY_PASSED_LEVEL, value);
+            passedLevel = Counter(KEY_PASSED_LEVEL, value);
+            store.SetInt(KEY_PASSED_LEVEL, passedLevel);
         }
     }
 
@@ -121,14 +128,14 @@ public sealed class UserData
         }
     }
 
-    /// <summary>Progress of the target-skin gauge, percent (0 to 100).</summary>
+    /// <summary>Progress of the target-skin gauge, percent (0 to 100); a value outside is brought to the nearer end.</summary>
     public int CurrentTargetSkinSchedule
     {
         get => currentTargetSkinSchedule;
         set
         {
-            currentTargetSkinSchedule = value;
-            store.SetInt(KEY_CURRENT_TARGET_SKIN_SCHEDULE, value);
+            currentTargetSkinSchedule = Percent(KEY_CURRENT_TARGET_SKIN_SCHEDULE, value);
+            store.SetInt(KEY_CURRENT_TARGET_SKIN_SCHEDULE, currentTargetSkinSchedule);
         }
     }
 
@@ -160,6 +167,24 @@ public sealed class UserData
         CurrentTargetId = store.GetString(KEY_CURRENT_TARGET_ID, DefaultSkinId);
         CurrentTargetSkinSchedule = store.GetInt(KEY_CURRENT_TARGET_SKIN_SCHEDULE, 0);
         keyRewardPageIsOpened = store.GetString(KEY_REWARD_PAGE_OPENED, "False") == "True";
+    }
+
+    private static int Counter(string key, int value)
+    {
+        if (value >= -MAX_COUNTER && value <= MAX_COUNTER)
+            return value;
+        int kept = Math.Clamp(value, -MAX_COUNTER, MAX_COUNTER);
+        Log.Warning($"{key} of {value} is beyond ±{MAX_COUNTER}; kept as {kept}");
+        return kept;
+    }
+
+    private static int Percent(string key, int value)
+    {
+        if (value is >= 0 and <= 100)
+            return value;
+        int kept = Math.Clamp(value, 0, 100);
+        Log.Warning($"{key} of {value} is not a percentage; kept as {kept}");
+        return kept;
     }
 
     private List<string> ReadList(string key)

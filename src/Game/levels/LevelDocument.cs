@@ -9,6 +9,7 @@ namespace RocketRoute.Game.Levels;
 /// Reads and writes level documents: the JSON form of <see cref="LevelModel"/>, members named after the
 /// record fields, enumerations as integers. Reading accepts members in any order and ignores unknown
 /// ones; a missing or null piece list is read as empty (with a warning), so a board can always be walked.
+/// A number that is not finite or beyond <see cref="MAX_NUMBER"/> makes the document malformed.
 /// </summary>
 public static partial class LevelDocument
 {
@@ -64,7 +65,7 @@ public static partial class LevelDocument
 
         // The root was checked to be an object, so the reader made a level.
         Repair(level!, source);
-        return level;
+        return HasSaneNumbers(level!, source) ? level : null;
     }
 
     /// <summary>

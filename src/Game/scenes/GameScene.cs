@@ -1,65 +1,85 @@
-using System.Globalization;
 using System.Numerics;
 using RocketRoute.Engine.Core;
-using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
-using RocketRoute.Game.Core;
 using RocketRoute.Game.Common;
+using RocketRoute.Game.Core;
+using RocketRoute.Game.Gameplay;
+using RocketRoute.Game.Screens;
+using RocketRoute.Game.Templates;
 
 namespace RocketRoute.Game.Scenes;
 
 /// <summary>
-/// The game scene "Game": its camera and light, the ground the boards stand on, a heads-up line with the
-/// level number, the shared services and the debug overlays. Boards and screens are added by their own code.
+/// The game scene "Game": the camera (screen fix, crash shake, board framing), the light, the game area the
+/// level flow controller builds each board under, the pool of crash bursts, the level's interface
+/// (<see cref="LevelScreen"/>), the shared services and the debug overlays.
 /// </summary>
 public static class GameScene
 {
     public const string Name = ApplicationModel.ScenceGameName;
 
+    /// <summary>The camera looks down the board from its near end at this angle below the horizon, in degrees.</summary>
+    public const float CameraPitch = 60f;
+
     private static readonly Color Sky = new(0.45f, 0.74f, 0.95f);
-    private static readonly Color Lawn = new(0.42f, 0.74f, 0.35f);
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        _ = scene;
-        var root = new SceneObject("Game");
+        var root = new SceneObject("Game", scene);
+        if (!root.Runtime.Resources.HasTemplate(ApplicationModel.LevelModePrefabPath(Levels.LEVEL_SKIN.LAWN)))
+            GameTemplates.Register(root.Runtime.Resources);
         SharedServices.AddServices();
         SharedServices.AddOverlays(root.Runtime);
 
+        var gameArea = new SceneObject("GameArea", root.Transform);
+        var screens = LevelScreen.Build(root, gameArea);
+        var camera = AddCamera(root, gameArea.Transform, screens.HudCanvas);
+        AddLight(root);
+
+        var poolObject = new SceneObject("ExplosionPool", root.Transform);
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent<GameBalloonExplosionPool>();
+        poolObject.SetActive(true);
+
+        var managerObject = new SceneObject("GameManager", root.Transform);
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.gamearea = gameArea.Transform;
+        manager.balExplosionPool = pool;
+        manager.shakeCamera = camera.GetComponent<ShakeCamera>();
+        manager.UIRoot = screens.HudCanvas.SceneObject;
+        LevelFlowScenery.Build(root.Transform, screens.HudCanvas, manager);
+        managerObject.SetActive(true);
+    }
+
+    private static SceneObject AddCamera(SceneObject root, Transform gameArea, Canvas hud)
+    {
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 34f, -19f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, -1.5f));
+        cameraObject.SetActive(false);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        cameraObject.Transform.Position = new Vector3(0f, 30f, -17f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.NearClip = 1f;
         camera.FarClip = 200f;
         camera.ClearColor = Sky;
         cameraObject.AddComponent<CameraAutoFix>();
+        cameraObject.AddComponent<ShakeCamera>().Enabled = false;
+        var fit = cameraObject.AddComponent<BoardCameraFit>();
+        fit.gameArea = gameArea;
+        fit.hudCanvas = hud;
+        fit.topBand = LevelScreen.TopBand;
+        fit.bottomBand = LevelScreen.BottomBand;
+        cameraObject.SetActive(true);
+        return cameraObject;
+    }
 
+    private static void AddLight(SceneObject root)
+    {
         var sun = new SceneObject("Sun", root.Transform);
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.4f, -1f, 0.5f), Vector3.UnitY);
         sun.AddComponent<Light>().Intensity = 1f;
-        root.Runtime.GetSystem<RenderRegistry>().AmbientColor = new Color(0.42f, 0.45f, 0.52f);
-
-        var ground = new SceneObject("Ground", root.Transform);
-        ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.RoundedBox(new Vector3(12f, 0.5f, 20f), 0.4f, 3);
-        renderer.Material = new Material(Lawn, "Lawn");
-
-        AddHud(root);
-    }
-
-    private static void AddHud(SceneObject root)
-    {
-        var canvas = InterfaceFactory.CreateCanvas("HudCanvas", 10, root.Transform);
-        var passed = ApplicationModel.IsInitialised ? ApplicationModel.userData.PassedLevel : 0;
-        string text = "Level " + (passed + 1).ToString(CultureInfo.InvariantCulture);
-        var label = InterfaceFactory.CreateLabel(canvas.Transform, "LevelText", text, 90f, Color.White);
-        label.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(700f, 130f), new Vector2(0f, -150f));
-
-        if (ApplicationModel.IsInitialised && ApplicationModel.LoadNextLevelModel() is { } level)
-            Log.Info($"next level: {level.name} ({level.type}, {level.skin})");
+        root.Runtime.GetSystem<RenderRegistry>().AmbientColor = new Color(0.45f, 0.47f, 0.54f);
     }
 }

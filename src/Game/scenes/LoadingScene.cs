@@ -18,8 +18,7 @@ public static class LoadingScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        _ = scene;
-        var root = new SceneObject("Loading");
+        var root = new SceneObject("Loading", scene);
         SharedServices.AddServices();
 
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };

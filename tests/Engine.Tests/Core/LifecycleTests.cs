@@ -110,7 +110,7 @@ public sealed class LifecycleTests : IDisposable
         var counter = new SceneObject("a").AddComponent<StepCounter>();
         host.FrameTime = 5f;
         host.Step();
-        Assert.Equal(Timing.Clock.MaxStepsPerFrame, counter.Steps);
+        Assert.Equal(Engine.Timing.Clock.MaxStepsPerFrame, counter.Steps);
     }
 
     [Fact]

@@ -32,4 +32,49 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("second run", fresh, StringComparison.Ordinal);
         Assert.DoesNotContain("first run", fresh, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AFullDiskNeverThrowsAndTheLogCarriesOnWhenItHasRoomAgain()
+    {
+        // A link to the device that is always full stands for a full disk; removing it gives the disk room.
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "game.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        using var log = Log.Capture();
+        Log.OpenFile(path);
+
+        Log.Info("dropped one");
+        Log.Warning("dropped two");
+        Log.Error("dropped three");
+        Assert.Single(log.Entries, e => e.Message.Contains("cannot be written", StringComparison.Ordinal));
+
+        File.Delete(path);
+        Log.Info("after");
+        Log.Info("and on");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("[info] after", lines[0], StringComparison.Ordinal);
+        Assert.Contains("writable again; 3 line(s) were dropped", lines[1], StringComparison.Ordinal);
+        Assert.EndsWith("[info] and on", lines[2], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("event value \"a\nb\"", "event value \"a\\nb\"")]
+    [InlineData("cr\r\nlf", "cr\\r\\nlf")]
+    [InlineData("bell\u0007 tab\t", "bell\\u0007 tab\t")]
+    [InlineData("plain 火箭", "plain 火箭")]
+    public void EveryEntryIsOneLineOfTheFile(string message, string written)
+    {
+        string path = Path.Combine(folder, "game.log");
+        Log.OpenFile(path);
+        Log.Info(message);
+        Log.Info("next");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("[info] " + written, lines[0], StringComparison.Ordinal);
+    }
 }

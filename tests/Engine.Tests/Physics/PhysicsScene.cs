@@ -57,11 +57,8 @@ public sealed class PhysicsScene : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        LayerCollisionMatrix.Reset();
-    }
+    // The layer rules belong to the host's engine and go with it.
+    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>Writes down the physics callbacks its object hears.</summary>

@@ -65,6 +65,27 @@ public sealed class SceneManagerTests : IDisposable
         Assert.True(log.Contains("Nowhere", LogLevel.Error));
     }
 
+    [Fact]
+    public void AListenerThatThrowsDoesNotLeaveTheEngineBetweenScenes()
+    {
+        using var log = Log.Capture();
+        bool laterListenerHeard = false;
+        host.Runtime.Scenes.SceneUnloading += _ => throw new InvalidOperationException("unloading listener failed");
+        host.Runtime.Scenes.SceneActivated += _ => throw new InvalidOperationException("activated listener failed");
+        host.Runtime.Scenes.SceneActivated += _ => laterListenerHeard = true;
+
+        host.Runtime.Scenes.LoadNow("One");
+        host.Runtime.Scenes.Load("Two");
+        host.Step();
+
+        Assert.Equal("Two", host.Runtime.Scenes.Active.Name);
+        Assert.NotNull(host.Runtime.Scenes.Active.FindRoot("two-root"));
+        Assert.True(laterListenerHeard);
+        Assert.Equal(2, Probe.Created);
+        Assert.True(log.Contains("unloading listener failed", LogLevel.Error));
+        Assert.True(log.Contains("activated listener failed", LogLevel.Error));
+    }
+
     private sealed class Probe : Component
     {
         private static int created;

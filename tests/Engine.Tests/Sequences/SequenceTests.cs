@@ -25,6 +25,32 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void SequenceStartedDuringAFrameWaitsForTheNextFrame()
+    {
+        // Started from a late hook, after this frame's sequences have run.
+        runner.OnLate = () =>
+        {
+            runner.OnLate = null;
+            runner.StartSequence(Frames(2));
+        };
+        host.Step();
+        Assert.Equal(["f0"], log);
+        host.Step();
+        Assert.Equal(["f0", "f1"], log);
+
+        // Started from an update hook, before them: its one-frame wait still ends in the next frame.
+        host.Step();
+        Assert.Equal(["f0", "f1", "end"], log);
+        log.Clear();
+        var starter = new SceneObject("starter").AddComponent<UpdateStarter>();
+        starter.Routine = Frames(2);
+        host.Step();
+        Assert.Equal(["f0"], log);
+        host.Step();
+        Assert.Equal(["f0", "f1"], log);
+    }
+
+    [Fact]
     public void WaitSecondsResumesOnTheFirstFrameAtOrAfterTheTime()
     {
         runner.StartSequence(Seconds(0.1f));
@@ -99,6 +125,75 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(0, host.Runtime.RunningSequenceCount);
     }
 
+    /// <summary>A sequence started from a hook must not see its first one-frame wait end within that same frame.</summary>
+    [Theory]
+    [InlineData("update")]
+    [InlineData("late")]
+    [InlineData("physics")]
+    public void OneFrameWaitBegunInAHookEndsInTheNextFrame(string hook)
+    {
+        bool started = false;
+        void StartOnce()
+        {
+            if (!started)
+                runner.StartSequence(FrameNumbers(3));
+            started = true;
+        }
+
+        if (hook == "update")
+            runner.OnFrame = StartOnce;
+        else if (hook == "late")
+            runner.OnLate = StartOnce;
+        else
+            runner.OnStep = StartOnce;
+        host.Step(4);
+
+        Assert.Equal(["frame 1", "frame 2", "frame 3"], log);
+    }
+
+    [Fact]
+    public void ZeroSecondWaitBegunInAHookAlsoEndsInTheNextFrame()
+    {
+        runner.OnFrame = () =>
+        {
+            runner.OnFrame = null;
+            runner.StartSequence(Seconds(0f));
+        };
+        host.Step(3);
+        Assert.Equal(["done@2"], log);
+    }
+
+    [Fact]
+    public void PhysicsStepWaitBegunInsideAStepEndsAfterTheNextStep()
+    {
+        runner.OnStep = () =>
+        {
+            log.Add("hook");
+            if (log.Count == 1)
+                runner.StartSequence(ResumedAfterSteps(2));
+        };
+        host.Step(3);
+        Assert.Equal(["hook", "hook", "resumed", "hook", "resumed"], log);
+    }
+
+    private IEnumerator ResumedAfterSteps(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            yield return Wait.PhysicsStep;
+            log.Add("resumed");
+        }
+    }
+
+    private IEnumerator FrameNumbers(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            log.Add($"frame {host.Runtime.Clock.FrameCount}");
+            yield return Wait.NextFrame;
+        }
+    }
+
     private IEnumerator Frames(int n)
     {
         for (int i = 0; i < n; i++)
@@ -149,10 +244,31 @@ public sealed class SequenceTests : IDisposable
         log.Add("end-of-frame");
     }
 
+    private sealed class UpdateStarter : Component
+    {
+        public IEnumerator? Routine { get; set; }
+
+        protected override void OnUpdate()
+        {
+            if (Routine == null)
+                return;
+            StartSequence(Routine);
+            Routine = null;
+        }
+    }
+
     private sealed class Runner : Component
     {
+        public Action? OnFrame { get; set; }
+
         public Action? OnLate { get; set; }
 
+        public Action? OnStep { get; set; }
+
+        protected override void OnUpdate() => OnFrame?.Invoke();
+
         protected override void OnLateUpdate() => OnLate?.Invoke();
+
+        protected override void OnPhysicsStep() => OnStep?.Invoke();
     }
 }

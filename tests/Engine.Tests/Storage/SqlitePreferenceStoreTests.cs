@@ -100,9 +100,14 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("garbage")]
-    [InlineData("foreign table")]
-    public void AnUnreadableFileIsMovedAsideAndAFreshStoreStarts(string damage)
+    [InlineData("garbage", "")]
+    [InlineData("foreign table", "CREATE TABLE prefs (name TEXT, data BLOB)")]
+    [InlineData("null key", "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value); INSERT INTO prefs VALUES (NULL, 'int', 1), ('userCoinCount', 'int', 5)")]
+    [InlineData("no primary key", "CREATE TABLE prefs (key TEXT NOT NULL, kind TEXT NOT NULL, value); INSERT INTO prefs VALUES ('userCoinCount', 'int', 5)")]
+    [InlineData("view", "CREATE TABLE t (key TEXT, kind TEXT, value); CREATE VIEW prefs AS SELECT * FROM t")]
+    [InlineData("trigger", SqlitePreferenceStoreTests.OwnTable + "; CREATE TRIGGER no_saves BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no'); END")]
+    [InlineData("extra column", "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value, note TEXT) WITHOUT ROWID")]
+    public void AFileThatIsNotTheGamesOwnStoreIsMovedAsideAndAFreshStoreStarts(string damage, string sql)
     {
         if (damage == "garbage")
         {
@@ -114,7 +119,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
             other.Open();
             using var command = other.CreateCommand();
-            command.CommandText = "CREATE TABLE prefs (name TEXT, data BLOB)";
+            command.CommandText = sql;
             command.ExecuteNonQuery();
         }
 
@@ -140,6 +145,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reopened = new SqlitePreferenceStore(directory);
         Assert.Equal(4, reopened.GetInt("userPassedLevel"));
     }
+
+    private const string OwnTable = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID";
 
     [Fact]
     public void ASecondCorruptionInTheSameSecondGetsItsOwnName()
@@ -219,6 +226,108 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFailedWriteIsRetriedByEveryLaterWriteAndTheLogSaysOnceEachWay()
+    {
+        using var store = new SqlitePreferenceStore(directory);
+        using var log = Log.Capture();
+        for (int spell = 0; spell < 2; spell++)
+        {
+            MakeReadOnly(store, true);
+            store.SetInt("held", spell);
+            store.SetString("also held", "x" + spell);
+            Assert.Equal(2, store.PendingChanges);
+
+            MakeReadOnly(store, false);
+            store.SetInt("lands", spell);
+            Assert.Equal(0, store.PendingChanges);
+
+            using var other = new SqlitePreferenceStore(directory);
+            Assert.Equal(spell, other.GetInt("held", -1));
+            Assert.Equal("x" + spell, other.GetString("also held"));
+            Assert.Equal(spell, other.GetInt("lands", -1));
+        }
+
+        // One failure and one recovery line per spell, however many writes failed.
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("saving progress fails", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Entries.Count(e => e.Message.Contains("saving works again", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void HeldBackWritesLandAboutASecondAfterTheDiskRecoversWithoutAnotherWrite()
+    {
+        var clock = SqlitePreferenceStore.Milliseconds;
+        long now = 1_000_000;
+        SqlitePreferenceStore.Milliseconds = () => now;
+        try
+        {
+            using var store = new SqlitePreferenceStore(directory);
+            MakeReadOnly(store, true);
+            store.SetInt("userPassedLevel", 12);
+            now += 2_000;
+            store.RetryIfDue();
+            Assert.Equal(1, store.PendingChanges);
+
+            MakeReadOnly(store, false);
+            now += 500;
+            store.RetryIfDue();
+            Assert.Equal(1, store.PendingChanges);
+            now += 500;
+            store.RetryIfDue();
+            Assert.Equal(0, store.PendingChanges);
+            Assert.True(store.IsWritable);
+
+            using var other = new SqlitePreferenceStore(directory);
+            Assert.Equal(12, other.GetInt("userPassedLevel"));
+        }
+        finally
+        {
+            SqlitePreferenceStore.Milliseconds = clock;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStoreThatCannotBeWrittenNextToIsStillReadWithoutWritingAnything(bool killedSession)
+    {
+        // The shared-memory file cannot be made (a directory holds its name), as in a read-only folder or
+        // on a full disk: only a read that needs none of it gets at the progress.
+        string folder = directory;
+        using (var store = new SqlitePreferenceStore(directory))
+        {
+            store.SetInt("userPassedLevel", 41);
+            store.SetString("userUnlockRocketList", "[\"0\",\"2\"]");
+            if (killedSession)
+            {
+                // A copy taken while the store is open is what a killed session leaves: the last changes in the -wal.
+                folder = Path.Combine(directory, "killed");
+                Directory.CreateDirectory(folder);
+                File.Copy(DbPath, Path.Combine(folder, SqlitePreferenceStore.FileName));
+                File.Copy(DbPath + "-wal", Path.Combine(folder, SqlitePreferenceStore.FileName + "-wal"));
+                Assert.True(new FileInfo(DbPath + "-wal").Length > 0);
+            }
+        }
+
+        string db = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        Directory.CreateDirectory(db + "-shm");
+        byte[] before = File.ReadAllBytes(db);
+
+        using var log = Log.Capture();
+        using (var readOnly = new SqlitePreferenceStore(folder))
+        {
+            Assert.False(readOnly.IsWritable);
+            Assert.Equal(41, readOnly.GetInt("userPassedLevel"));
+            readOnly.SetInt("userPassedLevel", 42);
+            Assert.Equal(1, readOnly.PendingChanges);
+            Assert.Equal("[\"0\",\"2\"]", readOnly.GetString("userUnlockRocketList"));
+        }
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("Progress will not be saved", error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(db));
+    }
+
+    [Fact]
     public void AStoreOpenedReadOnlyServesItsValuesAndKeepsChangesInMemory()
     {
         using (var store = new SqlitePreferenceStore(directory))
@@ -276,7 +385,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
             raw.Open();
             using var command = raw.CreateCommand();
-            command.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ('future', 'float', 1.5), ('huge', 'int', 9999999999)";
+            command.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ('future', 'float', 1.5), ('huge', 'int', 9999999999), (x'00ff', 'int', 1)";
             command.ExecuteNonQuery();
         }
 
@@ -286,7 +395,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Assert.Equal(1, store.GetInt("known"));
             Assert.False(store.HasKey("future"));
             Assert.False(store.HasKey("huge"));
-            Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
+            Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Warning));
             Assert.Empty(log.Errors);
         }
 
@@ -294,7 +403,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         check.Open();
         using var count = check.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM prefs";
-        Assert.Equal(3L, count.ExecuteScalar());
+        Assert.Equal(4L, count.ExecuteScalar());
     }
 
     [Fact]
@@ -309,6 +418,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.SetInt("b", 3);
         Assert.Single(log.Errors);
         Assert.Equal(2, store.GetInt("a"));
+        Assert.Equal(2, store.PendingChanges);
     }
 
     /// <summary>Tests run as root, where file permissions block nothing; a query-only connection refuses writes.</summary>

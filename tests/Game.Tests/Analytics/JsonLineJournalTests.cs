@@ -64,6 +64,60 @@ public sealed class JsonLineJournalTests : IDisposable
         Assert.Single(log.Errors);
     }
 
+    [Fact]
+    public void AFullDiskDropsLinesWholeAndTheJournalCarriesOnWhenItHasRoomAgain()
+    {
+        // A link to the device that is always full stands for a full disk; removing it gives the disk room.
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "events.jsonl");
+        File.CreateSymbolicLink(path, "/dev/full");
+        using var log = Log.Capture();
+        using var journal = new JsonLineJournal(path);
+        journal.Append("""{"n":1}""");
+        journal.Append("""{"n":2}""");
+        Assert.Single(log.Errors);
+
+        File.Delete(path);
+        journal.Append("""{"n":3}""");
+        journal.Append("""{"n":4}""");
+
+        Assert.Equal(["""{"n":3}""", """{"n":4}"""], ReadShared(path));
+        Assert.True(log.Contains("writable again; 2 line(s) were dropped", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TwoWritersOnOneFileKeepEveryLine()
+    {
+        // Two journals on one path write as two processes do: each through its own open file.
+        string path = Path.Combine(dir, "events.jsonl");
+        using var first = new JsonLineJournal(path);
+        using var second = new JsonLineJournal(path);
+        for (int i = 0; i < 20; i++)
+            (i % 2 == 0 ? first : second).Append($$"""{"n":{{i}},"pad":"{{new string('x', i)}}"}""");
+
+        var numbers = ReadShared(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("n").GetInt32());
+        Assert.Equal(Enumerable.Range(0, 20), numbers);
+    }
+
+    [Fact]
+    public void AnIndentedEntryIsWrittenAsOneCompactLine()
+    {
+        using var sdk = new EventJournalSdk(dir);
+        sdk.TrackEvent("game", "level_pass", "", 1, "{\n  \"level\": 3,\n  \"tags\": [\n    \"a\"\n  ]\n}");
+        sdk.Journal.Append("{\r\n  \"call\": \"raw\"\r\n}");
+        using (var log = Log.Capture())
+        {
+            sdk.Journal.Append("not json\n{}");
+            sdk.Journal.Append(" ");
+            Assert.Equal(2, log.Errors.Count());
+        }
+
+        string[] lines = ReadShared(sdk.Journal.Path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(""","json":{"level":3,"tags":["a"]}}""", lines[0], StringComparison.Ordinal);
+        Assert.Equal("""{"call":"raw"}""", lines[1]);
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

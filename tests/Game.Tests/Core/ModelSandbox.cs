@@ -17,7 +17,9 @@ internal sealed class ModelSandbox : IDisposable
     /// Text resources of the test's own, by resource path ("LevelRange/A"), written as .json files of a
     /// resource folder that replaces the shipped one; null keeps the shipped resources.
     /// </param>
-    public ModelSandbox(IReadOnlyDictionary<string, string>? resources = null)
+    /// <param name="width">Screen width of the headless host, pixels.</param>
+    /// <param name="height">Screen height of the headless host, pixels.</param>
+    public ModelSandbox(IReadOnlyDictionary<string, string>? resources = null, int width = 540, int height = 960)
     {
         Directory.CreateDirectory(root);
         string? resourceRoot = null;
@@ -32,7 +34,7 @@ internal sealed class ModelSandbox : IDisposable
             }
         }
 
-        Host = new HeadlessHost(resourceRoot: resourceRoot);
+        Host = new HeadlessHost(width, height, resourceRoot: resourceRoot);
         Store = new SqlitePreferenceStore(DataPath);
         ApplicationModel.ResetForTests(Store, seed: 1);
     }

@@ -74,6 +74,38 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Theory]
+    [InlineData(UserData.KEY_PASSED_LEVEL, int.MaxValue, UserData.MAX_COUNTER)]
+    [InlineData(UserData.KEY_PASSED_LEVEL, int.MinValue, -UserData.MAX_COUNTER)]
+    [InlineData(UserData.KEY_COIN_COUNT, int.MaxValue, UserData.MAX_COUNTER)]
+    [InlineData(UserData.KEY_KEY_COUNT, int.MinValue, -UserData.MAX_COUNTER)]
+    [InlineData(UserData.KEY_CURRENT_TARGET_SKIN_SCHEDULE, int.MaxValue, 100)]
+    [InlineData(UserData.KEY_CURRENT_TARGET_SKIN_SCHEDULE, -5, 0)]
+    [InlineData(UserData.KEY_PASSED_LEVEL, UserData.MAX_COUNTER, UserData.MAX_COUNTER)]
+    public void AStoredCounterBeyondRangeIsReadSoThatNoSumShownWraps(string key, int stored, int read)
+    {
+        sandbox.Store.SetInt(key, stored);
+        using var log = Log.Capture();
+        sandbox.Start();
+
+        var user = ApplicationModel.userData;
+        int value = key switch
+        {
+            UserData.KEY_PASSED_LEVEL => user.PassedLevel,
+            UserData.KEY_COIN_COUNT => user.CoinCount,
+            UserData.KEY_KEY_COUNT => user.KeyCount,
+            _ => user.CurrentTargetSkinSchedule,
+        };
+        Assert.Equal(read, value);
+        Assert.Equal(read, sandbox.Store.GetInt(key));
+        Assert.Equal(stored != read, log.Contains(key, LogLevel.Warning));
+
+        // The level number shown is the next one, and a level's coins are added to the count.
+        Assert.True(user.PassedLevel + 1 > user.PassedLevel);
+        Assert.True(user.CoinCount + UserData.MAX_COUNTER >= user.CoinCount);
+        Assert.InRange(ApplicationModel.GetParkSinScheduleIncressPercent(), 0, 100);
+    }
+
+    [Theory]
     [InlineData(5, 3)]
     [InlineData(3, 3)]
     [InlineData(-1, -1)]

@@ -154,6 +154,30 @@ public sealed class LevelDocumentTests : IDisposable
         Assert.Contains(log.Errors, e => e.Message.Contains("'Leveldata/broken'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("rocketList", "{'colorIdx':0,'position':{'x':1e39,'y':0,'z':0},'rotation':{'x':0,'y':0,'z':0}}", "rocketList[0].position.x")]
+    [InlineData("groundList", "{'prefabIdx':0,'position':{'x':0,'y':0,'z':-2e5},'rotation':{'x':0,'y':0,'z':0}}", "groundList[0].position.z")]
+    [InlineData("obstacleList", "{'obstacleId':0,'position':{'x':0,'y':0,'z':0},'rotation':{'x':0,'y':-1e39,'z':0}}", "obstacleList[0].rotation.y")]
+    [InlineData("airPlaneList", "{'prefabIdx':0,'pathList':[{'startPoint':{'x':0,'y':0,'z':0},'endPoint':{'x':0,'y':0,'z':0},'eulerAngles':{'x':0,'y':0,'z':0},'speed':3.5e38,'delayTime':0}]}", "airPlaneList[0].pathList[0].speed")]
+    public void ANumberOutOfRangeMakesTheDocumentMalformed(string list, string piece, string member)
+    {
+        string text = Quoted($"{{'name':'far','{list}':[{piece}]}}");
+        using var log = Log.Capture();
+
+        Assert.Null(LevelDocument.Parse(text, "Leveldata/far"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("'Leveldata/far' is malformed: " + member, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void NumbersAtTheLimitAreKept()
+    {
+        string text = Quoted("{'rocketList':[{'colorIdx':1,'position':{'x':-100000,'y':4,'z':99999.5},'rotation':{'x':0,'y':360,'z':0}}]}");
+        var level = LevelDocument.Parse(text, "Leveldata/wide");
+        Assert.NotNull(level);
+        Assert.Equal(-100000f, level.rocketList[0].position.x);
+    }
+
     [Fact]
     public void MissingDocumentIsLoggedAndGivesNothing()
     {

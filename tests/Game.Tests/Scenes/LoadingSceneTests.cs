@@ -8,7 +8,7 @@ namespace RocketRoute.Game.Tests.Scenes;
 public class LoadingSceneTests
 {
     [Fact]
-    public void BarFillsInTwentyFiveFramesThenTheGameSceneTakesOver()
+    public void BarIsFirstDrawnEmptyFillsInTwentyFiveFramesThenTheGameSceneTakesOver()
     {
         using var sandbox = new ModelSandbox();
         sandbox.Start();
@@ -17,6 +17,8 @@ public class LoadingSceneTests
         Assert.True(runtime.Scenes.LoadNow(GameScenes.Default));
 
         var controller = runtime.Scenes.Active.FindRoot("Loading")!.GetComponent<LoadingController>()!;
+        sandbox.Host.Step();
+        Assert.Equal(0f, controller.loadSlider!.FillAmount);
         var shown = new List<string> { controller.loadingText!.Text };
         int framesToFull = 0;
         for (int frame = 0; frame < 200 && runtime.Scenes.Active.Name == LoadingScene.Name; frame++)
@@ -31,7 +33,7 @@ public class LoadingSceneTests
                 framesToFull = frame + 1;
         }
 
-        // 0.04 a frame: every fourth percent, none skipped, full at the 25th frame.
+        // The first frame shows 0%, then 0.04 a frame: every fourth percent, none skipped, full 25 frames later.
         var expected = Enumerable.Range(0, 26).Select(i => $"{i * 4}%").ToList();
         Assert.Equal(expected, shown);
         Assert.Equal(25, framesToFull);

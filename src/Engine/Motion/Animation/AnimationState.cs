@@ -6,10 +6,11 @@ namespace RocketRoute.Engine.Motion.Animation;
 /// </summary>
 public sealed class AnimationState
 {
-    // Frame times summed in floats fall a hair short of round numbers; an end this close counts as reached.
+    // Frame times summed fall a hair short of round numbers; an end this close counts as reached.
     private const float EndTolerance = 1e-5f;
 
-    private float time;
+    // Summed in double: a state that loops for hours would otherwise creep and then stop.
+    private double time;
 
     internal AnimationState(string name, AnimationClip clip)
     {
@@ -30,19 +31,19 @@ public sealed class AnimationState
     /// </summary>
     public float Time
     {
-        get => time;
+        get => (float)time;
         set
         {
             time = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
             if (!Clip.Loops)
-                time = MathF.Min(time, Length);
+                time = Math.Min(time, Length);
             EndsPassed = EndsAt(time);
             Dirty = true;
         }
     }
 
     /// <summary>Time as a share of the length: 1 at the first end, 2.5 halfway through the third play of a loop.</summary>
-    public float NormalizedTime => Length > 0f ? time / Length : 1f;
+    public float NormalizedTime => Length > 0f ? (float)(time / Length) : 1f;
 
     /// <summary>True once a clip that does not loop has reached its end.</summary>
     public bool HasEnded => !Clip.Loops && EndsPassed > 0;
@@ -60,8 +61,8 @@ public sealed class AnimationState
         {
             float length = Length;
             if (!Clip.Loops || length <= 0f || time < length)
-                return MathF.Min(time, length);
-            return time % length;
+                return (float)Math.Min(time, length);
+            return (float)(time % length);
         }
     }
 
@@ -83,7 +84,7 @@ public sealed class AnimationState
         return Math.Max(0, crossed);
     }
 
-    private int EndsAt(float t)
+    private int EndsAt(double t)
     {
         float length = Length;
         if (length <= 0f)
