@@ -133,7 +133,7 @@ public sealed class GarageTests : IDisposable
         var ui = Open(coins: 0).pageMapUI;
         Assert.Equal(
             [ui.keyObtained, ui.keyObtained, ui.keyUnObatin],
-            new[] { ui.fourMapFirstKey!.Color, ui.fourMapSecondKey!.Color, ui.fourMapThreeKey!.Color });
+            new[] { ui.fourMapFirstKey!.Texture, ui.fourMapSecondKey!.Texture, ui.fourMapThreeKey!.Texture });
     }
 
     [Fact]
