@@ -9,11 +9,12 @@ using RocketRoute.Engine.Rendering;
 namespace RocketRoute.Engine.Desktop;
 
 /// <summary>
-/// Runs the engine in a window: the same frame loop as the headless host, with real frame times, the
-/// mouse and keyboard as input, and every camera drawn in depth order. Frames are paced to the target
-/// frame rate; <see cref="Stats"/> measures each frame's own work without that wait. Everything in our
-/// conventions (left-handed, y up, bottom-left screen origin) is turned into the window library's at
-/// this edge. Main thread only.
+/// Runs the engine in a window: the same frame loop as the headless host, with real (or fixed) frame
+/// times, the mouse and keyboard as input (key presses queued between frames), and every camera drawn in
+/// depth order into the window's size of that frame, so a resize shows from the next frame. Frames are
+/// paced to the target frame rate; <see cref="Stats"/> measures each frame's own work without that wait.
+/// Everything in our conventions (left-handed, y up, bottom-left screen origin) is turned into the window
+/// library's at this edge. Main thread only.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
@@ -23,13 +24,13 @@ public sealed partial class DesktopHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly DesktopFonts fonts;
     private readonly Action drawFrame;
+
+    // Said at the first frame rather than at opening, when the log file the game opens after the window is there.
+    private readonly List<string> openingNotes;
     private long lastFrameTicks;
     private string? capturePath;
     private bool disposed;
     private bool shown;
-
-    // Said at the first frame rather than at opening, when the log file the game opens after the window is there.
-    private readonly List<string> openingNotes;
 
     private DesktopHost(Runtime runtime, SceneDrawer drawer, DesktopFonts fonts, List<string> openingNotes)
     {
