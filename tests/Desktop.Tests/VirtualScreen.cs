@@ -30,7 +30,10 @@ internal static class VirtualScreen
         };
         string app = string.Join(' ', new[] { program }.Concat(prefix).Select(Quote));
         string whole = $"app() {{ {app} \"$@\"; }}\n{script}";
-        foreach (string a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "bash", "-euo", "pipefail", "-c", whole })
+        // The search for a free display starts at a random number: a display number just given up may still
+        // be held by its closing server for a moment, and a game that connects to that one loses it at once.
+        string first = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string a in new[] { "-a", "-n", first, "-s", $"-screen 0 {width}x{height}x24", "bash", "-euo", "pipefail", "-c", whole })
             start.ArgumentList.Add(a);
 
         Process process;
