@@ -77,12 +77,21 @@ public sealed partial class DesktopHost : IDisposable
         // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
         // that should have it gets a second window. The first one stays hidden, and so shows nothing.
         bool multisampled = msaa ?? false;
-        InitWindow(width, height, title, multisampled);
-        string? renderer = GlRenderer.CurrentName();
-        bool wanted = msaa ?? !GlRenderer.IsSoftware(renderer);
+        string? renderer;
         var notes = new List<string>();
-        if (wanted != multisampled)
-            multisampled = Reopen(width, height, title, wanted, notes);
+        try
+        {
+            InitWindow(width, height, title, multisampled);
+            renderer = GlRenderer.CurrentName();
+            bool wanted = msaa ?? !GlRenderer.IsSoftware(renderer);
+            if (wanted != multisampled)
+                multisampled = Reopen(width, height, title, wanted, notes);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
+
         FitToScreen(width, height, notes);
 
         string why = msaa == null ? (GlRenderer.IsSoftware(renderer) ? "software renderer" : "GPU") : "asked for";
