@@ -27,8 +27,11 @@ public sealed partial class GameManager
     public void StartGame(LevelModel? level, bool showTip)
     {
         int stage = ApplicationModel.userData.PassedLevel + 1;
-        LogAction("level_view", ("origin_page", ApplicationModel.lastOpenPage), ("stage", stage));
-        ApplicationModel.lastOpenPage = "level";
+        if (!playTestMode)
+        {
+            LogAction("level_view", ("origin_page", ApplicationModel.lastOpenPage), ("stage", stage));
+            ApplicationModel.lastOpenPage = "level";
+        }
 
         if (levelController != null)
         {
@@ -51,8 +54,12 @@ public sealed partial class GameManager
         if (userLevel.lvId == 1)
             ShowGuide();
 
-        LogAction("level_start_general", ("stage", stage));
-        LogAttribution("level_start_", stage);
+        if (!playTestMode)
+        {
+            LogAction("level_start_general", ("stage", stage));
+            LogAttribution("level_start_", stage);
+        }
+
         GameAudioManager.Instance?.PlayBackground();
     }
 
@@ -143,6 +150,13 @@ public sealed partial class GameManager
         if (passLevel)
             return;
         passLevel = true;
+        if (playTestMode)
+        {
+            // A designer trying a board: nothing is earned and the board stays for another look.
+            levelCompleteGo?.SetActive(true);
+            return;
+        }
+
         var user = ApplicationModel.userData;
         user.PassedLevel = userLevel.lvId;
         user.CoinCount += userLevel.obtainCoinCount;

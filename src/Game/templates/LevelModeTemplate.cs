@@ -36,9 +36,13 @@ internal static class LevelModeTemplate
         level.keyRoot = TemplateKit.Node(root.Transform, "Keys").Transform;
         level.cloudsRoot = BuildClouds(root.Transform).Transform;
 
-        BakedModel.Add(root.Transform, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
+        AddBackdrop(root.Transform, look);
         return TemplateKit.Finish(root);
     }
+
+    /// <summary>The scenery around the board of <paramref name="look"/>, as one baked model.</summary>
+    public static SceneObject AddBackdrop(Transform root, LEVEL_SKIN look) =>
+        BakedModel.Add(root, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
 
     private static SceneObject BuildClouds(Transform root)
     {
