@@ -6,6 +6,7 @@ using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
+using RocketRoute.Game.Levels;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Solver;
 using RocketRoute.Game.Templates;
@@ -52,6 +53,7 @@ internal static class Startup
         store = ApplicationModel.Start(data);
         runtime.GetSystem<StoreRetrySystem>().Store = store;
         GameTemplates.Register(runtime.Resources);
+        LevelFolder.Current = LevelFolder.Find(AppContext.BaseDirectory, data.Path);
         if (options.Level is int level)
         {
             // A designer's jump: progress says the levels before this one are passed.

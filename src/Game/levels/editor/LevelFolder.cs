@@ -29,6 +29,9 @@ public sealed class LevelFolder
         "LPT0", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9",
     ];
 
+    /// <summary>The folder the editor works in; start-up sets it from the program's folder and the data directory.</summary>
+    public static LevelFolder? Current { get; set; }
+
     public LevelFolder(string path, string? orderFolder)
     {
         Path = System.IO.Path.GetFullPath(path);
