@@ -26,7 +26,9 @@ public sealed partial class GameManager
     /// </summary>
     public void StartGame(LevelModel? level, bool showTip)
     {
-        int stage = ApplicationModel.userData.PassedLevel + 1;
+        // A play-test is no level of the order: number 0, so nothing of a numbered level (the first level's
+        // drawing hint) shows on it.
+        int stage = playTestMode ? 0 : ApplicationModel.userData.PassedLevel + 1;
         if (!playTestMode)
         {
             LogAction("level_view", ("origin_page", ApplicationModel.lastOpenPage), ("stage", stage));

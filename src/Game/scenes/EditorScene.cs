@@ -32,8 +32,8 @@ public static class EditorScene
         (GamePrefabType.WATER, "Waters/", "Water"),
         (GamePrefabType.OBSTACLE, "Obstacles/", "Obstacles"),
         (GamePrefabType.AIRPLANE, "Airplanes/", "Airplanes"),
-        (GamePrefabType.COIN, "Coins/", "Coins"),
-        (GamePrefabType.KEY, "Keys/", "Keys"),
+        (GamePrefabType.COIN, "Coins/", "Pickups"),
+        (GamePrefabType.KEY, "Keys/", ""),
     ];
 
     public static void Build(Engine.Scenes.Scene scene)
@@ -120,23 +120,19 @@ public static class EditorScene
         page.savePath = manager.savePath;
         editor.page = page;
 
-        Row(layout, Text(panel.Transform, "Title", "Level editor", 54f, Color.White));
+        Row(layout, Text(panel.Transform, "Title", "Level editor", 50f, Color.White, 70f));
         var folder = manager.savePath?.Path ?? "";
-        Row(layout, Text(panel.Transform, "Folder", "Levels: " + folder, 28f, Header, 70f));
+        Row(layout, Text(panel.Transform, "Folder", "Levels: " + folder, 26f, Header, 56f));
 
         // Step one: look, kind, new or modify, name.
         var one = Group(panel.Transform, "StepOne");
         page.stepOne = one.SceneObject;
-        Caption(one, "Look");
-        page.selectSkin = Choice(one, "SelectSkin", ["Lawn", "Road"], 300f);
+        page.selectSkin = Choice(Pair(one, "Look", 300f), "SelectSkin", ["Lawn", "Road"], 300f);
         page.selectSkin.ValueChanged += _ => page.OnSelectLevelSkinChanged();
-        Caption(one, "Kind");
-        page.selectType = Choice(one, "SelectType", ["Normal", "Reward"], 300f);
+        page.selectType = Choice(Pair(one, "Kind", 300f), "SelectType", ["Normal", "Reward"], 300f);
         page.selectType.ValueChanged += _ => page.OnSelectLevelTypeChanged();
-        Caption(one, "Start");
-        page.createType = Choice(one, "CreateType", ["New level", "Modify level"], 300f);
-        Caption(one, "Name");
-        page.inputLevelField = Field(one, "InputLevelField", "file name", 300f);
+        page.createType = Choice(Pair(one, "Start", 300f), "CreateType", ["New level", "Modify level"], 300f);
+        page.inputLevelField = Field(Pair(one, "Name", 300f), "InputLevelField", "file name", 300f);
         page.inputLevelField.MaxLength = LevelFolder.MaxNameLength;
         tool.textFields.Add(page.inputLevelField);
         Action(one, "StartBtn", "Start editing", 500f, page.OnStartButtonClick);
@@ -148,56 +144,58 @@ public static class EditorScene
         // Step two: the level being edited.
         var two = Group(panel.Transform, "StepTwo");
         page.stepTwo = two.SceneObject;
-        editor.levelLabel = Text(two.Transform, "LevelName", "", 40f, Color.White, 60f);
+        editor.levelLabel = Text(two.Transform, "LevelName", "", 38f, Color.White, 56f);
         two.FullRow.Add(editor.levelLabel.SceneObject);
-        Action(two, "ExportBtn", "Save", 240f, editor.Save);
-        Action(two, "PlayBtn", "Play-test", 240f, () => editor.StartPlayTest());
-        Action(two, "CheckBtn", "Solver check", 240f, editor.StartCheck);
-        editor.joinA = Action(two, "JoinA", "Join order A", 240f, () => editor.JoinOrder("A"));
-        editor.joinB = Action(two, "JoinB", "Join order B", 240f, () => editor.JoinOrder("B"));
-        Action(two, "NewBtn", "Other level", 240f, page.OnCreateNewLevelButtonClick);
-        editor.undoButton = Action(two, "UndoBtn", "Undo", 160f, tool.Undo);
-        editor.redoButton = Action(two, "RedoBtn", "Redo", 160f, tool.Redo);
-        editor.checkLabel = Text(two.Transform, "CheckResult", "", 30f, new Color(0.75f, 1f, 0.75f), 130f);
+        Action(two, "ExportBtn", "Save", 170f, editor.Save);
+        Action(two, "PlayBtn", "Play-test", 170f, () => editor.StartPlayTest());
+        Action(two, "CheckBtn", "Solver check", 170f, editor.StartCheck);
+        editor.joinA = Action(two, "JoinA", "Join order A", 170f, () => editor.JoinOrder("A"));
+        editor.joinB = Action(two, "JoinB", "Join order B", 170f, () => editor.JoinOrder("B"));
+        Action(two, "NewBtn", "Other level", 170f, page.OnCreateNewLevelButtonClick);
+        editor.undoButton = Action(two, "UndoBtn", "Undo", 170f, tool.Undo);
+        editor.redoButton = Action(two, "RedoBtn", "Redo", 170f, tool.Redo);
+        editor.checkLabel = Text(two.Transform, "CheckResult", "", 28f, new Color(0.75f, 1f, 0.75f), 100f);
         editor.checkLabel.Wrap = true;
         two.FullRow.Add(editor.checkLabel.SceneObject);
 
         // The chosen piece.
         var selection = Group(two.Transform, "Selection");
         editor.selectionGroup = selection.SceneObject;
-        editor.selectionLabel = Text(selection.Transform, "Chosen", "", 32f, Header, 60f);
+        editor.selectionLabel = Text(selection.Transform, "Chosen", "", 30f, Header, 50f);
         selection.FullRow.Add(editor.selectionLabel.SceneObject);
-        Action(selection, "TurnLeft", "-90°", 130f, () => tool.RotateSelected(-90f));
-        Action(selection, "TurnRight", "+90°", 130f, () => tool.RotateSelected(90f));
-        editor.angleField = Field(selection, "Angle", "angle", 150f);
+        Action(selection, "TurnLeft", "-90°", 90f, () => tool.RotateSelected(-90f));
+        Action(selection, "TurnRight", "+90°", 90f, () => tool.RotateSelected(90f));
+        editor.angleField = Field(selection.Transform, "Angle", "angle", 110f, inPair: false);
         editor.angleField.Submitted += _ => editor.ApplyAngle();
         tool.textFields.Add(editor.angleField);
-        Action(selection, "SetAngle", "Turn", 130f, editor.ApplyAngle);
-        Action(selection, "Delete", "Delete", 200f, tool.DeleteSelected);
+        Action(selection, "SetAngle", "Turn", 100f, editor.ApplyAngle);
+        Action(selection, "Delete", "Delete", 120f, tool.DeleteSelected);
         var route = Group(selection.Transform, "Route");
         editor.routeGroup = route.SceneObject;
-        Caption(route, "Speed");
-        editor.speedField = Field(route, "Speed", "speed", 130f);
+        editor.routeButton = Action(route, "DrawRoute", "Draw route", 250f, editor.ToggleRouteDrawing);
+        Action(route, "ClearRoute", "Clear route", 250f, tool.ClearRoute);
+        editor.speedField = Field(Pair(route, "Speed", 100f), "Speed", "speed", 100f);
         tool.textFields.Add(editor.speedField);
-        Caption(route, "Delay");
-        editor.delayField = Field(route, "Delay", "seconds", 130f);
+        editor.delayField = Field(Pair(route, "Delay", 100f), "Delay", "seconds", 100f);
         tool.textFields.Add(editor.delayField);
         editor.speedField.Submitted += _ => editor.ApplyRouteTiming();
         editor.delayField.Submitted += _ => editor.ApplyRouteTiming();
-        Action(route, "SetTiming", "Set", 110f, editor.ApplyRouteTiming);
-        editor.routeButton = Action(route, "DrawRoute", "Draw route", 240f, editor.ToggleRouteDrawing);
-        Action(route, "ClearRoute", "Clear route", 240f, tool.ClearRoute);
+        Action(route, "SetTiming", "Set", 90f, editor.ApplyRouteTiming);
         two.SceneObject.SetActive(false);
 
-        var hint = Text(panel.Transform, "Keys", "Click a piece to lay it, click the board to place · drag to move · R / Shift+R turn 90° · Q / E turn 15° · Del deletes · Ctrl+Z / Ctrl+Y undo, redo · Esc lets go", 26f, Header, 110f);
-        hint.Wrap = true;
-        Row(layout, hint);
-
-        var error = Text(panel.Transform, "ErrorText", "", 36f, new Color(1f, 0.8f, 0.4f), 120f);
+        // The error line floats over the bottom of the board, where it is seen whatever the panels hold.
+        var toast = InterfaceFactory.CreateImage(canvas, "ErrorLine", new Color(0.12f, 0.1f, 0.08f, 0.92f));
+        toast.CornerRadius = 24f;
+        toast.RaycastTarget = false;
+        toast.Rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(820f, 130f), new Vector2(0f, 40f));
+        var error = InterfaceFactory.CreateLabel(toast.Transform, "ErrorText", "", 34f, new Color(1f, 0.82f, 0.4f));
+        error.Rect.Stretch();
+        error.Rect.SizeDelta = new Vector2(-40f, -16f);
         error.Wrap = true;
+        error.AutoFit = true;
         page.errorText = error;
-        Row(layout, error);
-        error.SceneObject.SetActive(false);
+        page.errorBox = toast.SceneObject;
+        toast.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
 
@@ -206,7 +204,7 @@ public static class EditorScene
         var panel = Panel(canvas, "Palette", out var layout);
         editor.palettePanel = panel.Rect;
         editor.paletteLayout = layout;
-        Row(layout, Text(panel.Transform, "Title", "Pieces", 44f, Color.White, 70f));
+        Row(layout, Text(panel.Transform, "Title", "Pieces", 40f, Color.White, 56f));
 
         // Rockets and targets by colour: pick the colour, then what to lay.
         var colours = Group(panel.Transform, "Colours");
@@ -214,8 +212,8 @@ public static class EditorScene
         {
             var c = colour;
             var button = InterfaceFactory.CreateButton(colours.Transform, "Colour" + colour, "", ColourMark.Of(colour), Color.White);
-            button.Rect.SizeDelta = new Vector2(70f, 70f);
-            ((Image)button.TargetGraphic!).CornerRadius = 35f;
+            button.Rect.SizeDelta = new Vector2(66f, 66f);
+            ((Image)button.TargetGraphic!).CornerRadius = 33f;
             button.Clicked += () => tool.SetColour(c);
             editor.paletteButtons["colour:" + colour] = (Image)button.TargetGraphic!;
         }
@@ -224,8 +222,9 @@ public static class EditorScene
         foreach (var kind in new[] { GamePrefabType.ROCKET, GamePrefabType.TARGET })
         {
             var k = kind;
-            var button = Action(pieces, kind == GamePrefabType.ROCKET ? "Rocket" : "Target", kind == GamePrefabType.ROCKET ? "Rocket" : "Target", 200f,
+            var button = Action(pieces, kind == GamePrefabType.ROCKET ? "Rocket" : "Target", kind == GamePrefabType.ROCKET ? "Rocket" : "Target", 206f,
                 () => tool.Arm(k, tool.ColourPath(k, tool.Colour)));
+            button.Rect.SizeDelta = new Vector2(206f, 66f);
             editor.paletteButtons[(kind == GamePrefabType.ROCKET ? "Rockets/" : "Targets/") + "*"] = (Image)button.TargetGraphic!;
         }
 
@@ -239,12 +238,14 @@ public static class EditorScene
                 var paths = PiecePaths(folder + sub);
                 if (paths.Count == 0)
                     continue;
-                look.FullRow.Add(Text(look.Transform, title, title, 32f, Header, 50f).SceneObject);
+                if (title.Length > 0)
+                    look.FullRow.Add(Text(look.Transform, title, title, 30f, Header, 40f).SceneObject);
                 foreach (var path in paths)
                 {
                     var p = path;
                     var k = kind;
-                    var button = Action(look, path, PieceName(path), 200f, () => tool.Arm(k, p));
+                    var button = Action(look, path, PieceName(path), 134f, () => tool.Arm(k, p));
+                    button.Rect.SizeDelta = new Vector2(134f, 66f);
                     editor.paletteButtons[path] = (Image)button.TargetGraphic!;
                 }
             }
@@ -252,6 +253,9 @@ public static class EditorScene
             editor.paletteGroups[skin] = look.SceneObject;
         }
 
+        var hint = Text(panel.Transform, "Keys", "Choose a piece, click the board to lay it · click a piece to choose it, drag to move · R / Shift+R turn 90° · Q / E 15° · Del deletes · Ctrl+Z / Ctrl+Y undo, redo · Esc lets go", 24f, Header, 84f);
+        hint.Wrap = true;
+        Row(layout, hint);
         panel.SceneObject.SetActive(false);
     }
 
@@ -306,6 +310,7 @@ public static class EditorScene
         var group = InterfaceFactory.CreateElement(parent, name, new Vector2(100f, 100f));
         var layout = group.SceneObject.AddComponent<EditorFlowLayout>();
         layout.padding = 0f;
+        layout.spacing = 12f;
         return layout;
     }
 
@@ -320,24 +325,32 @@ public static class EditorScene
         return label;
     }
 
-    private static void Caption(EditorFlowLayout group, string text)
+    /// <summary>A caption with room for a control of <paramref name="width"/> to its right, kept on one row.</summary>
+    private static Transform Pair(EditorFlowLayout group, string caption, float width)
     {
-        var label = InterfaceFactory.CreateLabel(group.Transform, text + "Caption", text, 34f, Header);
-        label.Rect.SizeDelta = new Vector2(150f, 90f);
+        float captionWidth = MathF.Max(110f, caption.Length * 22f);
+        var pair = InterfaceFactory.CreateElement(group.Transform, caption + "Pair", new Vector2(captionWidth + width, 90f));
+        var label = InterfaceFactory.CreateLabel(pair.Transform, "Caption", caption, 34f, Header);
+        label.Rect.Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(captionWidth, 0f), Vector2.Zero);
         label.Alignment = TextAlignment.Left;
+        return pair.Transform;
     }
 
-    private static Dropdown Choice(EditorFlowLayout group, string name, string[] options, float width)
+    private static Dropdown Choice(Transform pair, string name, string[] options, float width)
     {
-        var dropdown = InterfaceFactory.CreateDropdown(group.Transform, name, options, FieldColour, InterfaceFactory.DarkText);
-        dropdown.Rect.SizeDelta = new Vector2(width, 90f);
+        var dropdown = InterfaceFactory.CreateDropdown(pair, name, options, FieldColour, InterfaceFactory.DarkText);
+        dropdown.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(width, 90f), Vector2.Zero);
         return dropdown;
     }
 
-    private static InputField Field(EditorFlowLayout group, string name, string placeholder, float width)
+    /// <summary>A text field at the right of a <see cref="Pair"/>, or a free item of a group when <paramref name="inPair"/> is false.</summary>
+    private static InputField Field(Transform parent, string name, string placeholder, float width, bool inPair = true)
     {
-        var field = InterfaceFactory.CreateInputField(group.Transform, name, placeholder, 32, FieldColour, InterfaceFactory.DarkText);
-        field.Rect.SizeDelta = new Vector2(width, 90f);
+        var field = InterfaceFactory.CreateInputField(parent, name, placeholder, 32, FieldColour, InterfaceFactory.DarkText);
+        if (inPair)
+            field.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(width, 90f), Vector2.Zero);
+        else
+            field.Rect.SizeDelta = new Vector2(width, 90f);
         return field;
     }
 

@@ -96,13 +96,14 @@ public sealed class BoardEditTool : Component
     public string ColourPath(GamePrefabType kind, ROCKET_COLOR colour) =>
         (manager?.PieceFolder ?? GameConstModel.LAWN_PREFAB_BASE_PATH) + (kind == GamePrefabType.ROCKET ? "Rockets/" : "Targets/") + colour;
 
-    /// <summary>Sets the colour laid next; a chosen rocket or target takes it at once.</summary>
+    /// <summary>Sets the colour laid next; with nothing armed, a chosen rocket or target takes it at once.</summary>
     public void SetColour(ROCKET_COLOR colour)
     {
         Colour = colour;
         if (ArmedPath != null && ArmedKind is GamePrefabType.ROCKET or GamePrefabType.TARGET)
             ArmedPath = ColourPath(ArmedKind, colour);
-        if (Selected != null && KindOf(Selected) is GamePrefabType.ROCKET or GamePrefabType.TARGET && ColourOf(Selected) != colour)
+        // While a piece is armed the colour is for what is laid next; otherwise it repaints the chosen piece.
+        if (ArmedPath == null && Selected != null && KindOf(Selected) is GamePrefabType.ROCKET or GamePrefabType.TARGET && ColourOf(Selected) != colour)
         {
             var kind = KindOf(Selected)!.Value;
             var old = Selected;
@@ -485,8 +486,10 @@ public sealed class BoardEditTool : Component
         if (root == null)
             return null;
         var obj = SceneObject.Runtime.Resources.Instantiate(path, root.Transform);
-        if (obj != null)
-            obj.Transform.Position = new Vector3(point.X, 0f, point.Z);
+        if (obj == null)
+            return null;
+        obj.Transform.Position = new Vector3(point.X, 0f, point.Z);
+        GameEditorLevelController.ShowAsWaiting(obj);
         return obj;
     }
 

@@ -175,6 +175,19 @@ public sealed class GameEditorLevelController : Component
         }
     }
 
+    /// <summary>
+    /// Sets a piece just laid in its waiting look, as the level builder does (a target's lock in its own
+    /// colour, a rocket on its pad); the editor board is never played, so nothing else follows from it.
+    /// </summary>
+    public static void ShowAsWaiting(SceneObject piece)
+    {
+        piece.GetComponent<RocketRootController>()?.Init();
+        piece.GetComponent<TargetRootController>()?.Init();
+        piece.GetComponent<ObstacleRootController>()?.Init();
+        piece.GetComponent<KeyController>()?.Init();
+        piece.GetComponent<CoinController>()?.Init();
+    }
+
     private SceneObject? Place(string path, SceneObject? parent, VectorModel position, VectorModel rotation)
     {
         var obj = Instantiate(path, parent);
@@ -182,6 +195,7 @@ public sealed class GameEditorLevelController : Component
             return null;
         obj.Transform.Position = position.ParseToVector();
         obj.Transform.LocalEulerAngles = rotation.ParseToVector();
+        ShowAsWaiting(obj);
         return obj;
     }
 

@@ -23,6 +23,9 @@ public sealed class GameEditorPage : Component
     public Dropdown? selectType;
     public Dropdown? createType;
     public Label? errorText;
+
+    /// <summary>What shows and hides with the error line (its backing); the label's own object when unset.</summary>
+    public SceneObject? errorBox;
     public GameEditorManager? gameEditorManager;
     public InputField? inputLevelField;
     public LevelFolder? savePath;
@@ -114,9 +117,10 @@ public sealed class GameEditorPage : Component
 
     private IEnumerator ShowError()
     {
-        errorText?.SceneObject.SetActive(true);
+        var shown = errorBox ?? errorText?.SceneObject;
+        shown?.SetActive(true);
         yield return Wait.Seconds(ErrorSeconds);
-        errorText?.SceneObject.SetActive(false);
+        shown?.SetActive(false);
         ShownError = null;
         coroutineError = null;
     }

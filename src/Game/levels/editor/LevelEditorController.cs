@@ -62,10 +62,8 @@ public sealed class LevelEditorController : Component
     private LevelRun? checkRun;
     private int checkFrames;
     private string? savedJson;
+    private bool shownPass;
     private string? passedJson;
-    private float laidOutWidth = -1f;
-    private float laidOutHeight = -1f;
-    private bool wide;
 
     /// <summary>The board is being played rather than edited.</summary>
     public bool Playing { get; private set; }
@@ -100,8 +98,8 @@ public sealed class LevelEditorController : Component
         playManager.SceneObject.SetActive(true);
         playManager.ResetUI();
         playManager.StartGame(level, false);
+        shownPass = false;
         SetPlayLine("Draw each rocket's path to its target.");
-        laidOutWidth = -1f;
         return true;
     }
 
@@ -125,14 +123,27 @@ public sealed class LevelEditorController : Component
         if (tool != null)
             tool.Enabled = true;
         Playing = false;
-        laidOutWidth = -1f;
     }
 
     /// <summary>Takes back the play-test's attempt, as the game's undo does.</summary>
     public void UndoAttempt()
     {
-        if (Playing && !Checking)
-            playManager?.UnDoClick(false);
+        if (!Playing || Checking || playManager == null)
+            return;
+        if (playManager.PassLevel)
+        {
+            // A passed board takes no undo in the game; here it is played again from the start.
+            var level = manager?.Capture();
+            if (level == null)
+                return;
+            playManager.ResetUI();
+            playManager.StartGame(level, false);
+            shownPass = false;
+            SetPlayLine("Draw each rocket's path to its target.");
+            return;
+        }
+
+        playManager.UnDoClick(false);
     }
 
     /// <summary>Saves the board (the page's export) and remembers what was written.</summary>
@@ -245,6 +256,7 @@ public sealed class LevelEditorController : Component
             redoButton.Interactable = tool.History.CanRedo;
         if (levelLabel != null && manager != null)
             levelLabel.Text = $"{manager.levelName}  ·  {manager.gameEditorLevelController?.skin} {manager.gameEditorLevelController?.type}";
+        checkLabel?.SceneObject.SetActive(checkLabel.Text.Length > 0);
         bool passed = passedJson != null && passedJson == savedJson;
         if (joinA != null)
             joinA.Interactable = passed && manager?.savePath?.OrderFolder != null;
@@ -252,12 +264,18 @@ public sealed class LevelEditorController : Component
             joinB.Interactable = passed && manager?.savePath?.OrderFolder != null;
         foreach (var (path, image) in paletteButtons)
         {
+            if (path.StartsWith("colour:", StringComparison.Ordinal))
+            {
+                image.OutlineWidth = path == "colour:" + tool.Colour ? 6f : 0f;
+                image.OutlineColor = Color.White;
+                continue;
+            }
+
             bool armed = tool.ArmedPath != null && (tool.ArmedPath == path || (path.EndsWith('*') && tool.ArmedPath.StartsWith(path[..^1], StringComparison.Ordinal)));
             image.OutlineWidth = armed ? 6f : 0f;
             image.OutlineColor = new Color(1f, 0.85f, 0.2f);
         }
 
-        laidOutWidth = -1f;
     }
 
     protected override void OnCreated()
@@ -275,6 +293,12 @@ public sealed class LevelEditorController : Component
     protected override void OnUpdate()
     {
         TickCheck();
+        if (Playing && !Checking && playManager != null && playManager.PassLevel && !shownPass)
+        {
+            shownPass = true;
+            SetPlayLine("Passed: every target was hit by its own colour.");
+        }
+
         Arrange();
     }
 
@@ -392,11 +416,7 @@ public sealed class LevelEditorController : Component
         float scale = canvas.ComputeScale(screen.Width, screen.Height);
         float width = screen.Width / scale;
         float height = screen.Height / scale;
-        if (width == laidOutWidth && height == laidOutHeight)
-            return;
-        laidOutWidth = width;
-        laidOutHeight = height;
-        wide = width >= WideFrom;
+        bool wide = width >= WideFrom;
         playBar?.SceneObject.SetActive(Playing);
         inspectorPanel?.SceneObject.SetActive(!Playing);
         bool editing = manager?.gameEditorLevelController != null;
@@ -410,8 +430,8 @@ public sealed class LevelEditorController : Component
         }
         else if (wide)
         {
-            const float paletteWidth = 470f;
-            const float inspectorWidth = 560f;
+            const float paletteWidth = 480f;
+            const float inspectorWidth = 600f;
             if (palettePanel != null && editing)
             {
                 palettePanel.Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(paletteWidth, 0f), Vector2.Zero);
@@ -419,7 +439,13 @@ public sealed class LevelEditorController : Component
                 left = paletteWidth;
             }
 
-            if (inspectorPanel != null)
+            if (inspectorPanel != null && !editing)
+            {
+                // Before a board is chosen the first step stands alone in the middle.
+                inspectorPanel.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(inspectorWidth + 200f, 0f), Vector2.Zero);
+                inspectorLayout?.Arrange(inspectorWidth + 200f);
+            }
+            else if (inspectorPanel != null)
             {
                 inspectorPanel.Set(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(inspectorWidth, 0f), Vector2.Zero);
                 inspectorLayout?.Arrange(inspectorWidth);
