@@ -115,7 +115,8 @@ public static class EditorScene
         var panel = Panel(canvas, "Inspector", out var layout);
         editor.inspectorPanel = panel.Rect;
         editor.inspectorLayout = layout;
-        var page = panel.SceneObject.AddComponent<GameEditorPage>();
+        // On the canvas rather than the panel: the error line's timer must run while a play-test hides the panel.
+        var page = canvas.SceneObject.AddComponent<GameEditorPage>();
         page.gameEditorManager = manager;
         page.savePath = manager.savePath;
         editor.page = page;

@@ -349,6 +349,10 @@ public sealed class LevelEditorController : Component
             return;
         var run = checkRun;
         checkRun = null;
+        shownPass = true;
+
+        // The solver's pointer gives the mouse back.
+        planPlayer?.SceneObject.SetActive(false);
         string text;
         if (run.Solved && run.LastPlan is { } plan)
         {
@@ -470,6 +474,13 @@ public sealed class LevelEditorController : Component
         }
 
         FitCamera(left / width, right / width, top / height, bottom / height);
+        if (page?.errorBox?.GetComponent<RectElement>() is { } toast)
+        {
+            // Over the bottom of the board, whichever panels stand around it.
+            float centre = (left + ((width - left - right) * 0.5f)) / width;
+            toast.Set(new Vector2(centre, 0f), new Vector2(centre, 0f), new Vector2(0.5f, 0f),
+                new Vector2(MathF.Min(820f, (width - left - right) * 0.92f), 130f), new Vector2(0f, bottom + 30f));
+        }
     }
 
     private void FitCamera(float left, float right, float top, float bottom)
