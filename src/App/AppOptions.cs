@@ -17,6 +17,8 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels, 64 to 8192 each (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --no-ads            run without the ad SDK: no ad is ever ready
+          --test-controls     show the testers' skip button and the debug overlays
           --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
           --autoplay [N]      let the solver play the levels (after N levels, quit)
           --level N           start the game at level N (stores N - 1 as the passed level)
@@ -49,6 +51,10 @@ internal sealed class AppOptions
     public string? Screenshot { get; private set; }
 
     public bool Stats { get; private set; }
+
+    public bool NoAds { get; private set; }
+
+    public bool TestControls { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -89,6 +95,12 @@ internal sealed class AppOptions
                     break;
                 case "--stats":
                     o.Stats = true;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--test-controls":
+                    o.TestControls = true;
                     break;
                 case "--check-levels":
                     o.CheckLevels = true;

@@ -3,6 +3,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Scenes;
 using RocketRoute.Engine.Storage;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
@@ -30,6 +31,7 @@ internal static class Startup
     {
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
+        TestControls.Enabled = options.TestControls;
 
         RegisterScenes(runtime.Scenes);
         string scene = options.Scene ?? GameScenes.Default;
@@ -52,6 +54,7 @@ internal static class Startup
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
         runtime.GetSystem<StoreRetrySystem>().Store = store;
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
         GameTemplates.Register(runtime.Resources);
         LevelFolder.Current = LevelFolder.Find(AppContext.BaseDirectory, data.Path);
         if (options.Level is int level)
@@ -110,6 +113,7 @@ internal static class Startup
         runtime.Quit();
         if (options.Stats)
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
+        AdStandIn.Uninstall();
         AnalyticsStandIns.Uninstall();
         store?.Dispose();
         store = null;

@@ -81,6 +81,14 @@ public sealed partial class DesktopFonts
 
             int[] list = [.. codepoints.Order()];
             var font = Raylib.LoadFontFromMemory(".ttf", fileData, BaseSize, list, list.Length);
+            if (font.Texture.Id != 0 && !AtlasHoldsEveryGlyph(font))
+            {
+                // The library's row packing can run out of its estimated atlas with many wide (CJK) glyphs:
+                // the last ones then overlap others or point outside, and draw as pieces of other characters.
+                // Pack them again, tighter and with more room.
+                Raylib.UnloadFont(font);
+                font = LoadWithRoomierAtlas(list);
+            }
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
                 Log.Error($"fonts: {Path} could not be rasterised; using the built-in font");
@@ -96,6 +104,60 @@ public sealed partial class DesktopFonts
             font.Texture = texture;
             Font = font;
             Index();
+        }
+
+        private static unsafe bool AtlasHoldsEveryGlyph(Font font)
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var r = font.Recs[i];
+                if (r.X < 0 || r.Y < 0 || r.X + r.Width > font.Texture.Width || r.Y + r.Height > font.Texture.Height)
+                    return false;
+                for (int j = 0; j < i; j++)
+                {
+                    var o = font.Recs[j];
+                    if (r.Width > 0 && o.Width > 0 && r.X < o.X + o.Width && o.X < r.X + r.Width && r.Y < o.Y + o.Height && o.Y < r.Y + r.Height)
+                        return false;
+                }
+            }
+
+            return true;
+        }
+
+        /// <summary>The glyphs packed tightly into an atlas sized for a font two or three times as large; default when even that fails.</summary>
+        private unsafe Font LoadWithRoomierAtlas(int[] list)
+        {
+            const int padding = 4;
+            fixed (byte* data = fileData)
+            fixed (int* cps = list)
+            {
+                var glyphs = Raylib.LoadFontData(data, fileData!.Length, BaseSize, cps, list.Length, FontType.Default);
+                if (glyphs == null)
+                    return default;
+                for (int room = 2; room <= 3; room++)
+                {
+                    Rectangle* recs = null;
+                    var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize * room, padding, 1);
+                    var font = new Font
+                    {
+                        BaseSize = BaseSize,
+                        GlyphCount = list.Length,
+                        GlyphPadding = padding,
+                        Texture = Raylib.LoadTextureFromImage(image),
+                        Recs = recs,
+                        Glyphs = glyphs,
+                    };
+                    Raylib.UnloadImage(image);
+                    if (AtlasHoldsEveryGlyph(font))
+                        return font;
+                    Raylib.UnloadTexture(font.Texture);
+                    Raylib.MemFree(recs);
+                }
+
+                Raylib.UnloadFontData(glyphs, list.Length);
+                Log.Error($"fonts: {list.Length} glyphs of {Path} do not fit an atlas; some characters will show wrongly");
+                return default;
+            }
         }
 
         public float Advance(int cp)

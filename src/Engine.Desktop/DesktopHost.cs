@@ -114,6 +114,8 @@ public sealed partial class DesktopHost : IDisposable
         float seconds = lastFrameTicks == 0 ? 1f / Math.Max(1, Runtime.Clock.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(lastFrameTicks, start).TotalSeconds;
         lastFrameTicks = start;
 
+        if (Runtime.Screen.TakeFullscreenToggleRequest())
+            Raylib.ToggleBorderlessWindowed();
         Runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReadInput();
         capturePath = screenshotPath;

@@ -40,7 +40,7 @@ public sealed class Runtime : IDisposable
         Current = this;
     }
 
-    /// <summary>The runtime made last; null before any host started.</summary>
+    /// <summary>The runtime running a frame, building a scene or quitting, else the one made last; null before any host started.</summary>
     public static Runtime? Current { get; private set; }
 
     public Clock Clock { get; }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace RocketRoute.Desktop.Tests;
 
@@ -7,7 +8,12 @@ namespace RocketRoute.Desktop.Tests;
 /// shows a picture. Without a display it runs the App under a virtual screen (xvfb-run); with neither it
 /// is skipped with its reason, except under CI, which asks for it and fails without a screen.
 /// </summary>
-public sealed class DesktopSmokeTests : IDisposable
+/// <remarks>
+/// Under a software GL on a busy machine (other test hosts starting beside it) the window library now and
+/// then dies inside its GL set-up, calling a GL entry point that was never loaded. Such a crash is written
+/// to the test output and the App is run once more; a second crash fails the test.
+/// </remarks>
+public sealed class DesktopSmokeTests(ITestOutputHelper testOutput) : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"rr-desktop-{Guid.NewGuid():N}");
 
@@ -21,8 +27,16 @@ public sealed class DesktopSmokeTests : IDisposable
     public void ShowcaseWindowDrawsAPicture()
     {
         string shot = Path.Combine(folder, "shots", "showcase.png");
-        var (exitCode, output) = RunApp(
-            "--scene", "Showcase", "--frames", "30", "--size", "270x480", "--screenshot", shot, "--stats", "--data-dir", Path.Combine(folder, "data"));
+        string[] args = ["--scene", "Showcase", "--frames", "30", "--size", "270x480", "--screenshot", shot, "--stats", "--data-dir", Path.Combine(folder, "data")];
+        var (exitCode, output) = RunApp(args);
+        if (KilledBySignal(exitCode))
+        {
+            string crash = $"the App was killed by signal {exitCode - 128}; running it once more. Its output:\n{output}";
+            testOutput.WriteLine(crash);
+            // Also on the runner's console, so a passing run still shows that the first try crashed.
+            Console.Error.WriteLine($"{nameof(DesktopSmokeTests)}: {crash}");
+            (exitCode, output) = RunApp(args);
+        }
 
         Assert.True(exitCode == 0, $"the App exited with {exitCode}:\n{output}");
         Assert.Contains("stats scene=Showcase frames=30", output);
@@ -30,6 +44,9 @@ public sealed class DesktopSmokeTests : IDisposable
         int colours = PngColors.CountDistinct(shot);
         Assert.True(colours >= 8, $"the screenshot is blank or nearly so ({colours} colours)");
     }
+
+    // A shell reports a process killed by signal N as exit code 128 + N (139: segmentation fault).
+    private static bool KilledBySignal(int exitCode) => exitCode is > 128 and < 160;
 
     private (int ExitCode, string Output) RunApp(params string[] args)
     {

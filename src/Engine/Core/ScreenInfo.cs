@@ -15,6 +15,23 @@ public sealed class ScreenInfo(int width, int height)
     /// <summary>Bumped on every resize, so layouts can tell when to recompute.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Set by <see cref="RequestFullscreenToggle"/> until the host takes it.</summary>
+    public bool FullscreenToggleRequested { get; private set; }
+
+    /// <summary>
+    /// Asks the host to switch between its window and the full screen before the next frame. A host
+    /// without a window (the headless one) leaves the request standing and changes nothing.
+    /// </summary>
+    public void RequestFullscreenToggle() => FullscreenToggleRequested = true;
+
+    /// <summary>For hosts: true once per request, which it clears.</summary>
+    public bool TakeFullscreenToggleRequest()
+    {
+        bool requested = FullscreenToggleRequested;
+        FullscreenToggleRequested = false;
+        return requested;
+    }
+
     public void Resize(int width, int height)
     {
         if (width == Width && height == Height)

@@ -7,8 +7,8 @@ namespace RocketRoute.Game.Audio;
 
 /// <summary>
 /// The game's sound effects and music, one source per sound, and the haptic entry point. Sounds play
-/// only while the sound switch read at creation is on, so a change in the settings is heard from the
-/// next launch; the vibration switch is read at every haptic call. The first service created is the
+/// only while the sound switch is on: it is read from the store at creation, and the settings popup
+/// flips it at once through <see cref="SetSoundSwitch"/>; the vibration switch is read at every haptic call. The first service created is the
 /// registered <see cref="Instance"/>; every copy survives scene changes.
 /// </summary>
 public sealed partial class GameAudioManager : Component
@@ -39,7 +39,7 @@ public sealed partial class GameAudioManager : Component
 
     public static GameAudioManager? Instance => SceneSingleton<GameAudioManager>.Instance;
 
-    /// <summary>The sound switch as read when this service was created.</summary>
+    /// <summary>The sound switch: as stored when this service was created, or as the settings popup last set it.</summary>
     public bool IsOpenSound => isOpenSound;
 
     /// <summary>Index in <see cref="coinGetList"/> of the source the next coin sound uses.</summary>

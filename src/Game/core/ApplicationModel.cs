@@ -89,7 +89,7 @@ public static partial class ApplicationModel
 
     /// <summary>
     /// Sound switch; stored as "True"/"False" under "isOpenSound" when set. The audio service reads the
-    /// stored value when it is created, so a change is heard from the next start.
+    /// stored value when it is created; the settings popup also tells the running service at once.
     /// </summary>
     public static bool IsOpenSound
     {

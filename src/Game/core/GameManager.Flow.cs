@@ -3,6 +3,7 @@ using System.Globalization;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Sequences;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Gameplay;
@@ -12,11 +13,15 @@ namespace RocketRoute.Game.Core;
 
 public sealed partial class GameManager
 {
-    /// <summary>Seconds between a pass and the move to the next level.</summary>
+    /// <summary>Seconds between a pass and its first screen, and between the level-complete display and the gauge.</summary>
     public const float PassWaitSeconds = 0.5f;
 
     /// <summary>Ad placement of the skip button's rewarded video.</summary>
     public const int SkipVideoPlacement = 10002;
+
+    public const string SkipVideoPosition = "level_skip_button";
+
+    public const string SkipVideoPage = "level";
 
     private Sequence? passSequence;
 
@@ -44,6 +49,7 @@ public sealed partial class GameManager
         // A level started by other means during the wait after a pass replaces the pending move-on.
         StopSequence(passSequence);
         passSequence = null;
+        StopPostLevel();
 
         userLevel = new UserLevelModel(stage) { levelData = level };
         if (level == null)
@@ -125,14 +131,16 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Asks the ad manager for a ready rewarded video at the skip placement (position "level_skip_button",
-    /// page "level", not muted) and shows it with <paramref name="callBack"/>; false when none is ready.
-    /// The ad manager is not part of the game yet, so no video is ever ready and a skip stays on the level.
+    /// page "level", not muted) and shows it with <paramref name="callBack"/>; false when none is ready
+    /// (the check has then asked the SDK to load one) or there is no ad manager.
     /// </summary>
     private static bool TryShowSkipVideo(int stage, Action<bool> callBack)
     {
-        _ = stage;
-        _ = callBack;
-        return false;
+        var ads = ADManagerController.Instance;
+        if (ads == null || !ads.IsVideoReady(SkipVideoPlacement, SkipVideoPosition, SkipVideoPage, stage, false))
+            return false;
+        ads.ShowVideo(SkipVideoPlacement, SkipVideoPosition, SkipVideoPage, callBack, stage);
+        return true;
     }
 
     private void SkipVideoCallBack(bool completed)
@@ -164,7 +172,7 @@ public sealed partial class GameManager
         user.CoinCount += userLevel.obtainCoinCount;
         user.KeyCount += userLevel.obtainKeyCount;
         StopSequence(passSequence);
-        passSequence = StartSequence(AfterPass());
+        passSequence = StartSequence(NormalFollowPassLevelOption());
         GameEventManager.SendOnGameLevelPassEvent();
 
         LogAction("level_finish_general", ("stage", user.PassedLevel), ("finish_way", "normal"));
@@ -172,16 +180,6 @@ public sealed partial class GameManager
         var logger = LogEventController.Instance;
         logger?.LogCoinEvent("coin_get", [new("coin_type", "levelend_default"), new("coin_num", userLevel.obtainCoinCount), new("coin_sum", user.CoinCount)]);
         logger?.LogCoinEvent("coin_show", [new("coin_sum", user.CoinCount)]);
-    }
-
-    // The reward screens, the level-complete display and the interstitial come between these two steps
-    // once they exist; until then a pass shows the display for the wait and moves on.
-    private IEnumerator AfterPass()
-    {
-        levelCompleteGo?.SetActive(true);
-        yield return Wait.Seconds(PassWaitSeconds);
-        ResetUI();
-        GOTONextLevel();
     }
 
     private IEnumerator UnlockPhysicsWhenReset()

@@ -3,6 +3,7 @@ using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Common;
 using RocketRoute.Game.Gameplay;
 using RocketRoute.Game.Levels;
+using RocketRoute.Game.Screens;
 
 namespace RocketRoute.Game.Core;
 
@@ -39,7 +40,7 @@ public sealed partial class GameManager : Component
     public SceneObject? UIRoot;
 
     /// <summary>The flying-coin effect of the reward screens.</summary>
-    public SceneObject? flyCoinManager;
+    public FlyCoinManager? flyCoinManager;
 
     /// <summary>The short overlay announcing an advertisement.</summary>
     public SceneObject? adBreak;

@@ -151,7 +151,8 @@ public sealed partial class RocketStartController : Component
         // pointer) and will never end: finish that drawing as its release would have, then take this touch.
         if (isHold)
             TouchEnd();
-        if (GameManager.Instance is not { } manager || manager.PassLevel || ifPointOnSomeBtn())
+        // A popup over the level (settings) holds the game: a press on it never starts a line.
+        if (GameManager.Instance is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
             return;
         if (Camera.Main is not { } camera)
             return;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
@@ -6,14 +5,15 @@ using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Common;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Gameplay;
+using RocketRoute.Game.Screens;
 using RocketRoute.Game.Templates;
 
 namespace RocketRoute.Game.Scenes;
 
 /// <summary>
 /// The game scene "Game": the camera (screen fix, crash shake, board framing), the light, the game area the
-/// level flow controller builds each board under, the pool of crash bursts, a heads-up line with the level
-/// number, the shared services and the debug overlays.
+/// level flow controller builds each board under, the pool of crash bursts, the level's interface
+/// (<see cref="LevelScreen"/>), the shared services and the debug overlays.
 /// </summary>
 public static class GameScene
 {
@@ -32,9 +32,9 @@ public static class GameScene
         SharedServices.AddServices();
         SharedServices.AddOverlays(root.Runtime);
 
-        var canvas = AddHud(root);
         var gameArea = new SceneObject("GameArea", root.Transform);
-        var camera = AddCamera(root, gameArea.Transform, canvas);
+        var screens = LevelScreen.Build(root, gameArea);
+        var camera = AddCamera(root, gameArea.Transform, screens.HudCanvas);
         AddLight(root);
 
         var poolObject = new SceneObject("ExplosionPool", root.Transform);
@@ -48,7 +48,12 @@ public static class GameScene
         manager.gamearea = gameArea.Transform;
         manager.balExplosionPool = pool;
         manager.shakeCamera = camera.GetComponent<ShakeCamera>();
-        LevelFlowScenery.Build(root.Transform, canvas, manager);
+        manager.UIRoot = screens.HudCanvas.SceneObject;
+        LevelFlowScenery.Build(root.Transform, manager);
+        var postLevel = LevelScreen.BuildPostLevel(root, screens.Pages);
+        manager.levelCompleteGo = postLevel.LevelComplete.SceneObject;
+        manager.adBreak = postLevel.AdBreak;
+        manager.flyCoinManager = postLevel.FlyCoins;
         managerObject.SetActive(true);
     }
 
@@ -68,6 +73,8 @@ public static class GameScene
         var fit = cameraObject.AddComponent<BoardCameraFit>();
         fit.gameArea = gameArea;
         fit.hudCanvas = hud;
+        fit.topBand = LevelScreen.TopBand;
+        fit.bottomBand = LevelScreen.BottomBand;
         cameraObject.SetActive(true);
         return cameraObject;
     }
@@ -78,15 +85,5 @@ public static class GameScene
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.4f, -1f, 0.5f), Vector3.UnitY);
         sun.AddComponent<Light>().Intensity = 1f;
         root.Runtime.GetSystem<RenderRegistry>().AmbientColor = new Color(0.45f, 0.47f, 0.54f);
-    }
-
-    private static Canvas AddHud(SceneObject root)
-    {
-        var canvas = InterfaceFactory.CreateCanvas("HudCanvas", 10, root.Transform);
-        var passed = ApplicationModel.IsInitialised ? ApplicationModel.userData.PassedLevel : 0;
-        string text = "Level " + (passed + 1).ToString(CultureInfo.InvariantCulture);
-        var label = InterfaceFactory.CreateLabel(canvas.Transform, "LevelText", text, 90f, Color.White);
-        label.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(700f, 130f), new Vector2(0f, -70f));
-        return canvas;
     }
 }

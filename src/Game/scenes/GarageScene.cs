@@ -6,6 +6,7 @@ using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Common;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Scenes;
 
@@ -46,10 +47,14 @@ public static class GarageScene
         backdrop.Rect.Stretch();
         backdrop.RaycastTarget = false;
 
-        AddTopBar(canvas.Transform, controller);
-        AddShowcase(root, canvas.Transform, camera, controller);
-        AddSheets(canvas.Transform, controller);
-        AddDetailPanels(canvas.Transform, controller);
+        // The whole design always fits, and on a wide window it stays a portrait column in the middle.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        var column = UiKit.Group(canvas.Transform, "Column");
+        column.SceneObject.AddComponent<ScreenColumn>();
+        AddTopBar(column.Transform, controller);
+        AddShowcase(root, column.Transform, camera, controller);
+        AddSheets(column.Transform, controller);
+        AddDetailPanels(column.Transform, controller);
 
         var blocker = InterfaceFactory.CreateImage(canvas.Transform, "PanelBtn", new Color(0f, 0f, 0f, 0f));
         blocker.Rect.Stretch();
@@ -80,25 +85,19 @@ public static class GarageScene
         var bar = InterfaceFactory.CreateElement(canvas, "TopBar", new Vector2(0f, 200f));
         bar.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 200f), Vector2.Zero);
 
-        var back = InterfaceFactory.CreateButton(bar.Transform, "CloseBtn", "", Panel, Color.White);
-        back.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(140f, 140f), new Vector2(40f, -10f));
-        ((Image)back.TargetGraphic!).CornerRadius = 40f;
-        var arrow = InterfaceFactory.CreateImage(back.Transform, "Arrow", Color.White, ImageShape.Arrow);
-        arrow.Rect.SizeDelta = new Vector2(70f, 70f);
-        arrow.RaycastTarget = false;
-        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-        back.Clicked += controller.OnCloseBtnClick;
+        var back = UiKit.IconButton(bar.Transform, "CloseBtn", UiIcon.Back, UiPalette.BlueFace, UiPalette.BlueLip, 140f);
+        back.Button.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(140f, 140f), new Vector2(40f, -5f));
+        back.Button.Clicked += controller.OnCloseBtnClick;
 
-        var title = Localised(InterfaceFactory.CreateLabel(bar.Transform, "Title", "garage_title", 80f, Color.White));
-        title.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(500f, 120f), new Vector2(0f, -10f));
+        var title = UiKit.Text(bar.Transform, "Title", UiKit.T("garage_title"), 84f, Color.White);
+        title.Box().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(520f, 120f), new Vector2(0f, -5f));
 
-        var pill = InterfaceFactory.CreateImage(bar.Transform, "Coins", Panel);
-        pill.CornerRadius = 50f;
-        pill.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(300f, 100f), new Vector2(-40f, -10f));
-        var coin = InterfaceFactory.CreateImage(pill.Transform, "Icon", Gold, ImageShape.Coin);
-        coin.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(12f, 0f));
-        var count = InterfaceFactory.CreateLabel(pill.Transform, "CoinNumberText", "0", 56f, Color.White);
-        count.Rect.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-110f, 0f), new Vector2(45f, 0f));
+        var pill = UiKit.Shape(bar.Transform, "Coins", UiPalette.Pill, 50f);
+        pill.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(300f, 100f), new Vector2(-40f, -5f));
+        var coin = UiKit.Picture(pill.Transform, "Icon", UiIcon.Coin, 104f);
+        coin.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(104f, 104f), new Vector2(20f, 0f));
+        var count = UiKit.Text(pill.Transform, "CoinNumberText", "0", 60f, Color.White);
+        count.Box().Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-110f, 0f), new Vector2(45f, 0f));
         count.AutoFit = true;
         controller.coinNumberText = count;
     }
@@ -151,8 +150,8 @@ public static class GarageScene
             pageController.pageIdx = sheet;
             controller.pageList.Add(pageController);
 
-            var header = Localised(InterfaceFactory.CreateLabel(page.Transform, "Header", SheetTitles[sheet], 54f, new Color(0.85f, 0.9f, 1f)));
-            header.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -5f));
+            var header = UiKit.Text(page.Transform, "Header", UiKit.T(SheetTitles[sheet]), 56f, Color.White, TextLook.Shadowed);
+            header.Box().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -5f));
 
             for (int slot = 0; slot < GaragePageController.SlotCount; slot++)
                 pageController.btnList.Add(AddSlot(page.Transform, slot));
@@ -224,62 +223,66 @@ public static class GarageScene
     private static void AddDetailPanels(Transform canvas, GarageController controller)
     {
         var ui = controller.pageMapUI;
-        ui.oneMapRoot = BuyPanel(canvas, "OneMap", "garage_buy_hint", out ui.onePageCoinText, out ui.oneMapObtainBtn, out ui.oneMapObtainBtnMask);
+        ui.keyObtained = UiIcons.Get(UiIcon.Key);
+        ui.keyUnObatin = UiIcons.Get(UiIcon.KeyEmpty);
+        ui.oneMapRoot = BuyPanel(canvas, "OneMap", out ui.onePageCoinText, out ui.oneMapObtainBtn, out ui.oneMapObtainBtnMask);
         ui.oneMapObtainBtn.Clicked += controller.OnObtainPageOneCarClick;
-        ui.twoMapRoot = BuyPanel(canvas, "TwoMap", "garage_buy_hint", out ui.twoPageCoinText, out ui.twoMapObtainBtn, out ui.twoMapObtainBtnMask);
+        ui.twoMapRoot = BuyPanel(canvas, "TwoMap", out ui.twoPageCoinText, out ui.twoMapObtainBtn, out ui.twoMapObtainBtnMask);
         ui.twoMapObtainBtn.Clicked += controller.OnObtainPageTwoBtnClick;
 
         var three = PanelBase(canvas, "ThreeMap");
-        var surprise = Localised(InterfaceFactory.CreateLabel(three.Transform, "Hint", "garage_surprise_hint", 50f, Color.White));
-        surprise.Rect.Stretch();
-        surprise.Rect.SizeDelta = new Vector2(-60f, -20f);
-        surprise.Wrap = true;
-        ui.threeMapRoot = three.SceneObject;
+        var surprise = HintText(three, "garage_surprise_hint");
+        surprise.Box().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-80f, -30f), Vector2.Zero);
+        ui.threeMapRoot = three.Transform.Parent!.SceneObject;
 
         var four = PanelBase(canvas, "FourMap");
-        var keys = Localised(InterfaceFactory.CreateLabel(four.Transform, "Hint", "garage_keys_hint", 46f, Color.White));
-        keys.Rect.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-420f, -20f), new Vector2(-180f, 0f));
-        keys.Wrap = true;
-        Image[] slots = new Image[3];
+        var keys = HintText(four, "garage_keys_hint");
+        keys.Box().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-460f, -30f), new Vector2(-200f, 0f));
+        var slots = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            slots[i] = InterfaceFactory.CreateImage(four.Transform, "Key" + i, ui.keyUnObatin, ImageShape.Key);
-            slots[i].Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-40f - (2 - i) * 120f, 0f));
+            slots[i] = UiKit.Picture(four.Transform, "Key" + i, UiIcon.KeyEmpty, 120f);
+            slots[i].Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-40f - (2 - i) * 125f, 0f));
         }
 
         (ui.fourMapFirstKey, ui.fourMapSecondKey, ui.fourMapThreeKey) = (slots[0], slots[1], slots[2]);
-        ui.fourMapRoot = four.SceneObject;
+        ui.fourMapRoot = four.Transform.Parent!.SceneObject;
     }
 
-    private static SceneObject BuyPanel(Transform canvas, string name, string hintKey, out Label price, out Button buy, out Image mask)
+    private static SceneObject BuyPanel(Transform canvas, string name, out Label price, out Button buy, out Image mask)
     {
         var panel = PanelBase(canvas, name);
-        var hint = Localised(InterfaceFactory.CreateLabel(panel.Transform, "Hint", hintKey, 46f, Color.White));
-        hint.Rect.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-460f, -20f), new Vector2(-200f, 0f));
-        hint.Wrap = true;
+        var hint = HintText(panel, "garage_buy_hint");
+        hint.Box().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-480f, -30f), new Vector2(-210f, 0f));
 
-        buy = InterfaceFactory.CreateButton(panel.Transform, "ObtainBtn", "", Buy, Color.White);
-        buy.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(380f, 150f), new Vector2(-30f, 0f));
-        ((Image)buy.TargetGraphic!).CornerRadius = 50f;
-        var coin = InterfaceFactory.CreateImage(buy.Transform, "Coin", Gold, ImageShape.Coin);
-        coin.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(36f, 0f));
-        coin.RaycastTarget = false;
-        price = InterfaceFactory.CreateLabel(buy.Transform, "Price", "0", 66f, Color.White);
-        price.Rect.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(55f, 0f));
+        var button = UiKit.Button(panel.Transform, "ObtainBtn", UiPalette.SkipFace, UiPalette.SkipLip, new Vector2(380f, 150f), 50f);
+        button.Button.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(380f, 150f), new Vector2(-30f, 8f));
+        var coin = UiKit.Picture(button.Body.Transform, "Coin", UiIcon.Coin, 110f);
+        coin.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(80f, 0f));
+        price = UiKit.Text(button.Body.Transform, "Price", "0", 70f, Color.White);
+        price.Box().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(65f, 0f));
         price.AutoFit = true;
-        mask = InterfaceFactory.CreateImage(buy.Transform, "Mask", new Color(0.25f, 0.28f, 0.36f, 0.75f));
-        mask.CornerRadius = 50f;
+        mask = UiKit.Shape(button.Button.Transform, "Mask", new Color(0.45f, 0.5f, 0.6f, 0.7f), 50f);
         mask.Rect.Stretch();
-        mask.RaycastTarget = false;
-        return panel.SceneObject;
+        button.Feel.Rescan();
+        buy = button.Button;
+        return panel.Transform.Parent!.SceneObject;
     }
 
+    /// <summary>A detail panel's face: a white raised panel across the bottom of the screen.</summary>
     private static Image PanelBase(Transform canvas, string name)
     {
-        var panel = InterfaceFactory.CreateImage(canvas, name, Panel);
-        panel.CornerRadius = 44f;
-        panel.Rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(1000f, 210f), new Vector2(0f, 140f));
-        return panel;
+        var face = UiKit.Panel(canvas, name, UiPalette.PanelFace, UiPalette.PanelLip, 44f);
+        face.Transform.Parent!.SceneObject.GetComponent<RectElement>()!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(1000f, 220f), new Vector2(0f, 150f));
+        return face;
+    }
+
+    private static Label HintText(Image panel, string key)
+    {
+        var text = UiKit.Text(panel.Transform, "Hint", UiKit.T(key), 46f, UiPalette.Ink, TextLook.Plain);
+        text.Wrap = true;
+        text.AutoFit = true;
+        return text;
     }
 
     private static Image Fill(Transform parent, string name, Color color, float corner)
@@ -289,12 +292,5 @@ public static class GarageScene
         image.Rect.Stretch();
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static Label Localised(Label label)
-    {
-        label.AutoFit = true;
-        label.SceneObject.AddComponent<LocalizationController>();
-        return label;
     }
 }

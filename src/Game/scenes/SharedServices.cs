@@ -1,5 +1,6 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Debug;
@@ -7,8 +8,8 @@ using RocketRoute.Game.Debug;
 namespace RocketRoute.Game.Scenes;
 
 /// <summary>
-/// The services the scenes carry: the analytics logger and the audio service in every scene, the debug
-/// overlays in the game scene. Each scene brings its own so that it can also be started on its own; the
+/// The services the scenes carry: the analytics logger, the audio service and the ad manager in every
+/// scene, the debug overlays in the game scene. Each scene brings its own so that it can also be started on its own; the
 /// first copies register and survive scene changes, so a later scene finds them and adds none.
 /// </summary>
 public static class SharedServices
@@ -23,19 +24,31 @@ public static class SharedServices
 
     public static void AddServices()
     {
+        WindowShortcuts.EnsureCreated();
         if (LogEventController.Instance == null)
             LogEventController.Create(Analytics ?? AnalyticsSettings.Load());
         if (GameAudioManager.Instance == null)
             GameAudioManager.Create();
+        if (ADManagerController.Instance == null)
+            ADManagerController.Create();
     }
 
-    /// <summary>The frame-rate and test-group lines in the top-left corner; they keep themselves across scenes.</summary>
+    /// <summary>
+    /// The frame-rate and test-group lines in the top-left corner; they keep themselves across scenes.
+    /// Hidden from players until F3 (<see cref="WindowShortcuts"/>), shown from the start with the test controls.
+    /// </summary>
     public static void AddOverlays(Runtime runtime)
     {
-        if (runtime.Scenes.PersistentScene.FindRoot(OverlaysName) != null)
+        if (FindOverlays(runtime) != null)
             return;
         var overlays = new SceneObject(OverlaysName);
         overlays.AddComponent<FPSDesp>();
         overlays.AddComponent<UserConifig>();
+        // Kept here as well: a hidden object's components are not created yet, so they cannot keep it themselves.
+        overlays.KeepAcrossScenes();
+        overlays.SetActive(TestControls.Enabled);
     }
+
+    /// <summary>The debug overlays' object, once a game scene has made it.</summary>
+    public static SceneObject? FindOverlays(Runtime runtime) => runtime.Scenes.PersistentScene.FindRoot(OverlaysName);
 }

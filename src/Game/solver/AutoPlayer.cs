@@ -1,14 +1,18 @@
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Ads;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Screens;
 
 namespace RocketRoute.Game.Solver;
 
 /// <summary>
 /// Plays the game by itself: on every level the flow starts, it draws the solver's paths with the scripted
 /// pointer and lets the real flow take it on, so progress, coins and events are those of real play. A
-/// level it cannot pass is left by the test skip, with a log line. Stops the application after
-/// <see cref="LevelLimit"/> levels when that is set.
+/// level it cannot pass is left by the test skip, with a log line. After a pass it answers the screens as
+/// a player would: it takes the coin bonus's video when one is ready (and declines it otherwise) and closes
+/// an ad once its close button is offered. Stops the application after <see cref="LevelLimit"/> levels,
+/// once the next level has started, when that is set.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -16,6 +20,14 @@ public sealed class AutoPlayer : Component
     private LevelRun? run;
     private int startFrames;
     private int levelsDone;
+    private bool quitWhenNextLevel;
+    private float answerWait;
+
+    /// <summary>Real seconds between two presses on the screens after a level.</summary>
+    public const float AnswerPauseSeconds = 0.8f;
+
+    /// <summary>Longest wait, real seconds, for the next level after the last one before quitting anyway.</summary>
+    public const float QuitTimeoutSeconds = 60f;
 
     /// <summary>Levels to finish before quitting; 0 plays on.</summary>
     public int LevelLimit { get; set; }
@@ -37,6 +49,7 @@ public sealed class AutoPlayer : Component
 
     protected override void OnUpdate()
     {
+        AnswerScreens();
         if (startFrames > 0 && --startFrames == 0 && GameManager.Instance is { } manager)
             run = new LevelRun(player!, manager);
         if (run == null)
@@ -63,12 +76,40 @@ public sealed class AutoPlayer : Component
             StartSequence(QuitAfterPass());
     }
 
-    // Leaves time for the pass to be stored and announced before the application ends.
+    // Leaves time for the screens after the pass to run their course, up to the start of the next level.
     private System.Collections.IEnumerator QuitAfterPass()
     {
-        yield return Engine.Sequences.Wait.Seconds(GameManager.PassWaitSeconds + 0.1f);
+        quitWhenNextLevel = true;
+        yield return Engine.Sequences.Wait.RealSeconds(QuitTimeoutSeconds);
         SceneObject.Runtime.Quit();
     }
 
-    private void OnGameEnterEvent(int levelId, bool isPrompt) => startFrames = 2;
+    private void OnGameEnterEvent(int levelId, bool isPrompt)
+    {
+        startFrames = 2;
+        if (quitWhenNextLevel)
+            SceneObject.Runtime.Quit();
+    }
+
+    private void AnswerScreens()
+    {
+        // A player takes a moment over each press; so does this, which also keeps a refused press from repeating every frame.
+        answerWait -= Engine.Timing.Time.UnscaledDeltaTime;
+        if (answerWait > 0f)
+            return;
+        answerWait = AnswerPauseSeconds;
+        if (AdStandIn.Sdk?.Overlay is { } ad)
+        {
+            if (ad.CloseButton.IsActiveAndEnabled)
+                ad.CloseButton.Click();
+            return;
+        }
+
+        if (PageManager.Instance?.SpecialCoinRewardPopUp is not { IsShown: true } bonus)
+            return;
+        if (bonus.obtainBtn is { Interactable: true, IsActiveAndEnabled: true } obtain)
+            obtain.Click();
+        else
+            bonus.noThanksBtn?.Click();
+    }
 }

@@ -8,7 +8,8 @@ namespace RocketRoute.Game.Templates;
 
 /// <summary>
 /// What the level flow controller shows around a level: the finger that slides along the first level's
-/// path to show how to draw, the level-complete display of a pass, and the smoke along the line.
+/// path to show how to draw, and the smoke along the line. (The level-complete display is one of the
+/// screens after a level, built with them.)
 /// </summary>
 public static class LevelFlowScenery
 {
@@ -19,13 +20,12 @@ public static class LevelFlowScenery
 
     private static readonly Color Skin = new(1f, 0.86f, 0.72f);
 
-    /// <summary>Builds the three under <paramref name="root"/> and the HUD's canvas and hands them to <paramref name="manager"/>.</summary>
-    public static void Build(Transform root, Canvas hud, GameManager manager)
+    /// <summary>Builds them under <paramref name="root"/> and hands them to <paramref name="manager"/>.</summary>
+    public static void Build(Transform root, GameManager manager)
     {
         manager.guiderStartPos = TemplateKit.Node(root, "GuiderStartPos", GuideStart).Transform;
         manager.guiderEndPos = TemplateKit.Node(root, "GuiderEndPos", GuideEnd).Transform;
         manager.guideFinger = BuildFinger(root);
-        manager.levelCompleteGo = BuildLevelComplete(hud);
         manager.lineSmoke = BuildSmoke(root);
     }
 
@@ -42,19 +42,6 @@ public static class LevelFlowScenery
         TemplateKit.Part(finger.Transform, "Touch", TemplateKit.Torus(0.35f, 0.05f), Color.White, Vector3.Zero, scale: new Vector3(1f, 0.3f, 1f), lit: false);
         finger.SetActive(false);
         return finger;
-    }
-
-    private static SceneObject BuildLevelComplete(Canvas hud)
-    {
-        var panel = InterfaceFactory.CreateImage(hud.Transform, "LevelComplete", new Color(0.1f, 0.16f, 0.3f, 0.78f));
-        panel.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(860f, 260f), new Vector2(0f, 140f));
-        panel.CornerRadius = 60f;
-        panel.RaycastTarget = false;
-        var label = InterfaceFactory.CreateLabel(panel.Transform, "Caption", "Level Complete!", 100f, new Color(1f, 0.86f, 0.3f));
-        label.Rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        label.RaycastTarget = false;
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
     }
 
     private static SceneObject BuildSmoke(Transform root)

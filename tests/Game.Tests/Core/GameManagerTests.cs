@@ -24,16 +24,18 @@ public class GameManagerTests
         Assert.Equal(level, user.PassedLevel);
         Assert.Equal(13, user.CoinCount);
         Assert.Equal(3, user.KeyCount);
-        Assert.True(manager.levelCompleteGo!.ActiveSelf);
 
         // A second pass in the same level adds nothing.
         manager.ArrivedGoalCnt = 2;
         Assert.Equal(13, user.CoinCount);
 
+        // The screens after the pass come first: the level-complete display half a second on, then the next level.
         board.Host.StepSeconds(GameManager.PassWaitSeconds - 0.05f);
-        Assert.Equal(level, manager.UserLevel.lvId);
+        Assert.False(manager.levelCompleteGo!.ActiveSelf);
         board.Host.StepSeconds(0.1f);
-        Assert.Equal(level + 1, manager.UserLevel.lvId);
+        Assert.True(manager.levelCompleteGo.ActiveSelf);
+        Assert.Equal(level, manager.UserLevel.lvId);
+        Assert.True(board.Host.StepUntil(() => manager.UserLevel.lvId == level + 1, 600));
         Assert.False(manager.PassLevel);
         Assert.False(manager.levelCompleteGo.ActiveSelf);
     }

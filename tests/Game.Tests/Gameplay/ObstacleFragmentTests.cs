@@ -10,7 +10,7 @@ public sealed class ObstacleFragmentTests
     [Fact]
     public void FragmentsBurstAwayWhenShownAndComeBackToRestWhenHidden()
     {
-        using var board = new BoardFixture();
+        using var board = new Levels.BoardFixture();
         GameRandom.Seed(2);
         var level = new LevelModel();
         level.groundList.Add(new GroundModel(new VectorModel(), new VectorModel(), 0));

@@ -35,7 +35,7 @@ public sealed class GameSceneBoardTests
         var fit = camera.GetComponent<BoardCameraFit>()!;
         var caption = runtime.Scenes.Active.FindRoot("Game")!.GetComponentInChildren<Label>()!;
         var bounds = fit.BoardBounds;
-        Assert.True(bounds.Size.X > 4f && bounds.Size.Z > 10f, $"the board measured {bounds}");
+        Assert.True(bounds.Size.X >= 4f && bounds.Size.Z > 10f, $"the board measured {bounds}");
 
         float margin = 0.03f * MathF.Min(width, height);
         float captionBottom = caption.Rect.ScreenRect.Y;

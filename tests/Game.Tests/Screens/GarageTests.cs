@@ -1,8 +1,11 @@
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
+using RocketRoute.Engine.Interface;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Gameplay;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Templates;
 using RocketRoute.Game.Tests.Core;
 
 namespace RocketRoute.Game.Tests.Screens;
@@ -130,7 +133,7 @@ public sealed class GarageTests : IDisposable
         var ui = Open(coins: 0).pageMapUI;
         Assert.Equal(
             [ui.keyObtained, ui.keyObtained, ui.keyUnObatin],
-            new[] { ui.fourMapFirstKey!.Color, ui.fourMapSecondKey!.Color, ui.fourMapThreeKey!.Color });
+            new[] { ui.fourMapFirstKey!.Texture, ui.fourMapSecondKey!.Texture, ui.fourMapThreeKey!.Texture });
     }
 
     [Fact]
@@ -142,5 +145,46 @@ public sealed class GarageTests : IDisposable
         sandbox.Host.Runtime.Input.SetKey(Key.Escape, false);
         sandbox.Host.Step();
         Assert.Equal(GameScene.Name, sandbox.Host.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void TheGarageButtonLeadsInAndLeavingPlaysTheSameLevelWithTheNewSkin()
+    {
+        var runtime = sandbox.Host.Runtime;
+        // Skin 2's rockets under names of their own, so the board shows which skin it was built with.
+        GameTemplates.Register(runtime.Resources);
+        foreach (var colour in ColourMark.All)
+        {
+            var c = colour;
+            runtime.Resources.RegisterTemplate("RocketSkin/2/" + c, () =>
+            {
+                var rocket = RocketTemplate.Build(2, c);
+                rocket.Name = "SkinTwoRocket";
+                return rocket;
+            });
+        }
+
+        User.PassedLevel = 1;
+        User.CoinCount = 120;
+        Assert.True(runtime.Scenes.LoadNow(GameScene.Name));
+        sandbox.Host.Step(3);
+        var page = runtime.Scenes.Active.FindRoot(GameScene.Name)!.GetComponentInChildren<GamePage>()!;
+        Assert.True(page.garageBtn!.ActiveInHierarchy);
+        sandbox.Host.Click(page.garageBtn.GetComponent<RectElement>()!.ScreenRect.Center);
+        sandbox.Host.Step(2);
+        Assert.Equal(GarageScene.Name, runtime.Scenes.Active.Name);
+
+        var garage = runtime.Scenes.Active.FindRoot(GarageScene.Name)!.GetComponent<GarageController>()!;
+        garage.pageMapUI.oneMapObtainBtn!.Click();
+        sandbox.Host.StepSeconds(3f);
+        Assert.Equal("2", User.CurrentRocketSkinId);
+        garage.OnCloseBtnClick();
+        sandbox.Host.Step(3);
+
+        Assert.Equal(GameScene.Name, runtime.Scenes.Active.Name);
+        Assert.Equal(1, User.PassedLevel);
+        var board = runtime.Scenes.Active.FindRoot(GameScene.Name)!;
+        Assert.NotEmpty(board.GetComponentsInChildren<RocketRootController>());
+        Assert.All(board.GetComponentsInChildren<RocketRootController>(), r => Assert.Equal("SkinTwoRocket", r.SceneObject.Name));
     }
 }

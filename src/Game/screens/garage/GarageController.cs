@@ -257,7 +257,7 @@ public sealed class GarageController : Component
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i] != null)
-                slots[i]!.Color = i < keys ? pageMapUI.keyObtained : pageMapUI.keyUnObatin;
+                slots[i]!.Texture = i < keys ? pageMapUI.keyObtained : pageMapUI.keyUnObatin;
         }
     }
 

@@ -16,11 +16,11 @@ public sealed class PageMapUI
     public Image? fourMapSecondKey;
     public Image? fourMapThreeKey;
 
-    /// <summary>Look of a key the player holds.</summary>
-    public Engine.Rendering.Color keyObtained = new(1f, 0.8f, 0.25f);
+    /// <summary>Picture of a key the player holds.</summary>
+    public Engine.Rendering.Texture? keyObtained;
 
-    /// <summary>Look of a key slot still empty.</summary>
-    public Engine.Rendering.Color keyUnObatin = new(0.35f, 0.4f, 0.52f, 0.55f);
+    /// <summary>Picture of a key slot still empty.</summary>
+    public Engine.Rendering.Texture? keyUnObatin;
 
     public Button? oneMapObtainBtn;
     public Image? oneMapObtainBtnMask;

@@ -1,0 +1,23 @@
+using RocketRoute.Game.Core;
+
+namespace RocketRoute.Game.Tests.Screens;
+
+public class LevelScreenAllocationTests
+{
+    [Fact]
+    public void SteadyFramesWithTheHintTheSkipButtonAndThePulsingUndoAllocateNothing()
+    {
+        using var rig = new LevelScreenRig(firstLevelOfRun: true);
+        rig.Manager.ArrivedLineEndCnt = rig.Manager.LevelController!.TartgetList.Count;
+        rig.Host.StepSeconds(12f);
+        Assert.True(rig.Page.isPlayedSkipMoveIn);
+        Assert.True(rig.Page.isUnDoBig);
+        Assert.True(rig.Page.promptGo!.ActiveSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Step(120);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+
+        Assert.Equal(0, perFrame);
+    }
+}

@@ -1,0 +1,239 @@
+using RocketRoute.Game.Ads;
+using RocketRoute.Game.Core;
+
+namespace RocketRoute.Game.Tests.Screens;
+
+/// <summary>The chain of screens after a pass, and the level-end interstitial's countdown and interval, in the real game scene.</summary>
+public class PostLevelFlowTests
+{
+    /// <summary>The reward level of the shipped order is its seventh entry.</summary>
+    private const int RewardLevelPassed = 6;
+
+    public enum Bonus
+    {
+        Decline,
+        Watch,
+    }
+
+    [Theory]
+    // 2 keys, nothing due: the display, then the next level.
+    [InlineData(0, 2, 0, 8, 3, true, Bonus.Decline, "complete next")]
+    // The ninth pass of a run takes the surprise countdown below 0; its screen is not in the game yet, so the chain goes on.
+    [InlineData(0, 0, 0, 0, 3, false, Bonus.Decline, "complete next")]
+    // Three keys would open the key chest; not in the game yet either.
+    [InlineData(0, 3, 0, 8, 3, true, Bonus.Decline, "complete next")]
+    // A reward level with coins and the surprise box due, no video anywhere: the bonus popup, declined, then the display.
+    [InlineData(RewardLevelPassed, 0, 7, 0, 3, false, Bonus.Decline, "bonus complete next")]
+    // The interstitial countdown comes due: the ad break, then the interstitial with the next level underneath.
+    [InlineData(0, 0, 0, 8, 1, true, Bonus.Decline, "complete adbreak interstitial next")]
+    // A reward video watched after the level suppresses the interstitial that was due.
+    [InlineData(RewardLevelPassed, 0, 7, 8, 1, true, Bonus.Watch, "bonus video complete next")]
+    // A declined bonus does not: the interstitial follows.
+    [InlineData(RewardLevelPassed, 0, 7, 8, 1, true, Bonus.Decline, "bonus complete adbreak interstitial next")]
+    public void ScreensFollowThePassInTheirOrderUnderTheirConditions(int passed, int keys, int coins, int surpriseCountdown, int insertCountdown, bool fill, Bonus answer, string expected)
+    {
+        using var rig = new PostLevelRig(fill ? PostLevelRig.Filled() : PostLevelRig.Empty(), () =>
+        {
+            ApplicationModel.userData.PassedLevel = passed;
+            ApplicationModel.userData.KeyCount = keys;
+            ApplicationModel.surpriceRewardCurrLevelCount = surpriseCountdown;
+            ApplicationModel.lastInsertSplitLevel = insertCountdown;
+        });
+        int level = rig.Manager.UserLevel.lvId;
+
+        rig.Pass(coins);
+        var seen = RunChain(rig, level, answer);
+
+        Assert.Equal(expected, string.Join(' ', seen));
+        Assert.Equal(surpriseCountdown - 1, ApplicationModel.surpriceRewardCurrLevelCount);
+        Assert.Equal(insertCountdown - 1, rig.Sandbox.Store.GetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, -99));
+        Assert.Equal(keys, ApplicationModel.userData.KeyCount);
+        Assert.False(rig.CompleteShown);
+    }
+
+    [Fact]
+    public void TheMusicPausesAndTheDisplayShowsHalfASecondAfterThePassThenTheNextLevelStarts()
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.userData.KeyCount = 2);
+        var music = Game.Audio.GameAudioManager.Instance!.background!;
+        Assert.True(music.IsPlaying);
+        int level = rig.Manager.UserLevel.lvId;
+
+        rig.Pass();
+        rig.Host.StepSeconds(GameManager.PassWaitSeconds - 0.05f);
+        Assert.False(rig.CompleteShown);
+        Assert.False(music.IsPaused);
+        rig.Host.StepSeconds(0.1f);
+        Assert.True(rig.CompleteShown);
+        Assert.True(music.IsPaused);
+
+        // Without the gauge popup the display holds, then the level ends.
+        rig.Host.StepSeconds(GameManager.PassWaitSeconds + GameManager.LevelCompleteHoldSeconds - 0.2f);
+        Assert.Equal(level, rig.Manager.UserLevel.lvId);
+        Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1, 30));
+        Assert.False(rig.CompleteShown);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void TheAdBreakAnnouncesTheInterstitialAndTheNextLevelStartsUnderIt()
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.lastInsertSplitLevel = 1);
+        int level = rig.Manager.UserLevel.lvId;
+        rig.Pass();
+        Assert.True(rig.Host.StepUntil(() => rig.AdBreakShown, 600));
+        Assert.Null(rig.Sdk.Overlay);
+
+        rig.Host.StepSeconds(GameManager.AdBreakSeconds + 0.05f);
+        var overlay = Assert.IsType<AdOverlay>(rig.Sdk.Overlay);
+        Assert.False(overlay.IsVideo);
+        Assert.False(rig.AdBreakShown);
+        Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1, 60));
+        Assert.NotNull(rig.Sdk.Overlay);
+
+        rig.Click(overlay.CloseButton);
+        rig.SettleAds();
+        Assert.Null(rig.Sdk.Overlay);
+        Assert.Equal(PostLevelRig.Now, ADManagerController.Instance!.LastShowInsertTime);
+        Assert.Contains("ads_view", rig.Events.Events.Select(e => e.Action));
+    }
+
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(31, true)]
+    public void AnInterstitialWaitsMoreThanThirtySecondsAfterTheLastOne(int secondsLater, bool shown)
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.lastInsertSplitLevel = 1);
+        int level = rig.Manager.UserLevel.lvId;
+        rig.Pass();
+        Assert.True(rig.Host.StepUntil(() => rig.Sdk.Overlay != null, 600));
+        rig.Click(rig.Sdk.Overlay!.CloseButton);
+        rig.SettleAds();
+        Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1, 60));
+
+        // The countdown comes due again at once; only the interval stands in the way.
+        ApplicationModel.lastInsertSplitLevel = 1;
+        rig.Seconds += secondsLater;
+        rig.Pass();
+        var seen = RunChain(rig, level + 1, Bonus.Decline);
+
+        Assert.Equal(shown, seen.Contains("interstitial"));
+        Assert.Equal(0, rig.Sandbox.Store.GetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, -99));
+    }
+
+    [Fact]
+    public void AStoredCountdownOfOneIsDueAtTheNextLevelEndAndAgainAfterARestart()
+    {
+        using var rig = new PostLevelRig(PostLevelRig.Empty());
+        rig.Sandbox.Store.SetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, 1);
+        rig.Relaunch();
+        Assert.Equal(1, ApplicationModel.lastInsertSplitLevel);
+        int level = rig.Manager.UserLevel.lvId;
+
+        rig.Pass();
+        RunChain(rig, level, Bonus.Decline);
+        Assert.Equal(0, rig.Sandbox.Store.GetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, -99));
+        Assert.Equal(ApplicationModel.showInsertAdSplitLevel, ApplicationModel.lastInsertSplitLevel);
+
+        // Closed before the next level end: the stored 0 comes back, and that level end is due again.
+        rig.Relaunch();
+        Assert.Equal(0, ApplicationModel.lastInsertSplitLevel);
+        Assert.True(ApplicationModel.CheckEnableShowInsert());
+        Assert.Equal(-1, rig.Sandbox.Store.GetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, -99));
+    }
+
+    [Fact]
+    public void ASkippedLevelBypassesTheScreensAndTheCountdown()
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.lastInsertSplitLevel = 1);
+        int level = rig.Manager.UserLevel.lvId;
+        int surprise = ApplicationModel.surpriceRewardCurrLevelCount;
+        rig.Manager.OnTestSkipOption();
+        rig.Host.Step();
+
+        Assert.Equal(level + 1, rig.Manager.UserLevel.lvId);
+        rig.Host.StepSeconds(3f);
+        Assert.False(rig.CompleteShown);
+        Assert.Null(rig.Sdk.Overlay);
+        Assert.Equal(surprise, ApplicationModel.surpriceRewardCurrLevelCount);
+        Assert.Equal(1, ApplicationModel.lastInsertSplitLevel);
+    }
+
+    [Fact]
+    public void ALevelStartedWhileTheChainWaitsEndsItsWaits()
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.lastInsertSplitLevel = 1);
+        int level = rig.Manager.UserLevel.lvId;
+        rig.Pass();
+        Assert.True(rig.Host.StepUntil(() => rig.CompleteShown, 60));
+
+        rig.Manager.ResetUI();
+        rig.Manager.GOTONextLevel();
+        rig.Host.StepSeconds(4f);
+
+        Assert.Equal(level + 1, rig.Manager.UserLevel.lvId);
+        Assert.False(rig.CompleteShown);
+        Assert.False(rig.AdBreakShown);
+        Assert.Null(rig.Sdk.Overlay);
+    }
+
+    [Fact]
+    public void ACloseCallbackOfAScreenThatIsNotUpChangesNothing()
+    {
+        using var rig = new PostLevelRig();
+        int level = rig.Manager.UserLevel.lvId;
+        // The level interface is shown: a second close of a full-screen reward screen is ignored.
+        rig.Manager.SurpriceBoxRewardCloseCallBack();
+        rig.Manager.KeyRewardPageCloseCallBack();
+        rig.Host.StepSeconds(3f);
+        Assert.False(rig.CompleteShown);
+        Assert.Equal(level, rig.Manager.UserLevel.lvId);
+    }
+
+    /// <summary>
+    /// Steps until the level after <paramref name="level"/> has started and the ads have settled, naming each
+    /// screen the first time it shows; the bonus popup is answered as <paramref name="answer"/> says.
+    /// </summary>
+    private static List<string> RunChain(PostLevelRig rig, int level, Bonus answer)
+    {
+        var seen = new List<string>();
+        void See(string name)
+        {
+            if (!seen.Contains(name))
+                seen.Add(name);
+        }
+
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            rig.Host.Step();
+            if (rig.Bonus.IsShown)
+                See("bonus");
+            if (rig.CompleteShown)
+                See("complete");
+            if (rig.AdBreakShown)
+                See("adbreak");
+            if (rig.Sdk.Overlay is { } overlay)
+            {
+                See(overlay.IsVideo ? "video" : "interstitial");
+                if (overlay.CloseButton.IsActiveAndEnabled)
+                    rig.Click(overlay.CloseButton);
+                rig.SettleAds();
+            }
+
+            if (rig.Manager.UserLevel.lvId > level && rig.Sdk.Overlay == null)
+            {
+                See("next");
+                break;
+            }
+
+            if (rig.Bonus.IsShown)
+            {
+                var button = answer == Bonus.Watch ? rig.Bonus.obtainBtn! : rig.Bonus.noThanksBtn!;
+                if (button is { Interactable: true, IsActiveAndEnabled: true })
+                    rig.Click(button);
+            }
+        }
+
+        return seen;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Text.Json;
+using RocketRoute.Engine.Hosting;
+using RocketRoute.Engine.Interface;
+using RocketRoute.Game.Ads;
+using RocketRoute.Game.Analytics;
+using RocketRoute.Game.Core;
+using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Screens;
+using RocketRoute.Game.Tests.Ads;
+using RocketRoute.Game.Tests.Core;
+
+namespace RocketRoute.Game.Tests.Screens;
+
+/// <summary>
+/// The real game scene on the headless host with the desktop ad SDK (its fill and timings set by the
+/// test), an event journal kept in memory and a clock of the test's own, for the screens after a level.
+/// </summary>
+internal sealed class PostLevelRig : IDisposable
+{
+    public const long Now = 1_766_000_000;
+
+    private readonly ModelSandbox sandbox = new();
+    private readonly ManualTime time = new() { Seconds = Now };
+    private readonly AdSettings ads;
+
+    /// <param name="prepare">Runs on the started model before the scene loads (progress, keys, countdowns).</param>
+    public PostLevelRig(AdSettings? ads = null, Action? prepare = null)
+    {
+        this.ads = ads ?? Filled();
+        GameEventManager.ClearAllForTests();
+        kvAdCallback.ClearAllSlots();
+        kvAdSdk.ResetLookup();
+        kvEventSdk.ResetLookup();
+        SdkWrapper.Register(kvEventSdk._sdkClass, Events);
+        LogEventController.TimeSource = time;
+        sandbox.Start();
+        prepare?.Invoke();
+        Launch();
+    }
+
+    public HeadlessHost Host => sandbox.Host;
+
+    public ModelSandbox Sandbox => sandbox;
+
+    public RecordingEventSdk Events { get; } = new();
+
+    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("the scene has no level flow");
+
+    public PageManager Pages => PageManager.Instance ?? throw new InvalidOperationException("the scene has no page registry");
+
+    public SpecialCoinRewardPopUp Bonus => Pages.SpecialCoinRewardPopUp!;
+
+    public FlyCoinManager FlyCoins => Manager.flyCoinManager!;
+
+    public DesktopAdSdk Sdk => AdStandIn.Sdk ?? throw new InvalidOperationException("no ad SDK");
+
+    public bool CompleteShown => Manager.levelCompleteGo is { ActiveSelf: true };
+
+    public bool AdBreakShown => Manager.adBreak is { ActiveSelf: true };
+
+    /// <summary>The analytics clock, whole seconds since 1970.</summary>
+    public long Seconds
+    {
+        get => time.Seconds;
+        set => time.Seconds = value;
+    }
+
+    /// <summary>Every video and interstitial loads at once and always fills; a video lasts 2 s.</summary>
+    public static AdSettings Filled() => new() { LoadDelaySeconds = 0, VideoSeconds = 2, InsertSeconds = 2 };
+
+    /// <summary>No ad ever fills.</summary>
+    public static AdSettings Empty() => new() { LoadDelaySeconds = 0, FillPercent = 0 };
+
+    /// <summary>Passes the running level as its rockets would: coins picked up first, then every goal.</summary>
+    public void Pass(int coins = 0)
+    {
+        if (coins > 0)
+            Manager.CoinCollectCnt = coins;
+        Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
+    }
+
+    /// <summary>Lets the SDK's thread finish and its callbacks reach the game.</summary>
+    public void SettleAds()
+    {
+        Assert.True(Sdk.Flush(TimeSpan.FromSeconds(10)));
+        Host.Step(2);
+    }
+
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="control"/>.</summary>
+    public void Click(Control control)
+    {
+        Host.Click(control.Rect.ScreenRect.Center);
+        Host.Step();
+    }
+
+    /// <summary>A new launch on the same data: the model read back from the store and the game scene loaded afresh.</summary>
+    public void Relaunch()
+    {
+        sandbox.Restart();
+        Launch();
+    }
+
+    /// <summary>The user-action and coin events sent, by name, in order.</summary>
+    public List<string> GameEvents() =>
+        Events.Events.Where(e => e.Category != LogEventController.CategoryAds).Select(e => e.Action).ToList();
+
+    public JsonElement LastEvent(string action) => Events.Events.Last(e => e.Action == action).Json;
+
+    public void Dispose()
+    {
+        AdStandIn.Uninstall();
+        SdkWrapper.Unregister(kvEventSdk._sdkClass);
+        kvAdSdk.ResetLookup();
+        kvEventSdk.ResetLookup();
+        kvAdCallback.ClearAllSlots();
+        LogEventController.TimeSource = TimeProvider.System;
+        sandbox.Dispose();
+    }
+
+    private void Launch()
+    {
+        AdStandIn.Install(ads);
+        GameScenes.RegisterAll(Host.Runtime.Scenes);
+        Assert.True(Host.Runtime.Scenes.LoadNow(GameScene.Name));
+        Host.Step(2);
+        SettleAds();
+        Events.Events.Clear();
+    }
+
+    private sealed class ManualTime : TimeProvider
+    {
+        public long Seconds { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => DateTimeOffset.FromUnixTimeSeconds(Seconds);
+    }
+}
