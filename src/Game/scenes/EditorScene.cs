@@ -136,7 +136,8 @@ public static class EditorScene
         page.inputLevelField = Field(Pair(one, "Name", 300f), "InputLevelField", "file name", 300f);
         page.inputLevelField.MaxLength = LevelFolder.MaxNameLength;
         tool.textFields.Add(page.inputLevelField);
-        Action(one, "StartBtn", "Start editing", 500f, page.OnStartButtonClick);
+        Action(one, "StartBtn", "Start editing", 330f, page.OnStartButtonClick);
+        Action(one, "GameBtn", "Back to the game", 330f, () => canvas.SceneObject.Runtime.Scenes.Load(GameScene.Name));
         var known = manager.savePath?.Path is { } path && Directory.Exists(path)
             ? string.Join(", ", Directory.EnumerateFiles(path, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal))
             : "";
