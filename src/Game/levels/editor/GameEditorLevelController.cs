@@ -231,9 +231,19 @@ public sealed class GameEditorLevelController : Component
         }
     }
 
-    private static VectorModel Position(SceneObject child) => VectorModel.FromVector(child.Transform.Position);
+    /// <summary>Decimals kept of a captured number: finer than any designer places, coarser than rotation round-off.</summary>
+    public const int CaptureDecimals = 3;
 
-    private static VectorModel Rotation(SceneObject child) => VectorModel.FromVector(child.Transform.LocalEulerAngles);
+    private static VectorModel Position(SceneObject child) => Tidy(child.Transform.Position);
+
+    // Euler angles come back from the rotation with round-off (180 as 180.00002); a loaded level exported
+    // again must write the numbers it was loaded with.
+    private static VectorModel Rotation(SceneObject child) => Tidy(child.Transform.LocalEulerAngles);
+
+    private static VectorModel Tidy(System.Numerics.Vector3 v) => new(Round(v.X), Round(v.Y), Round(v.Z));
+
+    // Adding 0 turns a rounded -0 into 0, so an untouched zero is written as one.
+    private static float Round(float value) => MathF.Round(value, CaptureDecimals) + 0f;
 
     private static int Index(SceneObject child) => child.GetComponent<GamePrefabInfo>()?.index ?? 0;
 
