@@ -206,7 +206,9 @@ public static class EditorScene
         var panel = Panel(canvas, "Palette", out var layout);
         editor.palettePanel = panel.Rect;
         editor.paletteLayout = layout;
-        Row(layout, Text(panel.Transform, "Title", "Pieces", 40f, Color.White, 56f));
+        var heading = Text(panel.Transform, "Title", "Pieces", 40f, Color.White, 56f);
+        heading.Rect.SizeDelta = new Vector2(150f, 56f);
+        editor.paletteHeaders.Add((layout, heading.SceneObject));
 
         // Rockets and targets by colour: pick the colour, then what to lay.
         var colours = Group(panel.Transform, "Colours");
@@ -241,7 +243,12 @@ public static class EditorScene
                 if (paths.Count == 0)
                     continue;
                 if (title.Length > 0)
-                    look.FullRow.Add(Text(look.Transform, title, title, 30f, Header, 40f).SceneObject);
+                {
+                    var header = Text(look.Transform, title, title, 30f, Header, 40f);
+                    header.Rect.SizeDelta = new Vector2(150f, 44f);
+                    editor.paletteHeaders.Add((look, header.SceneObject));
+                }
+
                 foreach (var path in paths)
                 {
                     var p = path;

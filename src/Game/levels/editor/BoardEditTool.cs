@@ -208,7 +208,12 @@ public sealed class BoardEditTool : Component
         var route = plane.MovePathList;
         route.Add(Segment(a, b));
         if (route.Count == 1)
+        {
+            // Where and how the game sets it off: at the first start point, along the first segment.
             Selected.Transform.Position = a;
+            Selected.Transform.LocalEulerAngles = route[0].EulerAngles;
+        }
+
         Commit();
     }
 

@@ -54,6 +54,12 @@ public sealed class LevelEditorController : Component
     public Button? redoButton;
     public readonly Dictionary<string, Image> paletteButtons = [];
 
+    /// <summary>
+    /// Headings of the palette and the layout each stands in: a row of their own beside the board in a wide
+    /// window, in line with the pieces in the strip of a tall one, where height is short.
+    /// </summary>
+    public readonly List<(EditorFlowLayout Layout, SceneObject Header)> paletteHeaders = [];
+
     /// <summary>The palette's pieces of each look; only the board's own look shows.</summary>
     public readonly Dictionary<LEVEL_SKIN, SceneObject> paletteGroups = [];
 
@@ -426,6 +432,14 @@ public sealed class LevelEditorController : Component
         bool editing = manager?.gameEditorLevelController != null;
         palettePanel?.SceneObject.SetActive(!Playing && editing);
 
+        foreach (var (layout, header) in paletteHeaders)
+        {
+            if (wide)
+                layout.FullRow.Add(header);
+            else
+                layout.FullRow.Remove(header);
+        }
+
         float left = 0f, right = 0f, top = 0f, bottom = 0f;
         if (Playing && playBar != null)
         {
@@ -467,7 +481,7 @@ public sealed class LevelEditorController : Component
 
             if (palettePanel != null && paletteLayout != null && editing)
             {
-                float h = MathF.Min(paletteLayout.Arrange(width), height * 0.3f);
+                float h = MathF.Min(paletteLayout.Arrange(width), height * 0.34f);
                 palettePanel.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, h), Vector2.Zero);
                 bottom = h;
             }
