@@ -29,6 +29,22 @@ public class LevelEditorTests
     }
 
     [Theory]
+    [InlineData("{ not a level")]
+    [InlineData("{\"skin\": 7}")]
+    public void AChangeToABrokenLevelShowsItsMessageAndKeepsTheFirstStep(string text)
+    {
+        using var editor = new EditorFixture();
+        Assert.Null(editor.Folder.Write("Broken", text));
+
+        editor.Start("Broken", create: false);
+
+        Assert.Equal(GameEditorManager.BadLevelMessage, editor.Page.ShownError);
+        Assert.True(editor.Page.stepOne!.ActiveSelf);
+        Assert.Null(editor.Manager.gameEditorLevelController);
+        Assert.Equal(text, File.ReadAllText(editor.Folder.FileOf("Broken")));
+    }
+
+    [Theory]
     [InlineData("none", GameEditorManager.NoRocketsMessage)]
     [InlineData("rockets", GameEditorManager.NoTargetsMessage)]
     [InlineData("count", GameEditorManager.CountMismatchMessage)]
