@@ -364,8 +364,7 @@ public sealed class LevelEditorController : Component
         {
             passedJson = savedJson;
             ShowPlan(plan);
-            var paths = string.Join("; ", plan.Rockets.Select(r =>
-                $"{r.Drawer.ColorIdx}: {r.Flight.Count} steps from {Point(r.Flight[0])} to {Point(r.Flight[^1])}"));
+            var paths = string.Join("; ", plan.Rockets.Select(r => $"{r.Drawer.ColorIdx} {Route(r.Flight)}"));
             text = $"Solvable: passed on attempt {run.Attempts}. Paths: {paths}.";
         }
         else
@@ -516,4 +515,13 @@ public sealed class LevelEditorController : Component
     private static string Number(float value) => MathF.Round(value, 2).ToString(CultureInfo.InvariantCulture);
 
     private static string Point(Vector3 p) => $"({Number(p.X)}, {Number(p.Z)})";
+
+    // A flight in a few points: start, three between, end.
+    private static string Route(List<Vector3> flight)
+    {
+        if (flight.Count == 0)
+            return "(no flight)";
+        var marks = Enumerable.Range(0, 5).Select(i => flight[(flight.Count - 1) * i / 4]).Select(Point).Distinct();
+        return string.Join(" → ", marks);
+    }
 }
