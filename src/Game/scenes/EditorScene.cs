@@ -153,7 +153,7 @@ public static class EditorScene
         Action(two, "CheckBtn", "Solver check", 170f, editor.StartCheck);
         editor.joinA = Action(two, "JoinA", "Join order A", 170f, () => editor.JoinOrder("A"));
         editor.joinB = Action(two, "JoinB", "Join order B", 170f, () => editor.JoinOrder("B"));
-        Action(two, "NewBtn", "Other level", 170f, page.OnCreateNewLevelButtonClick);
+        Action(two, "NewBtn", "Other level", 170f, editor.OtherLevel);
         editor.undoButton = Action(two, "UndoBtn", "Undo", 170f, tool.Undo);
         editor.redoButton = Action(two, "RedoBtn", "Redo", 170f, tool.Redo);
         editor.checkLabel = Text(two.Transform, "CheckResult", "", 28f, new Color(0.75f, 1f, 0.75f), 100f);

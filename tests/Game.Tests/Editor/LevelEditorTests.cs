@@ -309,6 +309,32 @@ public class LevelEditorTests
         Assert.NotNull(editor.Page.ShownError);
     }
 
+    [Fact]
+    public void GoingToAnotherLevelAsksOnceBeforeDroppingChangesThatAreNotSaved()
+    {
+        using var editor = new EditorFixture();
+        editor.Start("Draft");
+        editor.LayRocket(ROCKET_COLOR.RED, -2f, -6.5f);
+        editor.LayTarget(ROCKET_COLOR.RED, -2f, 6.5f);
+
+        editor.Editor.OtherLevel();
+        Assert.NotNull(editor.Manager.gameEditorLevelController);
+        Assert.NotNull(editor.Page.ShownError);
+        editor.Editor.OtherLevel();
+        Assert.Null(editor.Manager.gameEditorLevelController);
+        Assert.True(editor.Page.stepOne!.ActiveSelf);
+
+        // A saved board goes at once.
+        editor.Start("Kept");
+        editor.LayRocket(ROCKET_COLOR.RED, -2f, -6.5f);
+        editor.LayTarget(ROCKET_COLOR.RED, -2f, 6.5f);
+        editor.Editor.Save();
+        editor.Host.StepSeconds(GameEditorPage.ErrorSeconds + 0.1f);
+        editor.Editor.OtherLevel();
+        Assert.Null(editor.Manager.gameEditorLevelController);
+        Assert.Null(editor.Page.ShownError);
+    }
+
     // The empty board's default floor.
     private const int EditorBoardTemplateTiles = 8;
 

@@ -67,7 +67,11 @@ public sealed class LevelEditorController : Component
     private PlanPlayer? planPlayer;
     private LevelRun? checkRun;
     private int checkFrames;
+    /// <summary>Seconds in which a second press of "Other level" drops changes that are not saved.</summary>
+    public const float DropConfirmSeconds = 3f;
+
     private string? savedJson;
+    private float dropAskedAt = float.NegativeInfinity;
     private bool shownPass;
     private string? passedJson;
 
@@ -185,6 +189,37 @@ public sealed class LevelEditorController : Component
         checkRun = new LevelRun(planPlayer, playManager!);
         checkFrames = 0;
         SetPlayLine("The solver is looking for paths...");
+    }
+
+    /// <summary>
+    /// Goes back to the first step for another level. Changes not saved are not dropped on the first
+    /// press: it says so, and a second press within <see cref="DropConfirmSeconds"/> drops them.
+    /// </summary>
+    public void OtherLevel()
+    {
+        if (Playing || manager == null)
+            return;
+        float now = Engine.Timing.Time.SinceStart;
+        if (HasUnsavedChanges() && now - dropAskedAt > DropConfirmSeconds)
+        {
+            dropAskedAt = now;
+            page?.SetErrorInfo("the board has changes that are not saved: press again to drop them");
+            return;
+        }
+
+        dropAskedAt = float.NegativeInfinity;
+        page?.OnCreateNewLevelButtonClick();
+    }
+
+    /// <summary>Whether the board differs from what was last saved (or was never saved).</summary>
+    public bool HasUnsavedChanges()
+    {
+        var level = manager?.Capture();
+        if (level == null || tool == null)
+            return false;
+        level.name = manager!.levelName;
+        string now = LevelDocument.ToJson(level);
+        return savedJson == null ? tool.History.CanUndo : now != savedJson;
     }
 
     /// <summary>Adds the checked level to level order <paramref name="order"/>.</summary>
