@@ -19,6 +19,8 @@ internal sealed class AppOptions
           --stats             print frame statistics at exit
           --no-ads            run without the ad SDK: no ad is ever ready
           --test-controls     show the testers' skip button and the debug overlays
+          --report            print the level statistics of the data directory and exit
+          --csv               with --report: print them as CSV
           --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
           --autoplay [N]      let the solver play the levels (after N levels, quit)
           --level N           start the game at level N (stores N - 1 as the passed level)
@@ -57,6 +59,10 @@ internal sealed class AppOptions
     public bool TestControls { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Report { get; private set; }
+
+    public bool Csv { get; private set; }
 
     public bool CheckLevels { get; private set; }
 
@@ -102,6 +108,12 @@ internal sealed class AppOptions
                 case "--test-controls":
                     o.TestControls = true;
                     break;
+                case "--report":
+                    o.Report = true;
+                    break;
+                case "--csv":
+                    o.Csv = true;
+                    break;
                 case "--check-levels":
                     o.CheckLevels = true;
                     break;
@@ -113,7 +125,6 @@ internal sealed class AppOptions
                             return Fail(out error, "--autoplay takes a whole number of levels, 1 or more");
                         o.AutoPlay = levels;
                     }
-
                     break;
                 case "--scene":
                     o.Scene = Value();
@@ -161,6 +172,8 @@ internal sealed class AppOptions
             }
         }
 
+        if (o.Csv && !o.Report)
+            return Fail(out error, "--csv goes with --report");
         return o;
     }
 

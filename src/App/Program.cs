@@ -37,6 +37,10 @@ internal static class Program
 
         if (options.CheckLevels)
             return CheckLevels(options);
+
+        if (options.Report)
+            return ReportCommand.Run(options);
+
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
 

@@ -10,6 +10,7 @@ using RocketRoute.Game.Debug;
 using RocketRoute.Game.Levels;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Solver;
+using RocketRoute.Game.Stats;
 using RocketRoute.Game.Templates;
 using RocketRoute.Showcase;
 
@@ -22,6 +23,7 @@ internal static class Startup
 
     private static SqlitePreferenceStore? store;
     private static DataFolderLock? folderLock;
+    private static LevelStatistics? statistics;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
@@ -63,6 +65,8 @@ internal static class Startup
             ApplicationModel.userData.PassedLevel = level - 1;
             Log.Info($"starting at level {level}");
         }
+
+        statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
 
         if (!runtime.Scenes.LoadNow(scene))
             return false;
@@ -115,6 +119,8 @@ internal static class Startup
             Console.WriteLine(stats.Summary(runtime.Scenes.Active.Name));
         AdStandIn.Uninstall();
         AnalyticsStandIns.Uninstall();
+        statistics?.Dispose();
+        statistics = null;
         store?.Dispose();
         store = null;
         Log.CloseFile();

@@ -30,6 +30,13 @@ public sealed partial class LogEventController : Component
     /// <summary>The registered logger, or null before one was created in the running engine.</summary>
     public static LogEventController? Instance => SceneSingleton<LogEventController>.Instance;
 
+    /// <summary>
+    /// Every event as it is logged: its name, its category and its attributes (the caller's, then "timestamp" and
+    /// "user_group"). Raised on the logging thread, which for ad events may be an SDK thread; a listener that
+    /// throws is logged and the event still counts as sent.
+    /// </summary>
+    public static event Action<string, string, IReadOnlyDictionary<string, object?>>? EventLogged;
+
     /// <summary>Where time stamps come from; tests put a fixed clock here.</summary>
     internal static TimeProvider TimeSource { get; set; } = TimeProvider.System;
 
@@ -91,6 +98,14 @@ public sealed partial class LogEventController : Component
         kvEventSdk.trackEvent(category, eventId, "", 0, json);
         LogAdjustEvent(eventId, category, map);
         Log.Info($"LogEvent Data: eventId:{eventId}, category:{category}, parameter:{json}");
+        try
+        {
+            EventLogged?.Invoke(eventId, category, map);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"LogEventController: a listener of {eventId} failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private static string UserGroupName()

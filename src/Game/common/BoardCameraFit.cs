@@ -67,7 +67,8 @@ public sealed class BoardCameraFit : Component
             Fit(screen.Width, screen.Height);
     }
 
-    // The pieces count, the backdrop and the clouds around them do not.
+    // The pieces count, the backdrop and the clouds around them do not, nor the airplanes, which wait off
+    // the board's edge for their routes to bring them over it.
     private bool MeasureBoard(SceneObject board)
     {
         renderers.Clear();
@@ -78,7 +79,6 @@ public sealed class BoardCameraFit : Component
             Collect(level.rocketsRoot);
             Collect(level.targetsRoot);
             Collect(level.obstaclesRoot);
-            Collect(level.airPlanesRoot);
             Collect(level.coinRoot);
             Collect(level.keyRoot);
         }

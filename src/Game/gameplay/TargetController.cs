@@ -76,13 +76,8 @@ public sealed class TargetController : Component, IContactHandler
             return;
         if (targetScale != null)
             targetScale.Enabled = false;
-        KnockAway(contact.Point);
-        if (manager.balExplosionPool?.GetGo() is { } burst)
-        {
-            burst.Transform.Position = contact.Point;
-            burst.SceneObject.SetActive(true);
-            burst.Play();
-        }
+        KnockAway.Apply(Transform, contact.Point, m_collider, m_rigibody, colliderForce, colliderMaxRotate);
+        KnockAway.Burst(contact.Point);
 
         HitGoal(rocket);
     }
@@ -105,49 +100,13 @@ public sealed class TargetController : Component, IContactHandler
         GameEventManager.OnRocketStartTouchUpEvent -= OnRocketStartTouchUpEvent;
     }
 
-    // Pushed away from where it was hit, spinning away from the side that was hit.
-    private void KnockAway(Vector3 contactPoint)
-    {
-        var o = Transform.Position;
-        var flat = new Vector3(contactPoint.X, o.Y, contactPoint.Z);
-        var push = o - flat;
-        var d = push.LengthSquared() > 1e-12f ? Vector3.Normalize(push) : Vector3.Zero;
-        float a1 = AngleDegrees(d, Vector3.UnitZ);
-        float a2 = AngleDegrees(d, Vector3.UnitX);
-        float spinX = a1 > 90f ? -colliderMaxRotate : a1 < 90f ? colliderMaxRotate : 0f;
-        float spinZ = a2 > 90f ? colliderMaxRotate : a2 < 90f ? -colliderMaxRotate : 0f;
-        if (m_collider != null)
-            m_collider.Enabled = true;
-        if (m_rigibody == null)
-            return;
-        m_rigibody.IsKinematic = false;
-        m_rigibody.AddImpulse(new Vector3(d.X * colliderForce.X, colliderForce.Y, d.Z * colliderForce.Z));
-        m_rigibody.AngularVelocity = new Vector3(spinX, 0f, spinZ);
-    }
-
-    // The angle between two directions; a zero direction counts as a right angle, which spins nothing.
-    private static float AngleDegrees(Vector3 a, Vector3 b)
-    {
-        if (a == Vector3.Zero)
-            return 90f;
-        float cos = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
-        return MathF.Acos(cos) * (180f / MathF.PI);
-    }
-
     private void OnResetGameElementStatusEvent()
     {
         var manager = GameManager.Instance;
         if (manager != null)
             manager.LockPhysicsEfectCnt++;
         isCollision = false;
-        if (m_collider != null)
-            m_collider.Enabled = false;
-        if (m_rigibody != null)
-        {
-            m_rigibody.IsKinematic = true;
-            m_rigibody.Velocity = Vector3.Zero;
-            m_rigibody.AngularVelocity = Vector3.Zero;
-        }
+        KnockAway.Rest(m_collider, m_rigibody);
 
         Transform.Position = initPosition;
         Transform.Rotation = initRotation;

@@ -21,6 +21,7 @@ public sealed class AutoPlayer : Component
     private int startFrames;
     private int levelsDone;
     private bool quitWhenNextLevel;
+    private bool quitAtEndOfFrame;
     private float answerWait;
 
     /// <summary>Real seconds between two presses on the screens after a level.</summary>
@@ -87,7 +88,15 @@ public sealed class AutoPlayer : Component
     private void OnGameEnterEvent(int levelId, bool isPrompt)
     {
         startFrames = 2;
+        // Not from inside the announcement: the level's own start is still to be logged, and it belongs
+        // to this session, before the quit.
         if (quitWhenNextLevel)
+            quitAtEndOfFrame = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (quitAtEndOfFrame)
             SceneObject.Runtime.Quit();
     }
 
@@ -98,6 +107,15 @@ public sealed class AutoPlayer : Component
         if (answerWait > 0f)
             return;
         answerWait = AnswerPauseSeconds;
+        AnswerOpenScreen();
+    }
+
+    /// <summary>
+    /// One press on whatever stands between a pass and the next level: an ad's close button once it is
+    /// offered, else the coin bonus's video button when a video is ready, else its decline button.
+    /// </summary>
+    internal static void AnswerOpenScreen()
+    {
         if (AdStandIn.Sdk?.Overlay is { } ad)
         {
             if (ad.CloseButton.IsActiveAndEnabled)

@@ -19,8 +19,8 @@ public sealed class BoardProbe
     private const int GroundMask = 1 << GameConstModel.LAYER_GROUND;
     private const int StartLineMask = 1 << GameConstModel.LAYER_START_LINE;
     private const int TargetMask = 1 << GameConstModel.LAYER_TATGET_GAMEOBJECT;
-    private const int FlightHazardMask =
-        (1 << GameConstModel.LAYER_TATGET_GAMEOBJECT) | (1 << GameConstModel.LAYER_OBSTACLE) | (1 << GameConstModel.LAYER_AIRPLAN);
+    // Airplanes are left out: they move during a flight, and the solver follows them step by step.
+    private const int FlightHazardMask = (1 << GameConstModel.LAYER_TATGET_GAMEOBJECT) | (1 << GameConstModel.LAYER_OBSTACLE);
 
     // How far the pixel may be from giving exactly the wanted finger point.
     private const float FingerTolerance = 0.02f;
@@ -95,8 +95,8 @@ public sealed class BoardProbe
     public bool GroundUnder(Vector3 finger) => physics.Raycast(RayThrough(finger), out _, RayLength, GroundMask);
 
     /// <summary>
-    /// Whether a rocket centred at <paramref name="point"/> with the given horizontal reach would touch a target,
-    /// obstacle or airplane other than <paramref name="except"/>: rays straight down at the centre and around it.
+    /// Whether a rocket centred at <paramref name="point"/> with the given horizontal reach would touch a target
+    /// or obstacle other than <paramref name="except"/>: rays straight down at the centre and around it.
     /// </summary>
     public bool FlightBlocked(Vector3 point, float reach, TargetController? except)
     {

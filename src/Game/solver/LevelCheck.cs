@@ -11,7 +11,7 @@ namespace RocketRoute.Game.Solver;
 /// <summary>
 /// Plays every level of both level orders on the real game scene of a headless host with the solver's
 /// plans, through the level flow a player goes through, and reports one line per level:
-/// "level NAME solved|unsolved attempts=A ms=T", then a summary.
+/// "level NAME solved|unsolved attempts=A coins=C/N keys=K/M pickups=all|missed ms=T", then a summary.
 /// </summary>
 public static class LevelCheck
 {
@@ -34,19 +34,23 @@ public static class LevelCheck
         var player = new SceneObject("LevelCheckPlayer").AddComponent<PlanPlayer>();
         var names = LevelNames(host.Runtime.Resources);
         int solved = 0;
+        int allPickups = 0;
         var total = Stopwatch.StartNew();
         foreach (string name in names)
         {
             var clock = Stopwatch.StartNew();
-            var (ok, attempts) = CheckOne(host, manager, player, name);
-            if (ok)
+            var result = CheckOne(host, manager, player, name);
+            if (result.Solved)
                 solved++;
+            bool all = result.Solved && result.Coins == result.CoinTotal && result.Keys == result.KeyTotal;
+            if (all)
+                allPickups++;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {name} {(ok ? "solved" : "unsolved")} attempts={attempts} ms={clock.ElapsedMilliseconds}"));
+                $"level {name} {(result.Solved ? "solved" : "unsolved")} attempts={result.Attempts} coins={result.Coins}/{result.CoinTotal} keys={result.Keys}/{result.KeyTotal} pickups={(all ? "all" : "missed")} ms={clock.ElapsedMilliseconds}"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"check-levels: {names.Count} levels, {solved} solved, {names.Count - solved} unsolved, ms={total.ElapsedMilliseconds}"));
+            $"check-levels: {names.Count} levels, {solved} solved, {names.Count - solved} unsolved, {allPickups} with every coin and key, ms={total.ElapsedMilliseconds}"));
         return names.Count > 0 && solved == names.Count;
     }
 
@@ -68,13 +72,23 @@ public static class LevelCheck
         return names;
     }
 
-    private static (bool Solved, int Attempts) CheckOne(HeadlessHost host, GameManager manager, PlanPlayer player, string name)
+    /// <summary>Frames the check waits for the screens after a pass before it starts the next level regardless.</summary>
+    private const int ScreensFrameLimit = 1800;
+
+    private static CheckResult CheckOne(HeadlessHost host, GameManager manager, PlanPlayer player, string name)
     {
-        // A pass moves on by itself after its wait; the check starts its own level once that is done.
-        host.StepUntil(() => !manager.PassLevel, 600);
+        // A pass moves on through the screens after it, answered as a player would; the check starts its
+        // own level once that is done.
+        for (int frame = 0; frame < ScreensFrameLimit && manager.PassLevel; frame++)
+        {
+            if (frame % 10 == 9)
+                AutoPlayer.AnswerOpenScreen();
+            host.Step();
+        }
+
         var level = LevelDocument.Load(name);
         if (level == null)
-            return (false, 0);
+            return default;
         manager.ResetUI();
         manager.StartGame(level, false);
         host.Step(2);
@@ -86,6 +100,8 @@ public static class LevelCheck
             host.Step();
         }
 
-        return (run.Solved, run.Attempts);
+        return new CheckResult(run.Solved, run.Attempts, run.Coins, level.coinList.Count, run.Keys, level.keyList.Count);
     }
+
+    private readonly record struct CheckResult(bool Solved, int Attempts, int Coins, int CoinTotal, int Keys, int KeyTotal);
 }

@@ -35,6 +35,11 @@ public sealed class LevelRun
     /// <summary>The level was passed by a plan.</summary>
     public bool Solved { get; private set; }
 
+    /// <summary>Coins and keys the passing attempt collected.</summary>
+    public int Coins { get; private set; }
+
+    public int Keys { get; private set; }
+
     /// <summary>Passed, or out of plans.</summary>
     public bool Done { get; private set; }
 
@@ -45,6 +50,8 @@ public sealed class LevelRun
             return;
         if (manager.PassLevel)
         {
+            Coins = manager.CoinCollectCnt;
+            Keys = manager.KeyCollectCnt;
             Solved = true;
             Done = true;
             return;

@@ -47,11 +47,11 @@ public sealed class SpaceTimePlanner
     public int Expanded { get; private set; }
 
     /// <summary>
-    /// The quickest drag for <paramref name="rocket"/> that reaches its target and keeps clear of
-    /// <paramref name="reserved"/>, avoiding the (lattice point, drawn count) states in <paramref name="banned"/>;
-    /// null when there is none.
+    /// The quickest drag for <paramref name="rocket"/> that passes over each of <paramref name="waypoints"/> in
+    /// turn (the pickups it should collect), reaches its target and keeps clear of <paramref name="reserved"/>,
+    /// avoiding the (lattice point, drawn count) states in <paramref name="banned"/>; null when there is none.
     /// </summary>
-    public RocketPlan? Plan(RocketStartController rocket, Reservations reserved, HashSet<(int, int, int)> banned)
+    public RocketPlan? Plan(RocketStartController rocket, Reservations reserved, HashSet<(int, int, int)> banned, IReadOnlyList<Vector3>? waypoints = null)
     {
         if (rocket.Target == null || !probe.TryPressFor(rocket, out var press))
             return null;
@@ -71,17 +71,39 @@ public sealed class SpaceTimePlanner
         bool fillInArrives = probe.GroundUnder(goalPoint);
 
         var jitter = new Dictionary<(int, int), float>();
-        var open = new PriorityQueue<int, float>();
-        var states = new List<State>();
-        var seen = new HashSet<(int, int, int)>();
-        states.Add(new State(0, 0, 0, -1, origin, false, 0f));
-        open.Enqueue(0, 0f);
+        var states = new List<State> { new(0, 0, 0, -1, origin, false, 0f) };
         Expanded = 0;
+        int from = 0;
+        int legs = waypoints?.Count ?? 0;
+        for (int leg = 0; leg <= legs; leg++)
+        {
+            Vector3? waypoint = leg < legs ? waypoints![leg] : null;
+            from = Leg(rocket, reserved, banned, states, from, waypoint, leg == legs - 1, goalPoint, fillInArrives, jitter);
+            if (from < 0)
+                return null;
+
+            // The last pickup lay on the final run into the target, which ends the drawing.
+            if (states[from].Goal)
+                break;
+        }
+
+        return Build(rocket, press, states, from);
+    }
+
+    // One leg of the search from state <paramref name="from"/>: to a move passing over the waypoint, or, with
+    // none, to the target. Returns the state that ends the leg, or −1.
+    private int Leg(RocketStartController rocket, Reservations reserved, HashSet<(int, int, int)> banned, List<State> states,
+        int from, Vector3? waypoint, bool lastWaypoint, Vector3 goalPoint, bool fillInArrives, Dictionary<(int, int), float> jitter)
+    {
+        var open = new PriorityQueue<int, float>();
+        var seen = new HashSet<(int, int, int)>();
+        open.Enqueue(from, 0f);
+        var aim = waypoint ?? goalPoint;
         while (open.TryDequeue(out int index, out _))
         {
             var state = states[index];
-            if (state.Goal)
-                return Build(rocket, press, states, index);
+            if (index != from && (state.Goal || (waypoint is { } w && PassesOver(states[state.Parent].Point, state.Point, w))))
+                return index;
             Expanded++;
             if (Expanded > MaxStatesPerPlan)
                 break;
@@ -97,6 +119,11 @@ public sealed class SpaceTimePlanner
                 // The first move comes one frame after the reset, before the targets' colliders are back.
                 if (reaches && index == 0)
                     continue;
+
+                // Touching the own target ends the drawing, which must wait until the pickups are passed; near the
+                // target the finger is over it already, and the last pickup can only lie on the run into it.
+                if (reaches && waypoint is { } pickup && !(lastWaypoint && PassesOver(state.Point, goalPoint, pickup)))
+                    continue;
                 var point = reaches ? goalPoint : node.World;
                 int added = FlightPrediction.PointsAdded(state.Point, node.World);
                 if (reaches && added > 1 && !fillInArrives)
@@ -108,12 +135,24 @@ public sealed class SpaceTimePlanner
                     continue;
                 float cost = state.Cost + added + JitterAt(jitter, x, z);
                 states.Add(new State(x, z, drawn, index, node.World, reaches, cost));
-                float h = reaches ? 0f : Vector2.Distance(new(node.World.X, node.World.Z), new(goal.X, goal.Z)) / 1.42f;
+                float h = reaches ? 0f : Vector2.Distance(new(node.World.X, node.World.Z), new(aim.X, aim.Z)) / 1.42f;
                 open.Enqueue(states.Count - 1, cost + h);
             }
         }
 
-        return null;
+        return -1;
+    }
+
+    /// <summary>How close a drawn move must pass to a pickup for the flight to collect it.</summary>
+    public const float PickupReach = 0.6f;
+
+    // Whether the move from a to b passes within reach of the pickup, in the x-z plane.
+    private static bool PassesOver(Vector3 a, Vector3 b, Vector3 pickup)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(pickup.X - a.X, pickup.Z - a.Z);
+        float t = ab.LengthSquared() > 1e-9f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(ap, ab * t) <= PickupReach;
     }
 
     /// <summary>About the physics step at which drawn point number <paramref name="drawn"/> is flown, smoothing doubling the points.</summary>

@@ -37,6 +37,11 @@ internal static class LevelModeTemplate
         level.cloudsRoot = BuildClouds(root.Transform).Transform;
 
         AddBackdrop(root.Transform, look);
+
+        // What a crash throws off the board lands on the field around it and comes to rest there. The floor is
+        // on the default layer, so paths still end at the board's edge.
+        var floor = TemplateKit.Node(root.Transform, "Floor");
+        TemplateKit.BoxCollider(floor, new Vector3(140f, 1f, 140f), new Vector3(0f, -0.9f, 0f));
         return TemplateKit.Finish(root);
     }
 

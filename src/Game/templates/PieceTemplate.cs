@@ -81,7 +81,7 @@ internal static class PieceTemplate
             // Light pieces: the burst's impulse of 10 to 29 up throws them a few units high, not off the board.
             TemplateKit.KinematicBody(piece.SceneObject).Mass = FragmentMass;
             TemplateKit.BoxCollider(piece.SceneObject, new Vector3(0.4f, 0.4f, 0.4f));
-            piece.SceneObject.AddComponent<ObstacleFragmentController>();
+            obstacle.fragments.Add(piece.SceneObject.AddComponent<ObstacleFragmentController>());
             piece.SceneObject.SetActive(false);
         }
 

@@ -137,24 +137,6 @@ public class FlightTests
         Assert.True(Vector3.Distance(home, red.Transform.Position) > 0.2f, "the target was not knocked away");
     }
 
-    private static void DrawFrom(PlayFixture board, RocketStartController drawer, Vector3 to, bool release = true)
-    {
-        Assert.True(board.Probe.TryPressFor(drawer, out var press));
-        board.Host.PointerDown(press);
-        board.Host.Step();
-        var p = drawer.Transform.Position;
-        var start = new Vector3(p.X, 4f, p.Z);
-        var end = new Vector3(to.X, 4f, to.Z);
-        var dir = Vector3.Normalize(end - start);
-        for (float d = 1.7f; d <= Vector3.Distance(start, end) && !drawer.ArriveTarget; d += 0.9f)
-        {
-            Assert.True(board.Probe.TryScreenFor(start + (dir * d), drawer, out var screen));
-            board.Host.PointerMove(screen);
-            board.Host.Step();
-        }
-
-        Assert.True(drawer.ArriveTarget);
-        if (release)
-            board.Release();
-    }
+    private static void DrawFrom(PlayFixture board, RocketStartController drawer, Vector3 to, bool release = true) =>
+        board.DrawFrom(drawer, to, release);
 }

@@ -111,6 +111,41 @@ internal sealed class PlayFixture : IDisposable
         Release();
     }
 
+    /// <summary>Presses, moves through <paramref name="via"/>, then straight on to the target at <paramref name="to"/> and releases.</summary>
+    public void DrawVia(ROCKET_COLOR colour, Vector3 to, params Vector3[] via)
+    {
+        Press(colour);
+        foreach (var f in via)
+            MoveTo(colour, f);
+        var from = via.Length > 0 ? via[^1] : PathStart(colour);
+        var dir = Vector3.Normalize(to - from);
+        for (float d = 0.9f; d < Vector3.Distance(from, to) && !Drawer(colour).ArriveTarget; d += 0.9f)
+            MoveTo(colour, from + (dir * d));
+        Release();
+    }
+
+    /// <summary>Presses on <paramref name="drawer"/>'s start area and draws straight to its target at <paramref name="to"/>.</summary>
+    public void DrawFrom(RocketStartController drawer, Vector3 to, bool release = true)
+    {
+        Assert.True(Probe.TryPressFor(drawer, out var press));
+        Host.PointerDown(press);
+        Host.Step();
+        var p = drawer.Transform.Position;
+        var start = new Vector3(p.X, GameConstModel.LINE_POINT_Y, p.Z);
+        var end = new Vector3(to.X, GameConstModel.LINE_POINT_Y, to.Z);
+        var dir = Vector3.Normalize(end - start);
+        for (float d = 1.7f; d <= Vector3.Distance(start, end) && !drawer.ArriveTarget; d += 0.9f)
+        {
+            Assert.True(Probe.TryScreenFor(start + (dir * d), drawer, out var screen));
+            Host.PointerMove(screen);
+            Host.Step();
+        }
+
+        Assert.True(drawer.ArriveTarget);
+        if (release)
+            Release();
+    }
+
     public void Dispose()
     {
         sandbox.Dispose();

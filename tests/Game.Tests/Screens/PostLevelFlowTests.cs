@@ -6,8 +6,8 @@ namespace RocketRoute.Game.Tests.Screens;
 /// <summary>The chain of screens after a pass, and the level-end interstitial's countdown and interval, in the real game scene.</summary>
 public class PostLevelFlowTests
 {
-    /// <summary>The reward level of the shipped order is its seventh entry.</summary>
-    private const int RewardLevelPassed = 6;
+    /// <summary>Stands for the passed count at which the order's first reward level comes next.</summary>
+    private const int RewardLevelPassed = -1;
 
     public enum Bonus
     {
@@ -34,7 +34,7 @@ public class PostLevelFlowTests
     {
         using var rig = new PostLevelRig(fill ? PostLevelRig.Filled() : PostLevelRig.Empty(), () =>
         {
-            ApplicationModel.userData.PassedLevel = passed;
+            ApplicationModel.userData.PassedLevel = passed == RewardLevelPassed ? PostLevelRig.FirstRewardLevelPassed() : passed;
             ApplicationModel.userData.KeyCount = keys;
             ApplicationModel.surpriceRewardCurrLevelCount = surpriseCountdown;
             ApplicationModel.lastInsertSplitLevel = insertCountdown;

@@ -17,6 +17,22 @@ namespace RocketRoute.Game.Tests.Screens;
 /// </summary>
 internal sealed class PostLevelRig : IDisposable
 {
+    /// <summary>
+    /// The passed-level count at which the next level is the first reward level of the player's level order,
+    /// read from the order itself so that the tests follow the shipped content.
+    /// </summary>
+    public static int FirstRewardLevelPassed()
+    {
+        var order = ApplicationModel.levelRangeList;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (Game.Levels.LevelDocument.Load(order[i]) is { type: Game.Levels.LEVEL_TYPE.REWARD })
+                return i;
+        }
+
+        throw new InvalidOperationException("the level order holds no reward level");
+    }
+
     public const long Now = 1_766_000_000;
 
     private readonly ModelSandbox sandbox = new();

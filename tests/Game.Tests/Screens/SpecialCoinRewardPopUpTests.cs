@@ -7,8 +7,6 @@ namespace RocketRoute.Game.Tests.Screens;
 /// <summary>The coin bonus popup after the reward level, with the desktop ad SDK.</summary>
 public class SpecialCoinRewardPopUpTests
 {
-    private const int RewardLevelPassed = 6;
-
     [Fact]
     public void SevenCoinsShowPlusSevenAndAWatchedVideoPaysThirtyFiveMoreThroughTheFlyingCoins()
     {
@@ -21,7 +19,7 @@ public class SpecialCoinRewardPopUpTests
         Assert.False(bonus.obtainBtnMask!.ActiveSelf);
         var view = rig.LastEvent("coin_double_view");
         Assert.Equal("level", view.GetProperty("origin_page").GetString());
-        Assert.Equal(7, view.GetProperty("stage").GetInt32());
+        Assert.Equal(PostLevelRig.FirstRewardLevelPassed() + 1, view.GetProperty("stage").GetInt32());
         Assert.Equal("coin_double", ApplicationModel.lastOpenPage);
 
         rig.Click(bonus.obtainBtn);
@@ -63,7 +61,7 @@ public class SpecialCoinRewardPopUpTests
         bonus.OnObtainBtnClick();
         rig.Host.Step();
         Assert.Null(rig.Sdk.Overlay);
-        Assert.Equal(7, rig.LastEvent("coin_double_click").GetProperty("stage").GetInt32());
+        Assert.Equal(PostLevelRig.FirstRewardLevelPassed() + 1, rig.LastEvent("coin_double_click").GetProperty("stage").GetInt32());
 
         // The load that opening asked for comes in while the popup is up.
         Thread.Sleep(3200);
@@ -126,7 +124,7 @@ public class SpecialCoinRewardPopUpTests
     {
         var rig = new PostLevelRig(ads, () =>
         {
-            ApplicationModel.userData.PassedLevel = RewardLevelPassed;
+            ApplicationModel.userData.PassedLevel = PostLevelRig.FirstRewardLevelPassed();
             ApplicationModel.lastInsertSplitLevel = insertCountdown;
         });
         rig.Pass(coins);

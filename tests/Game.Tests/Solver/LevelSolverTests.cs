@@ -20,6 +20,9 @@ public class LevelSolverTests
         Assert.True(allSolved, output.ToString());
         Assert.Equal(names.Count + 1, lines.Length);
         Assert.All(names, n => Assert.Contains(lines, l => l.StartsWith($"level {n} solved attempts=", StringComparison.Ordinal)));
+
+        // The shipped levels are laid out so that the passing attempt can take every coin and key.
+        Assert.All(lines.SkipLast(1), l => Assert.Contains(" pickups=all ", l, StringComparison.Ordinal));
         Assert.StartsWith("Learn_01", names[0], StringComparison.Ordinal);
     }
 
