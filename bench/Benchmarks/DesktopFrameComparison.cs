@@ -13,7 +13,9 @@ namespace RocketRoute.Benchmarks;
 /// <summary>
 /// One desktop frame of the Showcase at 540×960 (update, every camera, overlays, labels, present; no
 /// pacing wait) against a bare loop of the window library drawing the same meshes with its own default
-/// material from the main camera. Needs a display: run under <c>xvfb-run -a</c>.
+/// material from the main camera, both in a window with and one without 4× multisampling (the game
+/// chooses by the renderer; a software renderer pays for every sample). Needs a display: run under
+/// <c>xvfb-run -a</c>.
 /// </summary>
 [MemoryDiagnoser]
 public class DesktopFrameComparison
@@ -23,10 +25,13 @@ public class DesktopFrameComparison
     private RlMaterial rlMaterial;
     private Camera3D rlCamera;
 
+    [Params(false, true)]
+    public bool Msaa { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        host = DesktopHost.Open(540, 960);
+        host = DesktopHost.Open(540, 960, msaa: Msaa);
         ShowcaseScene.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.LoadNow(ShowcaseScene.Name);
         host.Runtime.Clock.TargetFrameRate = 0;

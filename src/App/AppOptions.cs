@@ -17,6 +17,8 @@ internal sealed class AppOptions
           --size WxH          window or screen size in pixels, 64 to 8192 each (default 540x960)
           --screenshot PATH   write a PNG of the last frame to PATH (desktop only)
           --stats             print frame statistics at exit
+          --frame-time S      every frame advances exactly S seconds (0.001 to 0.333), for repeatable runs
+          --msaa on|off       anti-aliasing on or off (default: on for a GPU, off on a software renderer)
           --no-ads            run without the ad SDK: no ad is ever ready
           --test-controls     show the testers' skip button and the debug overlays
           --report            print the level statistics of the data directory and exit
@@ -66,6 +68,11 @@ internal sealed class AppOptions
 
     public bool Csv { get; private set; }
 
+    /// <summary>Seconds every frame advances; null: the wall clock's frame time.</summary>
+    public float? FrameTime { get; private set; }
+
+    /// <summary>Multisampling asked for on the command line; null: the setting, or else chosen by the renderer.</summary>
+    public bool? Msaa { get; private set; }
     public bool CheckLevels { get; private set; }
 
     /// <summary>Null: the player plays; 0: the solver plays on; N: the solver plays N levels, then the run ends.</summary>
@@ -183,6 +190,16 @@ internal sealed class AppOptions
                     o.Width = w;
                     o.Height = h;
                     break;
+                case "--frame-time":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float frameTime) || frameTime is not (>= 0.001f and <= 1f / 3f))
+                        return Fail(out error, "--frame-time needs seconds from 0.001 to 0.333, for example 0.0333");
+                    o.FrameTime = frameTime;
+                    break;
+                case "--msaa":
+                    o.Msaa = ParseOnOff(Value());
+                    if (o.Msaa == null)
+                        return Fail(out error, "--msaa needs on or off");
+                    break;
                 default:
                     return Fail(out error, $"unknown option '{arg}'");
             }
@@ -192,6 +209,14 @@ internal sealed class AppOptions
             return Fail(out error, "--csv goes with --report");
         return o;
     }
+
+    /// <summary>"on" is true, "off" false (either case); anything else null.</summary>
+    public static bool? ParseOnOff(string? text) => text?.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => null,
+    };
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -8,6 +8,9 @@ namespace RocketRoute.App;
 
 internal static class Program
 {
+    private const int StatsWarmupFrames = 10;
+    private const string MsaaVariable = "ROCKETROUTE_MSAA";
+
     private static int Main(string[] args)
     {
         var options = AppOptions.Parse(args, out string? error);
@@ -58,6 +61,8 @@ internal static class Program
     private static int RunHeadless(AppOptions options)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
+        if (options.FrameTime is float frameTime)
+            host.FrameTime = frameTime;
         if (!Startup.Prepare(host.Runtime, options))
             return 1;
 
@@ -65,7 +70,7 @@ internal static class Program
         if (options.Screenshot != null)
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
-        var stats = new FrameStats();
+        var stats = NewStats(host.Runtime, options);
         using var stop = new QuitSignals();
 
         int frames = 0;
@@ -86,7 +91,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(options.Width, options.Height);
+            host = DesktopHost.Open(options.Width, options.Height, msaa: options.Msaa ?? MsaaSetting());
         }
         catch (DisplayUnavailableException e)
         {
@@ -102,7 +107,8 @@ internal static class Program
             if (!Startup.Prepare(host.Runtime, options))
                 return 1;
 
-            var stats = new FrameStats();
+            host.FixedFrameTime = options.FrameTime;
+            var stats = NewStats(host.Runtime, options);
             host.Stats = stats;
             using var stop = new QuitSignals();
             int frames = 0;
@@ -123,5 +129,28 @@ internal static class Program
             Startup.Finish(host.Runtime, options, stats);
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
+    }
+
+    /// <summary>The anti-aliasing setting in the environment, <c>ROCKETROUTE_MSAA=on|off</c>; null when unset or unreadable.</summary>
+    private static bool? MsaaSetting()
+    {
+        string? value = Environment.GetEnvironmentVariable(MsaaVariable);
+        if (string.IsNullOrEmpty(value))
+            return null;
+        bool? on = AppOptions.ParseOnOff(value);
+        if (on == null)
+            Log.Warning($"{MsaaVariable}={value} is neither on nor off; anti-aliasing is chosen by the renderer");
+        return on;
+    }
+
+    /// <summary>
+    /// Statistics of the steady frames of the last scene: the first few frames of a run and of each scene
+    /// (shader builds, uploads, building the scene) would otherwise hide what a frame costs once running.
+    /// </summary>
+    private static FrameStats NewStats(Runtime runtime, AppOptions options)
+    {
+        var stats = new FrameStats { Warmup = Math.Min(StatsWarmupFrames, (options.Frames ?? int.MaxValue) / 2) };
+        runtime.Scenes.SceneActivated += _ => stats.RestartWarmup();
+        return stats;
     }
 }

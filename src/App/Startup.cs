@@ -7,6 +7,7 @@ using RocketRoute.Game.Ads;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Debug;
+using RocketRoute.Game.Levels;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Solver;
 using RocketRoute.Game.Stats;
@@ -57,6 +58,7 @@ internal static class Startup
         runtime.GetSystem<StoreRetrySystem>().Store = store;
         AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
         GameTemplates.Register(runtime.Resources);
+        LevelFolder.Current = LevelFolder.Find(AppContext.BaseDirectory, data.Path);
         if (options.Level is int level)
         {
             // A designer's jump: progress says the levels before this one are passed.

@@ -5,7 +5,7 @@ namespace RocketRoute.Engine.Desktop;
 
 public sealed partial class DesktopHost
 {
-    /// <summary>The mouse (y flipped to our bottom-left origin), held keys and typed characters, as polled at the end of the last frame.</summary>
+    /// <summary>The mouse (y flipped to our bottom-left origin), held and pressed keys and typed characters, as polled at the end of the last frame.</summary>
     private void ReadInput()
     {
         var input = Runtime.Input;
@@ -23,6 +23,13 @@ public sealed partial class DesktopHost
 
         foreach (var (key, code) in KeyMap.Pairs)
             input.SetKey(key, Raylib.IsKeyDown(code));
+
+        // Every press since the last frame, so a quick tap released before this poll still counts.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.TryGetKey((KeyboardKey)code, out var key))
+                input.AddKeyPress(key);
+        }
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

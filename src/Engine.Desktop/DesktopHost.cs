@@ -9,11 +9,12 @@ using RocketRoute.Engine.Rendering;
 namespace RocketRoute.Engine.Desktop;
 
 /// <summary>
-/// Runs the engine in a window: the same frame loop as the headless host, with real frame times, the
-/// mouse and keyboard as input, and every camera drawn in depth order. Frames are paced to the target
-/// frame rate; <see cref="Stats"/> measures each frame's own work without that wait. Everything in our
-/// conventions (left-handed, y up, bottom-left screen origin) is turned into the window library's at
-/// this edge. Main thread only.
+/// Runs the engine in a window: the same frame loop as the headless host, with real (or fixed) frame
+/// times, the mouse and keyboard as input (key presses queued between frames), and every camera drawn in
+/// depth order into the window's size of that frame, so a resize shows from the next frame. Frames are
+/// paced to the target frame rate; <see cref="Stats"/> measures each frame's own work without that wait.
+/// Everything in our conventions (left-handed, y up, bottom-left screen origin) is turned into the window
+/// library's at this edge. Main thread only.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
@@ -23,12 +24,17 @@ public sealed partial class DesktopHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly DesktopFonts fonts;
     private readonly Action drawFrame;
+
+    // Said at the first frame rather than at opening, when the log file the game opens after the window is there.
+    private readonly List<string> openingNotes;
     private long lastFrameTicks;
     private string? capturePath;
     private bool disposed;
+    private bool shown;
 
-    private DesktopHost(Runtime runtime, SceneDrawer drawer, DesktopFonts fonts)
+    private DesktopHost(Runtime runtime, SceneDrawer drawer, DesktopFonts fonts, List<string> openingNotes)
     {
+        this.openingNotes = openingNotes;
         Runtime = runtime;
         this.drawer = drawer;
         this.fonts = fonts;
@@ -43,32 +49,53 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>The player closed the window.</summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>Whether the window was opened with 4× anti-aliasing.</summary>
+    public bool Multisampled { get; private init; }
+
+    /// <summary>
+    /// Seconds every frame advances, whatever the wall clock says, so that runs with the same seed draw
+    /// the same pictures; null (the default) uses the measured frame time.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
     /// <summary>
-    /// Opens a resizable window of <paramref name="width"/> × <paramref name="height"/> pixels with 4×
-    /// anti-aliasing and makes the engine runtime that draws into it.
+    /// Opens a resizable window of <paramref name="width"/> × <paramref name="height"/> pixels (made
+    /// smaller, same aspect, when the screen's work area cannot hold it) and makes the engine runtime that
+    /// draws into it. <paramref name="msaa"/> turns 4× anti-aliasing on or off; null leaves it to the
+    /// renderer: on for a GPU, off for a software renderer, where it multiplies the cost of every frame.
+    /// The window stays hidden until its first frame is drawn, so it never shows stale pixels.
     /// </summary>
     /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
-    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null)
+    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null)
     {
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
 
+        // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
+        // that should have it gets a second window. The first one stays hidden, and so shows nothing.
+        bool multisampled = msaa ?? false;
+        string? renderer;
+        var notes = new List<string>();
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, title);
+            InitWindow(width, height, title, multisampled);
+            renderer = GlRenderer.CurrentName();
+            bool wanted = msaa ?? !GlRenderer.IsSoftware(renderer);
+            if (wanted != multisampled)
+                multisampled = Reopen(width, height, title, wanted, notes);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+        finally
         {
-            throw new DisplayUnavailableException($"the window library could not be loaded: {e.Message}", e);
+            DisplayProbe.Release();
         }
 
-        if (!Raylib.IsWindowReady())
-            throw new DisplayUnavailableException("the window could not be opened (no usable display or OpenGL 3.3)");
+        FitToScreen(width, height, notes);
+
+        string why = msaa == null ? (GlRenderer.IsSoftware(renderer) ? "software renderer" : "GPU") : "asked for";
+        notes.Add($"renderer: {renderer ?? "unknown"}; anti-aliasing {(multisampled ? "4x" : "off")} ({why})");
 
         // Escape is the game's back key, not a way to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -85,7 +112,92 @@ public sealed partial class DesktopHost : IDisposable
 
         var runtime = new Runtime(new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), resourceRoot) { Draws = true };
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        return new DesktopHost(runtime, drawer, DesktopFonts.Open());
+        return new DesktopHost(runtime, drawer, DesktopFonts.Open(), notes) { Multisampled = multisampled };
+    }
+
+    private static void InitWindow(int width, int height, string title, bool multisampled)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+            if (multisampled)
+                flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            throw new DisplayUnavailableException($"the window library could not be loaded: {e.Message}", e);
+        }
+
+        if (!Raylib.IsWindowReady())
+            throw new DisplayUnavailableException("the window could not be opened (no usable display or OpenGL 3.3)");
+    }
+
+    /// <summary>
+    /// Opens the window again with multisampling <paramref name="wanted"/>; the display may refuse a
+    /// window just after one closed, so a failed attempt is tried once more, then without the change.
+    /// Returns whether the window that opened is multisampled.
+    /// </summary>
+    private static bool Reopen(int width, int height, string title, bool wanted, List<string> notes)
+    {
+        Raylib.CloseWindow();
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (TryInitWindow(width, height, title, wanted))
+                return wanted;
+            Raylib.CloseWindow();
+        }
+
+        notes.Add($"the window could not be opened again with anti-aliasing {(wanted ? "on" : "off")}; it stays {(wanted ? "off" : "on")}");
+        InitWindow(width, height, title, !wanted);
+        return !wanted;
+    }
+
+    private static bool TryInitWindow(int width, int height, string title, bool multisampled)
+    {
+        try
+        {
+            InitWindow(width, height, title, multisampled);
+            return true;
+        }
+        catch (DisplayUnavailableException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Shrinks the hidden window, same aspect, when the current monitor's work area cannot hold it (and
+    /// says so in the log), and centres it there. Waits for the window library to take the new size, so
+    /// that the first frame is drawn at it.
+    /// </summary>
+    private static void FitToScreen(int width, int height, List<string> notes)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var area = WorkArea.Of((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        int roomHeight = area.Managed ? area.Height - WorkArea.TitleBarAllowance : area.Height;
+        var fit = WindowFit.Into(width, height, area.Width, roomHeight);
+        if (fit == (width, height))
+            return;
+
+        notes.Add($"window: {width}x{height} does not fit the screen's work area ({area.Width}x{area.Height}); opened at {fit.Width}x{fit.Height}, the same aspect");
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(area.X + ((area.Width - fit.Width) / 2), area.Y + ((roomHeight - fit.Height) / 2) + (area.Managed ? WorkArea.TitleBarAllowance : 0));
+        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        while (Raylib.GetRenderWidth() != fit.Width || Raylib.GetRenderHeight() != fit.Height)
+        {
+            if (Stopwatch.GetTimestamp() > until)
+            {
+                notes.Add("window: the new size did not arrive within a second; the first frames may be drawn at the old one");
+                return;
+            }
+
+            Thread.Sleep(5);
+            Raylib.PollInputEvents();
+        }
     }
 
     /// <summary>Adds something drawn around each camera's 3D content and over the whole screen (the interface).</summary>
@@ -111,7 +223,8 @@ public sealed partial class DesktopHost : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         Stats?.BeginFrame();
-        float seconds = lastFrameTicks == 0 ? 1f / Math.Max(1, Runtime.Clock.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(lastFrameTicks, start).TotalSeconds;
+        float seconds = FixedFrameTime
+            ?? (lastFrameTicks == 0 ? 1f / Math.Max(1, Runtime.Clock.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(lastFrameTicks, start).TotalSeconds);
         lastFrameTicks = start;
 
         if (Runtime.Screen.TakeFullscreenToggleRequest())
@@ -121,6 +234,8 @@ public sealed partial class DesktopHost : IDisposable
         capturePath = screenshotPath;
         Runtime.RunFrame(seconds, drawFrame);
         capturePath = null;
+        if (!shown)
+            Show();
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
         Stats?.EndFrame();
@@ -151,6 +266,19 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
+    /// <summary>
+    /// Shows the window after its first frame was drawn, then draws that frame again: what was swapped
+    /// while hidden is not kept, and until the next swap the new window would show whatever was there.
+    /// </summary>
+    private void Show()
+    {
+        shown = true;
+        foreach (string note in openingNotes)
+            Log.Info(note);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        DrawFrame();
+    }
+
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
@@ -162,16 +290,19 @@ public sealed partial class DesktopHost : IDisposable
             // first camera wipes the whole window anyway.
             if (registry == null || registry.Cameras.Count == 0 || !ClearsWholeWindow(registry.Cameras[0]))
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var framebuffer = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             var scale = new Vector2(
-                Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
-                Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
-            drawer.BeginFrame();
+                framebuffer.Item1 / (float)Math.Max(1, Raylib.GetScreenWidth()),
+                framebuffer.Item2 / (float)Math.Max(1, Raylib.GetScreenHeight()));
+            drawer.BeginFrame(Runtime.Scenes.Active, registry);
             if (registry != null)
             {
                 var cameras = registry.Cameras;
                 for (int i = 0; i < cameras.Count; i++)
-                    drawer.DrawCamera(cameras[i], registry, overlays, screen, scale);
+                    drawer.DrawCamera(cameras[i], registry, overlays, screen, framebuffer, scale);
             }
+
+            drawer.EndFrame();
 
             foreach (var overlay in overlays)
             {

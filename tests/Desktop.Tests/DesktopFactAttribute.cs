@@ -27,19 +27,19 @@ internal static class Screen
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The full path of xvfb-run on the PATH, or null.</summary>
-    public static string? VirtualScreenTool
-    {
-        get
-        {
-            string path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
-            foreach (string dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-            {
-                string candidate = Path.Combine(dir, "xvfb-run");
-                if (File.Exists(candidate))
-                    return candidate;
-            }
+    public static string? VirtualScreenTool => FindOnPath("xvfb-run");
 
-            return null;
+    /// <summary>The full path of the program <paramref name="name"/> on the PATH, or null.</summary>
+    public static string? FindOnPath(string name)
+    {
+        string path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        foreach (string dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
         }
+
+        return null;
     }
 }

@@ -99,7 +99,7 @@ public sealed class DesktopSmokeTests(ITestOutputHelper testOutput) : IDisposabl
     /// The App's build next to this test assembly (artifacts layout bin/App/..., or src/App/bin/...),
     /// run with dotnet; when it was not built, dotnet run builds it.
     /// </summary>
-    private static (string Program, string[] Prefix) FindApp()
+    internal static (string Program, string[] Prefix) FindApp()
     {
         string here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         var candidates = new List<string> { here.Replace($"{Path.DirectorySeparatorChar}Desktop.Tests{Path.DirectorySeparatorChar}", $"{Path.DirectorySeparatorChar}App{Path.DirectorySeparatorChar}") };

@@ -1,89 +1,19 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-
 namespace RocketRoute.Desktop.Tests;
 
-/// <summary>Reads an 8-bit RGB or RGBA PNG far enough to count the distinct colours on a coarse grid.</summary>
+/// <summary>Counts the distinct colours of a PNG on a coarse grid.</summary>
 internal static class PngColors
 {
-    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
-    /// <summary>Distinct colours sampled every <paramref name="step"/> pixels; throws on a file that is not such a PNG.</summary>
+    /// <summary>Distinct colours sampled every <paramref name="step"/> pixels; throws on a file that is not an 8-bit RGB(A) PNG.</summary>
     public static int CountDistinct(string path, int step = 8)
     {
-        var data = File.ReadAllBytes(path);
-        if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(Signature))
-            throw new InvalidDataException($"{path} is not a PNG");
-
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
-        for (int pos = 8; pos + 8 <= data.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
-            string kind = System.Text.Encoding.ASCII.GetString(data, pos + 4, 4);
-            var body = data.AsSpan(pos + 8, length);
-            if (kind == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(body);
-                height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                channels = body[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {body[9]} not handled") };
-                if (body[8] != 8)
-                    throw new InvalidDataException($"bit depth {body[8]} not handled");
-            }
-            else if (kind == "IDAT")
-            {
-                compressed.Write(body);
-            }
-
-            pos += 12 + length;
-        }
-
-        compressed.Position = 0;
-        using var inflated = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionMode.Decompress))
-            z.CopyTo(inflated);
-        var raw = inflated.GetBuffer();
-
-        int stride = width * channels;
-        var previous = new byte[stride];
-        var line = new byte[stride];
+        var image = PngImage.Read(path);
         var colours = new HashSet<int>();
-        for (int y = 0; y < height; y++)
+        for (int y = 0; y < image.Height; y += step)
         {
-            int row = y * (stride + 1);
-            byte filter = raw[row];
-            for (int i = 0; i < stride; i++)
-            {
-                int a = i >= channels ? line[i - channels] : 0;
-                int b = previous[i];
-                int c = i >= channels ? previous[i - channels] : 0;
-                int predicted = filter switch
-                {
-                    1 => a,
-                    2 => b,
-                    3 => (a + b) / 2,
-                    4 => Paeth(a, b, c),
-                    _ => 0,
-                };
-                line[i] = (byte)(raw[row + 1 + i] + predicted);
-            }
-
-            if (y % step == 0)
-            {
-                for (int x = 0; x < width; x += step)
-                    colours.Add(line[x * channels] << 16 | line[(x * channels) + 1] << 8 | line[(x * channels) + 2]);
-            }
-
-            (previous, line) = (line, previous);
+            for (int x = 0; x < image.Width; x += step)
+                colours.Add(image.Rgb(x, y));
         }
 
         return colours.Count;
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 }

@@ -7,132 +7,151 @@ using Mesh = RocketRoute.Engine.Rendering.Mesh;
 namespace RocketRoute.Engine.Desktop.Drawing;
 
 /// <summary>
-/// Meshes on the GPU, uploaded on first use and again whenever <see cref="Mesh.Version"/> moves. Meshes
-/// that no renderer drew for a while (destroyed, or no longer used) are freed by <see cref="Sweep"/>.
-/// Main thread only, with the window open.
+/// Meshes on the GPU, uploaded on first use and again whenever <see cref="Mesh.Version"/> moves (in place
+/// when the size is unchanged). A mesh stays uploaded while it lives and its scene is loaded, drawn or
+/// not (see <see cref="GpuResourceCache{TObject, TEntry}"/>). Uploads go through scratch arrays kept
+/// between uploads, so a changing mesh does not allocate. Main thread only, with the window open.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    /// <summary>Frames a mesh may go undrawn before its buffers are freed.</summary>
-    private const int IdleFrames = 120;
-
-    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> idle = [];
+    private readonly GpuResourceCache<Mesh, GpuMesh> cache = new(Free);
     private readonly ShaderAttributes attributes;
+    private Vector3[] positions = [];
+    private Vector3[] normals = [];
+    private Vector2[] uv = [];
+    private Vector4[] colors = [];
+    private ushort[] indices = [];
 
     public GpuMeshCache(ShaderAttributes attributes) => this.attributes = attributes;
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int Count => cache.Count;
 
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading it first when it is new or changed.</summary>
     public GpuMesh Get(Mesh mesh, long frame)
     {
-        if (!meshes.TryGetValue(mesh, out var gpu))
+        var gpu = cache.Find(mesh, frame);
+        if (gpu == null)
         {
             gpu = new GpuMesh { Version = mesh.Version - 1 };
-            meshes.Add(mesh, gpu);
+            cache.Add(mesh, gpu, frame);
         }
 
         if (gpu.Version != mesh.Version)
-        {
-            Free(gpu);
             Upload(mesh, gpu);
-        }
-
-        gpu.LastUsedFrame = frame;
         return gpu;
     }
 
-    /// <summary>Frees meshes not drawn for a while.</summary>
-    public void Sweep(long frame)
-    {
-        foreach (var (mesh, gpu) in meshes)
-        {
-            if (frame - gpu.LastUsedFrame > IdleFrames)
-                idle.Add(mesh);
-        }
+    /// <summary>Marks <paramref name="mesh"/> as in use in <paramref name="frame"/> without uploading it.</summary>
+    public void Keep(Mesh mesh, long frame) => cache.Find(mesh, frame);
 
-        foreach (var mesh in idle)
-        {
-            Free(meshes[mesh]);
-            meshes.Remove(mesh);
-        }
+    /// <inheritdoc cref="GpuResourceCache{TObject, TEntry}.SceneChanged"/>
+    public void SceneChanged(long frame) => cache.SceneChanged(frame);
 
-        idle.Clear();
-    }
+    /// <inheritdoc cref="GpuResourceCache{TObject, TEntry}.Sweep"/>
+    public void Sweep(long frame) => cache.Sweep(frame);
 
-    public void Dispose()
-    {
-        foreach (var gpu in meshes.Values)
-            Free(gpu);
-        meshes.Clear();
-    }
+    public void Dispose() => cache.Dispose();
 
     private static void Free(GpuMesh gpu)
     {
         if (gpu.VertexArray != 0)
             Rlgl.UnloadVertexArray(gpu.VertexArray);
-        foreach (uint buffer in gpu.Buffers)
-            Rlgl.UnloadVertexBuffer(buffer);
+        for (int i = 0; i < gpu.BufferCount; i++)
+            Rlgl.UnloadVertexBuffer(gpu.Buffers[i]);
         gpu.VertexArray = 0;
-        gpu.Buffers = [];
+        gpu.BufferCount = 0;
         gpu.IndexCount = 0;
         gpu.VertexCount = 0;
     }
 
-    private unsafe void Upload(Mesh mesh, GpuMesh gpu)
+    private void Upload(Mesh mesh, GpuMesh gpu)
     {
         gpu.Version = mesh.Version;
         int n = mesh.VertexCount;
         var triangles = mesh.Triangles;
         if (n == 0 || triangles.Length == 0)
+        {
+            Free(gpu);
             return;
-
-        var positions = mesh.Vertices;
-        var normals = mesh.Normals.Length == n ? mesh.Normals : null;
-        var uv = mesh.Uv.Length == n ? mesh.Uv : null;
-        var colors = mesh.Colors.Length == n ? mesh.Colors : null;
+        }
 
         // 16-bit indices reach 65,535 vertices; a bigger mesh is expanded to one vertex per corner.
         bool indexed = n <= ushort.MaxValue;
         int count = indexed ? n : triangles.Length;
-        var p = new Vector3[count];
-        var nr = new Vector3[count];
-        var t = new Vector2[count];
-        var c = new Vector4[count];
-        for (int i = 0; i < count; i++)
+        Fill(mesh, indexed, count);
+        if (indexed)
         {
-            int src = indexed ? i : triangles[i];
-            p[i] = positions[src];
-            nr[i] = normals?[src] ?? Vector3.UnitY;
-            t[i] = uv?[src] ?? Vector2.Zero;
-            c[i] = (colors?[src] ?? EngineColor.White).ToVector4();
+            Grow(ref indices, triangles.Length);
+            for (int i = 0; i < triangles.Length; i++)
+                indices[i] = (ushort)triangles[i];
         }
 
+        // Same layout as before: the buffers are written again in place. The vertex array is bound first,
+        // since binding an index buffer changes whichever array is bound.
+        bool sameShape = gpu.VertexArray != 0 && gpu.Indexed == indexed && gpu.VertexCount == count && (!indexed || gpu.IndexCount == triangles.Length);
+        if (sameShape)
+        {
+            Rlgl.EnableVertexArray(gpu.VertexArray);
+            Update(gpu.Buffers[0], positions.AsSpan(0, count));
+            Update(gpu.Buffers[1], normals.AsSpan(0, count));
+            Update(gpu.Buffers[2], uv.AsSpan(0, count));
+            Update(gpu.Buffers[3], colors.AsSpan(0, count));
+            if (indexed)
+                UpdateIndices(gpu.Buffers[4], indices.AsSpan(0, triangles.Length));
+            Rlgl.DisableVertexArray();
+            return;
+        }
+
+        Free(gpu);
         gpu.VertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.VertexArray);
-        var buffers = new List<uint>(5)
-        {
-            Attribute(p, attributes.Position, 3),
-            Attribute(nr, attributes.Normal, 3),
-            Attribute(t, attributes.TexCoord, 2),
-            Attribute(c, attributes.Color, 4),
-        };
+        gpu.Buffers[0] = Attribute(positions.AsSpan(0, count), attributes.Position, 3);
+        gpu.Buffers[1] = Attribute(normals.AsSpan(0, count), attributes.Normal, 3);
+        gpu.Buffers[2] = Attribute(uv.AsSpan(0, count), attributes.TexCoord, 2);
+        gpu.Buffers[3] = Attribute(colors.AsSpan(0, count), attributes.Color, 4);
+        gpu.BufferCount = 4;
         gpu.Indexed = indexed;
         gpu.VertexCount = count;
         if (indexed)
         {
-            var indices = new ushort[triangles.Length];
-            for (int i = 0; i < triangles.Length; i++)
-                indices[i] = (ushort)triangles[i];
-            fixed (ushort* ip = indices)
-                buffers.Add(Rlgl.LoadVertexBufferElement(ip, indices.Length * sizeof(ushort), false));
-            gpu.IndexCount = indices.Length;
+            gpu.Buffers[gpu.BufferCount++] = Indices(indices.AsSpan(0, triangles.Length));
+            gpu.IndexCount = triangles.Length;
         }
 
         Rlgl.DisableVertexArray();
-        gpu.Buffers = [.. buffers];
     }
 
-    private static unsafe uint Attribute<T>(T[] data, int location, int components)
+    /// <summary>The vertex attributes into the scratch arrays, missing ones filled with defaults.</summary>
+    private void Fill(Mesh mesh, bool indexed, int count)
+    {
+        int n = mesh.VertexCount;
+        var p = mesh.Vertices;
+        var nr = mesh.Normals.Length == n ? mesh.Normals : null;
+        var t = mesh.Uv.Length == n ? mesh.Uv : null;
+        var c = mesh.Colors.Length == n ? mesh.Colors : null;
+        var triangles = mesh.Triangles;
+        Grow(ref positions, count);
+        Grow(ref normals, count);
+        Grow(ref uv, count);
+        Grow(ref colors, count);
+        for (int i = 0; i < count; i++)
+        {
+            int src = indexed ? i : triangles[i];
+            positions[i] = p[src];
+            normals[i] = nr?[src] ?? Vector3.UnitY;
+            uv[i] = t?[src] ?? Vector2.Zero;
+            colors[i] = (c?[src] ?? EngineColor.White).ToVector4();
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+            array = new T[Math.Max(length, array.Length * 2)];
+    }
+
+    private static unsafe uint Attribute<T>(ReadOnlySpan<T> data, int location, int components)
         where T : unmanaged
     {
         uint id;
@@ -145,5 +164,24 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         return id;
+    }
+
+    private static unsafe uint Indices(ReadOnlySpan<ushort> data)
+    {
+        fixed (ushort* ptr = data)
+            return Rlgl.LoadVertexBufferElement(ptr, data.Length * sizeof(ushort), false);
+    }
+
+    private static unsafe void Update<T>(uint buffer, ReadOnlySpan<T> data)
+        where T : unmanaged
+    {
+        fixed (T* ptr = data)
+            Rlgl.UpdateVertexBuffer(buffer, ptr, data.Length * sizeof(T), 0);
+    }
+
+    private static unsafe void UpdateIndices(uint buffer, ReadOnlySpan<ushort> data)
+    {
+        fixed (ushort* ptr = data)
+            Rlgl.UpdateVertexBufferElements(buffer, ptr, data.Length * sizeof(ushort), 0);
     }
 }

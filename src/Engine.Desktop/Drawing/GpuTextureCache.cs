@@ -9,22 +9,21 @@ namespace RocketRoute.Engine.Desktop.Drawing;
 /// <summary>
 /// Textures made in code, on the GPU. Our rows run from the bottom up, which is also the order OpenGL
 /// reads them in, so pixels go up unflipped and texture coordinates are used as they are. Uploaded again
-/// when <see cref="Texture.Version"/> moves; textures not drawn for a while are freed.
+/// when <see cref="Texture.Version"/> moves; a texture stays uploaded while it lives and its scene is
+/// loaded, drawn or not (see <see cref="GpuResourceCache{TObject, TEntry}"/>).
 /// </summary>
 internal sealed class GpuTextureCache : IDisposable
 {
-    private const int IdleFrames = 120;
-
-    private readonly Dictionary<Texture, Entry> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> idle = [];
+    private readonly GpuResourceCache<Texture, Entry> cache = new(entry => Rlgl.UnloadTexture(entry.Id));
 
     /// <summary>The texture's GPU id, uploading it when new or changed.</summary>
     public uint Get(Texture texture, long frame)
     {
-        if (!textures.TryGetValue(texture, out var entry))
+        var entry = cache.Find(texture, frame);
+        if (entry == null)
         {
             entry = new Entry { Id = Upload(texture), Version = texture.Version };
-            textures.Add(texture, entry);
+            cache.Add(texture, entry, frame);
         }
         else if (entry.Version != texture.Version)
         {
@@ -40,33 +39,19 @@ internal sealed class GpuTextureCache : IDisposable
             entry.ParametersSet = true;
         }
 
-        entry.LastUsedFrame = frame;
         return entry.Id;
     }
 
-    public void Sweep(long frame)
-    {
-        foreach (var (texture, entry) in textures)
-        {
-            if (frame - entry.LastUsedFrame > IdleFrames)
-                idle.Add(texture);
-        }
+    /// <summary>Marks <paramref name="texture"/> as in use in <paramref name="frame"/> without uploading it.</summary>
+    public void Keep(Texture texture, long frame) => cache.Find(texture, frame);
 
-        foreach (var texture in idle)
-        {
-            Rlgl.UnloadTexture(textures[texture].Id);
-            textures.Remove(texture);
-        }
+    /// <inheritdoc cref="GpuResourceCache{TObject, TEntry}.SceneChanged"/>
+    public void SceneChanged(long frame) => cache.SceneChanged(frame);
 
-        idle.Clear();
-    }
+    /// <inheritdoc cref="GpuResourceCache{TObject, TEntry}.Sweep"/>
+    public void Sweep(long frame) => cache.Sweep(frame);
 
-    public void Dispose()
-    {
-        foreach (var entry in textures.Values)
-            Rlgl.UnloadTexture(entry.Id);
-        textures.Clear();
-    }
+    public void Dispose() => cache.Dispose();
 
     private static unsafe uint Upload(Texture texture)
     {
@@ -90,11 +75,10 @@ internal sealed class GpuTextureCache : IDisposable
         Rlgl.TextureParameters(id, GlConventions.TextureWrapT, wrap);
     }
 
-    private sealed class Entry
+    private sealed class Entry : GpuResourceCache<Texture, Entry>.Entry
     {
         public uint Id;
         public int Version;
-        public long LastUsedFrame;
         public TextureFilter Filter;
         public TextureWrap Wrap;
         public bool ParametersSet;

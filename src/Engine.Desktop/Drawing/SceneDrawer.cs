@@ -23,6 +23,8 @@ internal sealed class SceneDrawer : IDisposable
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private long frame;
+    private object? lastScene;
+    private bool sweepAfterFrame;
     private uint boundTexture;
     private LitShader? activeShader;
     private Vector3 towardsLight;
@@ -39,26 +41,57 @@ internal sealed class SceneDrawer : IDisposable
         meshes = new GpuMeshCache(oneSided.Attributes);
     }
 
-    /// <summary>Called once a frame before the cameras: frees what nothing drew for a while.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Called once a frame before the cameras. When <paramref name="activeScene"/> is not the scene of
+    /// the last frame, what this frame does not draw (or hold in an enabled renderer) is freed after it.
+    /// </summary>
+    public void BeginFrame(object activeScene, RenderRegistry? registry)
     {
         frame++;
         if (frame % 60 == 0)
         {
-            meshes.Sweep(frame);
-            textures.Sweep(frame);
+            meshes.Sweep(frame - 1);
+            textures.Sweep(frame - 1);
         }
+
+        if (ReferenceEquals(activeScene, lastScene))
+            return;
+        lastScene = activeScene;
+        meshes.SceneChanged(frame);
+        textures.SceneChanged(frame);
+        sweepAfterFrame = true;
+        if (registry == null)
+            return;
+        var renderers = registry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh)
+                meshes.Keep(mesh, frame);
+            if (renderers[i].Material?.Texture is { } texture)
+                textures.Keep(texture, frame);
+        }
+    }
+
+    /// <summary>Called once a frame after the cameras.</summary>
+    public void EndFrame()
+    {
+        if (!sweepAfterFrame)
+            return;
+        sweepAfterFrame = false;
+        meshes.Sweep(frame);
+        textures.Sweep(frame);
     }
 
     /// <summary>
     /// Draws <paramref name="camera"/>. <paramref name="screen"/> is the 2D projection of the whole window,
-    /// restored for the overlays and at the end; <paramref name="pixelScale"/> turns screen pixels into
-    /// framebuffer pixels (they differ on high-density displays).
+    /// restored for the overlays and at the end; <paramref name="framebuffer"/> is the window's size in
+    /// framebuffer pixels this frame, and <paramref name="pixelScale"/> turns screen pixels into them (they
+    /// differ on high-density displays). The size is passed in, not read from the GL layer, because that
+    /// layer keeps the size the window opened with when the window is resized.
     /// </summary>
-    public void DrawCamera(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, Vector2 pixelScale)
+    public void DrawCamera(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 pixelScale)
     {
-        int fbWidth = Rlgl.GetFramebufferWidth();
-        int fbHeight = Rlgl.GetFramebufferHeight();
+        var (fbWidth, fbHeight) = framebuffer;
         int x = (int)MathF.Floor(camera.PixelX * pixelScale.X);
         int y = (int)MathF.Floor(camera.PixelY * pixelScale.Y);
         int w = (int)MathF.Round(camera.PixelWidth * pixelScale.X);

@@ -21,6 +21,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     private readonly GpuTextureCache textures = new();
     private float screenHeight;
     private long frame;
+    private object? lastScene;
     private bool scissorOn;
     private ScreenRect scissor;
     private bool hasViewport;
@@ -40,9 +41,19 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     {
         DrawLayers(null, before: false);
 
-        // The screen is drawn once a frame, after the cameras: a good time to free what nothing showed for a while.
-        if (frame % 60 == 0)
+        // The screen is drawn once a frame, after the cameras: a good time to free textures whose images
+        // are gone, and after a scene change those its first frame did not show.
+        var scene = Runtime.Current?.Scenes.Active;
+        if (!ReferenceEquals(scene, lastScene))
+        {
+            lastScene = scene;
+            textures.SceneChanged(frame);
             textures.Sweep(frame);
+        }
+        else if (frame % 60 == 0)
+        {
+            textures.Sweep(frame);
+        }
     }
 
     public void Dispose()

@@ -15,6 +15,7 @@ public sealed class FrameStats
     private long startBytes;
     private long totalBytes;
     private int count;
+    private int warmupLeft = -1;
 
     /// <param name="capacity">Frames kept; later frames overwrite the oldest.</param>
     public FrameStats(int capacity = 100_000) => times = new double[Math.Max(1, capacity)];
@@ -30,6 +31,12 @@ public sealed class FrameStats
         startTicks = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>
+    /// Starts the warm-up again (a new scene began): once its <see cref="Warmup"/> frames have passed, the
+    /// figures describe only the frames after them. A run that ends within the warm-up keeps the earlier figures.
+    /// </summary>
+    public void RestartWarmup() => warmupLeft = Warmup;
+
     public void EndFrame()
     {
         double ms = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
@@ -37,6 +44,18 @@ public sealed class FrameStats
         Frames++;
         if (Frames <= Warmup)
             return;
+        if (warmupLeft > 0)
+        {
+            warmupLeft--;
+            return;
+        }
+
+        if (warmupLeft == 0)
+        {
+            warmupLeft = -1;
+            count = 0;
+            totalBytes = 0;
+        }
         times[count % times.Length] = ms;
         count++;
         totalBytes += bytes;

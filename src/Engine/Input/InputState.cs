@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly HashSet<Key> keys = [];
     private readonly HashSet<Key> keysBefore = [];
     private readonly List<char> typed = [];
+    private readonly List<Key> presses = [];
     private Vector2 lastTouchPosition;
     private bool touchCancelled;
     private bool touchActive;
@@ -44,11 +45,32 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => !buttons[(int)button] && buttonsBefore[(int)button];
 
+    /// <summary>Key presses of this frame in the order they came, a key tapped twice twice, even if already released.</summary>
+    public IReadOnlyList<Key> KeyPresses => presses;
+
     public bool GetKey(Key key) => keys.Contains(key);
 
-    public bool GetKeyDown(Key key) => keys.Contains(key) && !keysBefore.Contains(key);
+    /// <summary>The key went down this frame: it is held now and was not before, or a press of it was queued.</summary>
+    public bool GetKeyDown(Key key) => (keys.Contains(key) && !keysBefore.Contains(key)) || presses.Contains(key);
 
-    public bool GetKeyUp(Key key) => !keys.Contains(key) && keysBefore.Contains(key);
+    /// <summary>The key came up this frame, including a tap pressed and released within it.</summary>
+    public bool GetKeyUp(Key key) => !keys.Contains(key) && (keysBefore.Contains(key) || presses.Contains(key));
+
+    /// <summary>
+    /// How often <paramref name="key"/> went down this frame: the queued presses, or 1 when it was only
+    /// seen held now and not before.
+    /// </summary>
+    public int GetKeyDownCount(Key key)
+    {
+        int count = 0;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            if (presses[i] == key)
+                count++;
+        }
+
+        return count > 0 ? count : GetKeyDown(key) ? 1 : 0;
+    }
 
     /// <summary>Host: the mouse as it is at the start of this frame.</summary>
     public void SetMouse(Vector2 position, bool left, bool right = false, bool middle = false, float scroll = 0f)
@@ -78,6 +100,12 @@ public sealed class InputState
 
     public void AddTyped(char c) => typed.Add(c);
 
+    /// <summary>
+    /// Host: <paramref name="key"/> went down since the last frame. Queued, so that a key pressed and
+    /// released between two frames, or tapped several times, is not lost to the held-key state.
+    /// </summary>
+    public void AddKeyPress(Key key) => presses.Add(key);
+
     /// <summary>Host: the touch was taken away (the window lost focus).</summary>
     public void CancelTouch() => touchCancelled = Script == null;
 
@@ -87,6 +115,7 @@ public sealed class InputState
         keysBefore.Clear();
         keysBefore.UnionWith(keys);
         typed.Clear();
+        presses.Clear();
         ScrollDelta = 0f;
         if (touchActive && PrimaryTouch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             touchActive = false;

@@ -99,18 +99,17 @@ public sealed class InputField : Control
             Change(sb.ToString());
         }
 
-        if (Pressed(input, Key.Backspace) && caret > 0)
+        int back = Math.Min(Presses(input, Key.Backspace), caret);
+        if (back > 0)
         {
-            caret--;
-            Change(text.Remove(caret, 1));
+            caret -= back;
+            Change(text.Remove(caret, back));
         }
 
-        if (Pressed(input, Key.Delete) && caret < text.Length)
-            Change(text.Remove(caret, 1));
-        if (Pressed(input, Key.Left))
-            caret = Math.Max(0, caret - 1);
-        if (Pressed(input, Key.Right))
-            caret = Math.Min(text.Length, caret + 1);
+        int forward = Math.Min(Presses(input, Key.Delete), text.Length - caret);
+        if (forward > 0)
+            Change(text.Remove(caret, forward));
+        caret = Math.Clamp(caret - Presses(input, Key.Left) + Presses(input, Key.Right), 0, text.Length);
         if (input.GetKeyDown(Key.Home))
             caret = 0;
         if (input.GetKeyDown(Key.End))
@@ -140,21 +139,22 @@ public sealed class InputField : Control
         PlaceCaret();
     }
 
-    /// <summary>The key went down this frame, or has been held long enough to repeat.</summary>
-    private bool Pressed(InputState input, Key key)
+    /// <summary>How often the key went down this frame (each quick tap counts), or 1 when it has been held long enough to repeat.</summary>
+    private int Presses(InputState input, Key key)
     {
         double now = SceneObject.Runtime.Clock.UnscaledSinceStartAsDouble;
-        if (input.GetKeyDown(key))
+        int downs = input.GetKeyDownCount(key);
+        if (downs > 0)
         {
             heldKey = key;
             nextRepeat = now + RepeatDelay;
-            return true;
+            return downs;
         }
 
         if (heldKey != key || !input.GetKey(key) || now < nextRepeat)
-            return false;
+            return 0;
         nextRepeat = now + RepeatInterval;
-        return true;
+        return 1;
     }
 
     private void PlaceCaret()

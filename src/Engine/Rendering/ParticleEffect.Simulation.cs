@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketRoute.Engine.Core;
 
 namespace RocketRoute.Engine.Rendering;
 
@@ -184,7 +185,7 @@ public sealed partial class ParticleEffect
             pool = new Particle[maxParticles];
     }
 
-    private float NextFloat() => random.NextSingle();
+    private float NextFloat() => random?.NextSingle() ?? GameRandom.Value;
 
     private Vector3 RandomUnitVector()
     {

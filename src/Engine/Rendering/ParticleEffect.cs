@@ -16,7 +16,8 @@ public sealed partial class ParticleEffect : Renderer
     private Particle[] pool = [];
     private int maxParticles = 256;
     private int count;
-    private Random random = new(Environment.TickCount);
+    // Null: draws come from the game's seedable source, so a seeded run repeats its particles.
+    private Random? random;
     private float duration = 5f;
     private float emissionRate = 10f;
     private float lifetime = 1f;
@@ -177,7 +178,7 @@ public sealed partial class ParticleEffect : Renderer
         }
     }
 
-    /// <summary>Makes the random draws repeatable (tests, replays).</summary>
+    /// <summary>Gives this effect a random stream of its own, independent of the game's (tests).</summary>
     public void SetSeed(int seed) => random = new Random(seed);
 
     protected override void OnEnabled()

@@ -31,9 +31,14 @@ public sealed partial class GameManager
     /// </summary>
     public void StartGame(LevelModel? level, bool showTip)
     {
-        int stage = ApplicationModel.userData.PassedLevel + 1;
-        LogAction("level_view", ("origin_page", ApplicationModel.lastOpenPage), ("stage", stage));
-        ApplicationModel.lastOpenPage = "level";
+        // A play-test is no level of the order: number 0, so nothing of a numbered level (the first level's
+        // drawing hint) shows on it.
+        int stage = playTestMode ? 0 : ApplicationModel.userData.PassedLevel + 1;
+        if (!playTestMode)
+        {
+            LogAction("level_view", ("origin_page", ApplicationModel.lastOpenPage), ("stage", stage));
+            ApplicationModel.lastOpenPage = "level";
+        }
 
         if (levelController != null)
         {
@@ -57,8 +62,12 @@ public sealed partial class GameManager
         if (userLevel.lvId == 1)
             ShowGuide();
 
-        LogAction("level_start_general", ("stage", stage));
-        LogAttribution("level_start_", stage);
+        if (!playTestMode)
+        {
+            LogAction("level_start_general", ("stage", stage));
+            LogAttribution("level_start_", stage);
+        }
+
         GameAudioManager.Instance?.PlayBackground();
     }
 
@@ -151,6 +160,13 @@ public sealed partial class GameManager
         if (passLevel)
             return;
         passLevel = true;
+        if (playTestMode)
+        {
+            // A designer trying a board: nothing is earned and the board stays for another look.
+            levelCompleteGo?.SetActive(true);
+            return;
+        }
+
         var user = ApplicationModel.userData;
         user.PassedLevel = userLevel.lvId;
         user.CoinCount += userLevel.obtainCoinCount;

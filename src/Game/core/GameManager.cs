@@ -48,6 +48,12 @@ public sealed partial class GameManager : Component
     /// <summary>The camera shake of crashing rockets.</summary>
     public ShakeCamera? shakeCamera;
 
+    /// <summary>
+    /// Set by the level editor's play-test: no level of the order starts by itself, and a pass stores no
+    /// progress and stays on the board instead of moving on.
+    /// </summary>
+    public bool playTestMode;
+
     private RocketLevelController? levelController;
     private UserLevelModel userLevel = new(0);
     private Sequence? unlockPhysicsEffectCoroutine;
@@ -127,7 +133,11 @@ public sealed partial class GameManager : Component
 
     protected override void OnCreated() => SingletonRules.RegisterSceneInstance(this);
 
-    protected override void OnStart() => StartGame(ApplicationModel.LoadNextLevelModel(), ApplicationModel.firstOpenGameScence);
+    protected override void OnStart()
+    {
+        if (!playTestMode)
+            StartGame(ApplicationModel.LoadNextLevelModel(), ApplicationModel.firstOpenGameScence);
+    }
 
     protected override void OnDestroyed() => SceneSingleton<GameManager>.Unregister(this);
 }

@@ -15,10 +15,18 @@ public sealed class FPSDesp : Component
     /// <summary>Frame time in seconds, smoothed over frames with factor 0.1; starts at 0.</summary>
     public float deltaTime;
 
-    // The text is rebuilt only when what it shows changes, so a steady frame rate costs no garbage.
-    private int shownTenthsOfMs = -1;
-    private int shownFps = -1;
+    // The corner's text is refreshed a few times a second: readable, and few new texts to make.
+    private const float RefreshSeconds = 0.5f;
+
+    // Texts already made, by what they show: a frame time that wanders over the same few values (as
+    // measured times on the desktop do) then costs no garbage. Bounded, in case it wanders far.
+    private const int MaxCachedTexts = 512;
+
+    private readonly Dictionary<long, string> texts = [];
+    private long shownKey = -1;
     private string text = "";
+    private string? shown;
+    private float sinceRefresh;
 
     /// <summary>What the overlay shows now, for example "16.7 ms (60 fps)".</summary>
     public string Text
@@ -29,11 +37,17 @@ public sealed class FPSDesp : Component
             float fps = deltaTime > 0f ? 1f / deltaTime : 0f;
             int tenths = (int)MathF.Round(ms * 10f, MidpointRounding.AwayFromZero);
             int wholeFps = (int)MathF.Round(fps, MidpointRounding.AwayFromZero);
-            if (tenths != shownTenthsOfMs || wholeFps != shownFps)
+            long key = ((long)tenths << 32) | (uint)wholeFps;
+            if (key != shownKey)
             {
-                shownTenthsOfMs = tenths;
-                shownFps = wholeFps;
-                text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", ms, fps);
+                shownKey = key;
+                if (!texts.TryGetValue(key, out text!))
+                {
+                    if (texts.Count >= MaxCachedTexts)
+                        texts.Clear();
+                    text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", ms, fps);
+                    texts.Add(key, text);
+                }
             }
 
             return text;
@@ -48,6 +62,13 @@ public sealed class FPSDesp : Component
     {
         var screen = SceneObject.Runtime.Screen;
         int size = OverlayText.LineHeight(screen.Height);
-        SceneObject.Runtime.Gui.Label(OverlayText.TopLeft(screen.Height), Text, size, textColor);
+        sinceRefresh += Time.UnscaledDeltaTime;
+        if (shown == null || sinceRefresh >= RefreshSeconds)
+        {
+            shown = Text;
+            sinceRefresh = 0f;
+        }
+
+        SceneObject.Runtime.Gui.Label(OverlayText.TopLeft(screen.Height), shown, size, textColor);
     }
 }

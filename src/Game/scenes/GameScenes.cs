@@ -12,5 +12,6 @@ public static class GameScenes
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         scenes.Register(GameScene.Name, GameScene.Build);
         scenes.Register(GarageScene.Name, GarageScene.Build);
+        scenes.Register(EditorScene.Name, EditorScene.Build);
     }
 }

@@ -4,6 +4,7 @@ using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Motion;
 using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Debug;
 using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens;
@@ -64,6 +65,17 @@ public static partial class LevelScreen
         doneText.Box().SizeDelta = new Vector2(-40f, -10f);
         done.Feel.Rescan();
         done.Button.Clicked += popup.OnCloseBntClick;
+
+        if (TestControls.Enabled)
+        {
+            // The testers' way into the level editor, under the panel.
+            var editor = UiKit.Button(column.Transform, "EditorButton", UiPalette.PurpleFace, UiPalette.PurpleLip, new Vector2(440f, 120f), 40f, 12f);
+            editor.Button.Rect.Set(Centre, Centre, Centre, new Vector2(440f, 120f), new Vector2(0f, -530f));
+            var editorText = UiKit.Text(editor.Body.Transform, "Caption", UiKit.T(LevelScreenText.Editor), 48f, Color.White, TextLook.Shadowed);
+            editorText.Box().SizeDelta = new Vector2(-40f, -10f);
+            editor.Feel.Rescan();
+            editor.Button.Clicked += popup.OnEditorBtnClick;
+        }
 
         // Last, so it lies over everything while the opening plays.
         var blocker = UiKit.Shape(content.Transform, "PanelBtn", Color.Clear);

@@ -14,4 +14,5 @@ public static class LevelScreenText
     public const string Sound = "settings_sound";
     public const string Vibration = "settings_vibration";
     public const string Done = "settings_done";
+    public const string Editor = "settings_editor";
 }

@@ -84,6 +84,13 @@ public sealed class SettingPopUp : GamePopUpParent
             manager.LockGameCnt -= 1;
     }
 
+    /// <summary>Leaves the level for the level editor (offered with the testers' controls only).</summary>
+    public void OnEditorBtnClick()
+    {
+        GameAudioManager.Instance?.PlayButton();
+        SceneObject.Runtime.Scenes.Load(Scenes.EditorScene.Name);
+    }
+
     /// <summary>Slides a knob to its off marker with a small overshoot and fades its fill out.</summary>
     public static void PlayLockBut(SceneObject? but, SceneObject? butStart, SceneObject? butEnd, Image? unlockImage, Action? callBack) =>
         Slide(but, butEnd, butStart, unlockImage, -Overshoot, 0f, Ease.OutQuad, callBack);

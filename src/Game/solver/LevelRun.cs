@@ -29,6 +29,9 @@ public sealed class LevelRun
     /// <summary>Plans drawn on the board so far.</summary>
     public int Attempts { get; private set; }
 
+    /// <summary>The plan drawn last; once <see cref="Solved"/>, the one that passed.</summary>
+    public LevelPlan? LastPlan { get; private set; }
+
     /// <summary>The level was passed by a plan.</summary>
     public bool Solved { get; private set; }
 
@@ -108,6 +111,7 @@ public sealed class LevelRun
 
         Attempts++;
         drawing = true;
+        LastPlan = plans.Current;
         player.Play(plans.Current);
     }
 

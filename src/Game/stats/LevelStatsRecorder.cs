@@ -89,6 +89,14 @@ public sealed class LevelStatsRecorder : IDisposable
     private void OnGameEnter(int levelId, bool isPrompt)
     {
         SettleEnd();
+
+        // Level numbers start at 1; the level editor plays its boards as number 0, which is no play to keep.
+        if (levelId < 1)
+        {
+            current = null;
+            return;
+        }
+
         string name = levelName(levelId);
         var row = table.Find(levelId) ?? table.Insert(new LevelStats { Level = levelId, Name = name });
         if (name.Length > 0)

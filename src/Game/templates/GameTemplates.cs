@@ -33,6 +33,9 @@ public static class GameTemplates
             }
         }
 
+        Add(GameEditorManager.LawnBoardPath, () => EditorBoardTemplate.Build(LEVEL_SKIN.LAWN, GameConstModel.LAWN_PREFAB_BASE_PATH));
+        Add(GameEditorManager.RoadBoardPath, () => EditorBoardTemplate.Build(LEVEL_SKIN.ROAD, GameConstModel.ROAD_PREFAB_BASE_PATH));
+
         for (int skin = 0; skin < RocketSkinLook.Count; skin++)
         {
             int id = skin;

@@ -36,7 +36,7 @@ internal static class LevelModeTemplate
         level.keyRoot = TemplateKit.Node(root.Transform, "Keys").Transform;
         level.cloudsRoot = BuildClouds(root.Transform).Transform;
 
-        BakedModel.Add(root.Transform, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
+        AddBackdrop(root.Transform, look);
 
         // What a crash throws off the board lands on the field around it and comes to rest there. The floor is
         // on the default layer, so paths still end at the board's edge.
@@ -44,6 +44,10 @@ internal static class LevelModeTemplate
         TemplateKit.BoxCollider(floor, new Vector3(140f, 1f, 140f), new Vector3(0f, -0.9f, 0f));
         return TemplateKit.Finish(root);
     }
+
+    /// <summary>The scenery around the board of <paramref name="look"/>, as one baked model.</summary>
+    public static SceneObject AddBackdrop(Transform root, LEVEL_SKIN look) =>
+        BakedModel.Add(root, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
 
     private static SceneObject BuildClouds(Transform root)
     {

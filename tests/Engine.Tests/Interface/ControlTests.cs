@@ -193,4 +193,53 @@ public sealed class ControlTests : InterfaceFixture
         Host.StepSeconds(1f);
         Assert.Equal(string.Empty, field.Text);
     }
+
+    [Theory]
+    [InlineData("3", "abcde")]
+    [InlineData("1,2,0,4", "a")]
+    [InlineData("9", "")]
+    public void QuickBackspaceTapsBetweenFramesEachRemoveOneCharacter(string tapsPerFrame, string expected)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var field = InterfaceFactory.CreateInputField(canvas.Transform, "Name", "Level name", 0, Color.White, Color.Black);
+        Host.Step();
+        Host.Click(field.Rect.ScreenRect.Center);
+        field.Text = "abcdefgh";
+
+        // Taps pressed and released between two frames: the key is never seen held, only queued.
+        foreach (int taps in tapsPerFrame.Split(',').Select(int.Parse))
+        {
+            for (int i = 0; i < taps; i++)
+                Host.Runtime.Input.AddKeyPress(Key.Backspace);
+            Host.Step();
+        }
+
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void APressSeenHeldAndQueuedCountsOnceAndATapIsAlsoAKeyUp()
+    {
+        var canvas = MakeCanvas("Canvas");
+        var field = InterfaceFactory.CreateInputField(canvas.Transform, "Name", "Level name", 0, Color.White, Color.Black);
+        Host.Step();
+        Host.Click(field.Rect.ScreenRect.Center);
+        field.Text = "abcd";
+        var input = Host.Runtime.Input;
+
+        input.SetKey(Key.Delete, true);
+        input.AddKeyPress(Key.Delete);
+        field.CaretPosition = 0;
+        Host.Step();
+        Assert.Equal("bcd", field.Text);
+
+        input.SetKey(Key.Delete, false);
+        input.AddKeyPress(Key.Left);
+        Assert.True(input.GetKeyDown(Key.Left));
+        Assert.True(input.GetKeyUp(Key.Left));
+        Assert.False(input.GetKey(Key.Left));
+        Host.Step();
+        Assert.False(input.GetKeyDown(Key.Left));
+        Assert.Equal("bcd", field.Text);
+    }
 }

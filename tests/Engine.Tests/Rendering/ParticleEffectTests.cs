@@ -127,6 +127,31 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.False(effect.IsPlaying);
     }
 
+    [Fact]
+    public void WithoutItsOwnSeedAnEffectRepeatsWhenTheGameIsSeededAgain()
+    {
+        Vector3[] Run()
+        {
+            using var run = new HeadlessHost();
+            GameRandom.Seed(3);
+            var obj = new SceneObject("sparks");
+            var effect = obj.AddComponent<ParticleEffect>();
+            effect.BurstCount = 12;
+            effect.Lifetime = 10f;
+            run.Step(20);
+            var positions = new Vector3[effect.ParticleCount];
+            for (int i = 0; i < positions.Length; i++)
+                positions[i] = effect.Particles[i].Position;
+            return positions;
+        }
+
+        var first = Run();
+        var second = Run();
+        Assert.True(first.Length >= 12);
+        Assert.Equal(first, second);
+        Assert.True(first.Distinct().Count() > 1, "the particles should not all fly the same way");
+    }
+
     private ParticleEffect MakeEffect(Action<ParticleEffect> configure)
     {
         var obj = new SceneObject("effect");

@@ -3,6 +3,9 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Game.Core;
+using RocketRoute.Game.Debug;
+using RocketRoute.Game.Levels;
+using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
 
 namespace RocketRoute.Game.Tests.Screens;
@@ -177,5 +180,35 @@ public class SettingPopUpTests
         Press(rig, key);
         rig.Runtime.Input.SetKey(Key.LeftControl, false);
         rig.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLevelEditorIsReachedFromTheSettingsWithTheTestControlsOnly(bool testControls)
+    {
+        TestControls.Enabled = testControls;
+        try
+        {
+            using var rig = new LevelScreenRig();
+            OpenByClick(rig);
+            var entry = rig.Settings.Transform.Find("Content/Column/EditorButton");
+            Assert.Equal(testControls, entry != null);
+            if (entry == null)
+                return;
+
+            // The editor works in a folder of its own here, never in the checkout's levels.
+            LevelFolder.Current = new LevelFolder(Path.Combine(Path.GetTempPath(), "rr-editor-entry"), null);
+            rig.Click(entry.SceneObject.GetComponent<Button>()!);
+            rig.Host.Step(2);
+
+            Assert.Equal(EditorScene.Name, rig.Runtime.Scenes.Active.Name);
+            Assert.NotNull(rig.Runtime.Scenes.Active.FindRoot(EditorScene.Name)!.GetComponentInChildren<GameEditorPage>(includeInactive: true));
+        }
+        finally
+        {
+            TestControls.Enabled = false;
+            LevelFolder.Current = null;
+        }
     }
 }

@@ -160,4 +160,23 @@ public sealed class LevelStatsRecorderTests : IDisposable
 
         public override DateTimeOffset GetUtcNow() => DateTimeOffset.FromUnixTimeSeconds(Seconds);
     }
+
+    [Fact]
+    public void TheLevelEditorsPlayTestsAreNoLevelsToCount()
+    {
+        statistics = LevelStatistics.Open(sandbox.DataPath, () => play.Goals);
+        play.Start(3);
+        play.Wait(2);
+
+        // The editor plays its board as level 0: its launch and crash belong to no level.
+        play.Start(0);
+        play.NewPath();
+        play.Launch();
+        play.Crash();
+        play.Start(4);
+
+        Assert.Equal([3, 4], statistics.Table.List().Select(r => r.Level).Order());
+        Assert.Equal((0, 0), (statistics.Table.Find(3)!.Attempts, statistics.Table.Find(3)!.Crashes));
+        Assert.Equal(4, statistics.Recorder.Current!.Level);
+    }
 }

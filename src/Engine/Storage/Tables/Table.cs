@@ -80,7 +80,9 @@ public sealed partial class Table<T> : IDisposable
                 command.CommandText = "SELECT last_insert_rowid()";
                 command.Parameters.Clear();
                 long id = (long)command.ExecuteScalar()!;
-                Map.Key.SetValue(row, Map.Key.Kind == ColumnKind.Int32 ? checked((int)id) : id);
+                // Boxed apart: a conditional of int and long is a long, which an int property refuses.
+                object number = Map.Key.Kind == ColumnKind.Int32 ? (object)checked((int)id) : id;
+                Map.Key.SetValue(row, number);
                 key = NormalizeKey(Map.Key.GetValue(row))!;
             }
 

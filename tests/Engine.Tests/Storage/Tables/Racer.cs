@@ -47,6 +47,18 @@ namespace RocketRoute.Engine.Tests.Storage.Tables
         public double Seconds { get => seconds; set => Set(ref seconds, value); }
     }
 
+    /// <summary>A row whose number the store hands out, kept in an int.</summary>
+    public sealed class Entry : TableRow
+    {
+        private int id;
+        private string note = "";
+
+        [TableKey]
+        public int Id { get => id; set => Set(ref id, value); }
+
+        public string Note { get => note; set => Set(ref note, value); }
+    }
+
     public sealed class WithDate : TableRow
     {
         [TableKey]

@@ -66,6 +66,19 @@ public sealed class TableStoreTests : IDisposable
         Assert.Throws<ArgumentException>(() => laps.List(TableQuery.Where("Racer; DROP TABLE Lap", FilterOperator.Equal, 1)));
     }
 
+    [Fact]
+    public void AnIntKeyLeftAtZeroIsHandedOutItsNumberToo()
+    {
+        using var store = new TableStore(directory);
+        var rows = store.Table<Entry>();
+
+        var first = rows.Insert(new Entry { Note = "first" });
+        var second = rows.Insert(new Entry());
+
+        Assert.Equal((1, 2), (first.Id, second.Id));
+        Assert.Same(second, rows.Find(2));
+    }
+
     [Theory]
     [InlineData("O'Brien")]
     [InlineData("say \"hi\"")]

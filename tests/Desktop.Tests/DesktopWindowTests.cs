@@ -1,0 +1,123 @@
+namespace RocketRoute.Desktop.Tests;
+
+/// <summary>
+/// The game's window on a virtual screen: it follows a resize, fits a screen smaller than the size
+/// asked for, and with a seed and a fixed frame time draws the same picture on every run.
+/// </summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"rr-window-{Guid.NewGuid():N}");
+
+    public DesktopWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [VirtualScreenTheory]
+    [InlineData(900, 600)]
+    [InlineData(420, 900)]
+    public void AResizedWindowIsFilledToItsNewEdges(int width, int height)
+    {
+        string shot = Path.Combine(folder, "resized.png");
+        string script = $$"""
+            app --scene Showcase --frames 150 --frame-time 0.0333 --screenshot {{Q(shot)}} --data-dir {{Q(Path.Combine(folder, "data"))}} &
+            app=$!
+            wid=
+            for i in $(seq 1 150); do
+              wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
+              [ -n "$wid" ] && break
+              sleep 0.1
+            done
+            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            xdotool windowsize "$wid" {{width}} {{height}}
+            wait $app
+            """;
+
+        var (exitCode, output) = VirtualScreen.Run(script);
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+
+        // The scene's background reaches every corner: a picture still drawn at the old size leaves
+        // the far edges black.
+        int background = image.Rgb(2, 2);
+        Assert.NotEqual(0, background);
+        Assert.Equal(background, image.Rgb(width - 3, 2));
+        Assert.Equal(background, image.Rgb(width - 3, (height / 2) - 40));
+    }
+
+    [VirtualScreenFact]
+    public void TheWindowShowsWithItsFirstFrameDrawn()
+    {
+        string shot = Path.Combine(folder, "first.png");
+        string script = $$"""
+            app --frames 200 --data-dir {{Q(Path.Combine(folder, "data"))}} &
+            app=$!
+            wid=
+            for i in $(seq 1 1000); do
+              wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
+              [ -n "$wid" ] && break
+              sleep 0.01
+            done
+            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            import -window "$wid" png24:{{Q(shot)}}
+            kill $app
+            wait $app || true
+            """;
+
+        var (exitCode, output) = VirtualScreen.Run(script);
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        int colours = PngColors.CountDistinct(shot);
+        Assert.True(colours >= 4, $"the window showed before its first frame was drawn ({colours} colours)");
+    }
+
+    [VirtualScreenFact]
+    public void AWindowLargerThanTheScreenIsFittedIntoItWithTheSameAspect()
+    {
+        string shot = Path.Combine(folder, "fitted.png");
+        string data = Path.Combine(folder, "data");
+        var (exitCode, output) = VirtualScreen.Run(
+            $"app --size 1080x1920 --scene Showcase --frames 5 --screenshot {Q(shot)} --data-dir {Q(data)}", 1280, 1024);
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((576, 1024), (image.Width, image.Height));
+        Assert.Contains("opened at 576x1024", File.ReadAllText(Path.Combine(data, "rocketroute.log")));
+    }
+
+    [VirtualScreenFact]
+    public void TheSameSeedAndFrameTimeDrawTheSamePixels()
+    {
+        string Run(string name)
+        {
+            string shot = Path.Combine(folder, name + ".png");
+            var (exitCode, output) = VirtualScreen.Run(
+                $"app --scene Showcase --seed 3 --frame-time 0.0333 --frames 90 --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
+            Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+            return shot;
+        }
+
+        var first = PngImage.Read(Run("first"));
+        var second = PngImage.Read(Run("second"));
+
+        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+        int differing = 0;
+        for (int y = 0; y < first.Height; y++)
+        {
+            for (int x = 0; x < first.Width; x++)
+            {
+                if (first.Rgb(x, y) != second.Rgb(x, y))
+                    differing++;
+            }
+        }
+
+        Assert.Equal(0, differing);
+    }
+
+    private static string Q(string path) => VirtualScreen.Quote(path);
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace RocketRoute.Desktop.Tests;
+
+/// <summary>
+/// Runs a bash script on a virtual screen of its own (xvfb-run), so that its size is known and a window
+/// can be moved about with xdotool without touching the tester's desktop. In the script, <c>app</c>
+/// starts the game.
+/// </summary>
+internal static class VirtualScreen
+{
+    /// <summary>The programs the window tests drive the screen with.</summary>
+    public static readonly string[] Tools = ["xvfb-run", "xdotool", "import"];
+
+    /// <summary>Why the window tests cannot run here; null when they can.</summary>
+    public static string? Missing()
+    {
+        var missing = Tools.Where(t => Screen.FindOnPath(t) == null).ToArray();
+        return missing.Length == 0 ? null : $"missing {string.Join(", ", missing)}; install xvfb, xdotool and imagemagick (.ci/install-deps does)";
+    }
+
+    public static (int ExitCode, string Output) Run(string script, int width = 1280, int height = 1024)
+    {
+        var (program, prefix) = DesktopSmokeTests.FindApp();
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string app = string.Join(' ', new[] { program }.Concat(prefix).Select(Quote));
+        string whole = $"app() {{ {app} \"$@\"; }}\n{script}";
+        // The search for a free display starts at a random number: a display number just given up may still
+        // be held by its closing server for a moment, and a game that connects to that one loses it at once.
+        string first = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string a in new[] { "-a", "-n", first, "-s", $"-screen 0 {width}x{height}x24", "bash", "-euo", "pipefail", "-c", whole })
+            start.ArgumentList.Add(a);
+
+        Process process;
+        try
+        {
+            process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("no xvfb-run: install xvfb and xdotool (.ci/install-deps does)", e);
+        }
+
+        return Finish(process, "the script");
+    }
+
+    /// <summary>Waits for <paramref name="process"/> (3 minutes at most) and returns its exit code and everything it wrote.</summary>
+    public static (int ExitCode, string Output) Finish(Process process, string what)
+    {
+        using (process)
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{what} did not finish within 3 minutes");
+            }
+
+            return (process.ExitCode, stdout.Result + stderr.Result);
+        }
+    }
+
+    /// <summary>A word for bash, quoted.</summary>
+    public static string Quote(string word) => "'" + word.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+}
+
+/// <summary>A test on a virtual screen of its own: skipped with the reason when the tools are missing, unless CI asks for the desktop tests.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class VirtualScreenFactAttribute : FactAttribute
+{
+    public VirtualScreenFactAttribute()
+    {
+        if (!DesktopFactAttribute.Required && VirtualScreen.Missing() is string why)
+            Skip = why;
+    }
+}
+
+/// <summary>A table of cases on a virtual screen of its own; skipped like <see cref="VirtualScreenFactAttribute"/>.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class VirtualScreenTheoryAttribute : TheoryAttribute
+{
+    public VirtualScreenTheoryAttribute()
+    {
+        if (!DesktopFactAttribute.Required && VirtualScreen.Missing() is string why)
+            Skip = why;
+    }
+}
