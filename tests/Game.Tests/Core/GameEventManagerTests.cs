@@ -1,3 +1,4 @@
+using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Levels;
 
@@ -29,6 +30,23 @@ public sealed class GameEventManagerTests : IDisposable
         GameEventManager.SendOnRocketStartTouchUpEvent();
         Assert.Null(GameEventManager.OnGameUNDOEvent);
     }
+
+    [Fact]
+    public void AListenerThatThrowsIsLoggedAndTheOthersStillHearTheEvent()
+    {
+        var heard = new List<string>();
+        GameEventManager.OnRocketMoveEvent += c => heard.Add("before " + c);
+        GameEventManager.OnRocketMoveEvent += BrokenListener;
+        GameEventManager.OnRocketMoveEvent += c => heard.Add("after " + c);
+
+        using var log = Log.Capture();
+        GameEventManager.SendRocektMoveEvent(ROCKET_COLOR.RED);
+
+        Assert.Equal(["before RED", "after RED"], heard);
+        Assert.True(log.Contains("OnRocketMoveEvent: listener GameEventManagerTests.BrokenListener threw InvalidOperationException", LogLevel.Error));
+    }
+
+    private static void BrokenListener(ROCKET_COLOR colour) => throw new InvalidOperationException("broken " + colour);
 
     [Fact]
     public void EveryEventReachesItsListenersWithItsPayload()
