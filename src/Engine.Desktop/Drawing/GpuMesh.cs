@@ -16,6 +16,9 @@ internal sealed class GpuMesh : GpuResourceCache<Rendering.Mesh, GpuMesh>.Entry
     /// <summary>True when drawn from 16-bit indices; false when drawn from expanded, unindexed vertices.</summary>
     public bool Indexed;
 
+    /// <summary>True when every vertex colour has alpha one, so the mesh alone makes no see-through pixel.</summary>
+    public bool OpaqueColors;
+
     /// <summary>False for a mesh with nothing to draw; such meshes keep no GPU objects.</summary>
     public bool HasGeometry => VertexArray != 0 && (Indexed ? IndexCount : VertexCount) > 0;
 }

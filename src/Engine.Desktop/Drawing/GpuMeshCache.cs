@@ -79,7 +79,7 @@ internal sealed class GpuMeshCache : IDisposable
         // 16-bit indices reach 65,535 vertices; a bigger mesh is expanded to one vertex per corner.
         bool indexed = n <= ushort.MaxValue;
         int count = indexed ? n : triangles.Length;
-        Fill(mesh, indexed, count);
+        gpu.OpaqueColors = Fill(mesh, indexed, count);
         if (indexed)
         {
             Grow(ref indices, triangles.Length);
@@ -122,8 +122,11 @@ internal sealed class GpuMeshCache : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>The vertex attributes into the scratch arrays, missing ones filled with defaults.</summary>
-    private void Fill(Mesh mesh, bool indexed, int count)
+    /// <summary>
+    /// The vertex attributes into the scratch arrays, missing ones filled with defaults; true when every
+    /// colour is fully opaque.
+    /// </summary>
+    private bool Fill(Mesh mesh, bool indexed, int count)
     {
         int n = mesh.VertexCount;
         var p = mesh.Vertices;
@@ -135,6 +138,7 @@ internal sealed class GpuMeshCache : IDisposable
         Grow(ref normals, count);
         Grow(ref uv, count);
         Grow(ref colors, count);
+        bool opaque = true;
         for (int i = 0; i < count; i++)
         {
             int src = indexed ? i : triangles[i];
@@ -142,7 +146,10 @@ internal sealed class GpuMeshCache : IDisposable
             normals[i] = nr?[src] ?? Vector3.UnitY;
             uv[i] = t?[src] ?? Vector2.Zero;
             colors[i] = (c?[src] ?? EngineColor.White).ToVector4();
+            opaque &= colors[i].W >= 1f;
         }
+
+        return opaque;
     }
 
     private static void Grow<T>(ref T[] array, int length)

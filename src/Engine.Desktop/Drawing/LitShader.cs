@@ -8,7 +8,8 @@ namespace RocketRoute.Engine.Desktop.Drawing;
 /// Lambert diffuse from the one directional light plus the ambient colour, in world space. Lighting is
 /// worked out per vertex: on a software renderer every value a fragment computes or interpolates shows in
 /// the frame time, and the meshes are fine enough that per-pixel light looks no different. The
-/// two-sided variant lights both faces, for double-sided materials.
+/// two-sided variant lights both faces, for double-sided materials; the untextured variants skip the
+/// texture sample.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -65,9 +66,12 @@ internal sealed class LitShader : IDisposable
             #ifdef TWO_SIDED
             // Our front faces wind clockwise on screen unless a mirroring transform turned them over.
             bool front = gl_FrontFacing == (frontIsCounterClockwise != 0);
-            finalColor = texture(texture0, fragTexCoord) * (front ? fragColor : fragColorBack);
+            finalColor = front ? fragColor : fragColorBack;
             #else
-            finalColor = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = fragColor;
+            #endif
+            #ifdef TEXTURED
+            finalColor *= texture(texture0, fragTexCoord);
             #endif
         }
         """;
@@ -84,9 +88,15 @@ internal sealed class LitShader : IDisposable
     private readonly int frontIsCounterClockwise;
     private readonly int texture;
 
-    public LitShader(bool twoSided)
+    /// <param name="twoSided">Lights both faces, for double-sided materials.</param>
+    /// <param name="textured">
+    /// Samples the material's texture. Without one the window library's stand-in is a single white texel,
+    /// which multiplies by exactly one; leaving the sample out draws the same pixels and spares the
+    /// software renderer its costliest step on every fragment.
+    /// </param>
+    public LitShader(bool twoSided, bool textured)
     {
-        string header = twoSided ? "#version 330\n#define TWO_SIDED\n" : "#version 330\n";
+        string header = "#version 330\n" + (twoSided ? "#define TWO_SIDED\n" : "") + (textured ? "#define TEXTURED\n" : "");
         shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the mesh shader did not compile");

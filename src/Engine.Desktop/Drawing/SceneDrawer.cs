@@ -17,6 +17,8 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly LitShader oneSided;
     private readonly LitShader twoSided;
+    private readonly LitShader oneSidedPlain;
+    private readonly LitShader twoSidedPlain;
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures = new();
     private readonly StripDrawer strips = new();
@@ -31,11 +33,14 @@ internal sealed class SceneDrawer : IDisposable
     private Vector3 lightColor;
     private Vector3 ambientColor;
     private CullState cullState;
+    private BlendState blendState;
 
     public SceneDrawer()
     {
-        oneSided = new LitShader(twoSided: false);
-        twoSided = new LitShader(twoSided: true);
+        oneSided = new LitShader(twoSided: false, textured: true);
+        twoSided = new LitShader(twoSided: true, textured: true);
+        oneSidedPlain = new LitShader(twoSided: false, textured: false);
+        twoSidedPlain = new LitShader(twoSided: true, textured: false);
         // The window library binds the same attribute locations in every shader it links, so one vertex
         // layout serves both.
         meshes = new GpuMeshCache(oneSided.Attributes);
@@ -147,6 +152,8 @@ internal sealed class SceneDrawer : IDisposable
         textures.Dispose();
         oneSided.Dispose();
         twoSided.Dispose();
+        oneSidedPlain.Dispose();
+        twoSidedPlain.Dispose();
     }
 
     private static void Clear(Camera camera)
@@ -179,6 +186,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(GlConventions.CullBack);
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
@@ -219,6 +227,7 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         LitShader.End();
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixModelView(GlConventions.ToGl(view));
         Rlgl.SetMatrixProjection(GlConventions.ToGl(projection));
         Rlgl.DisableBackfaceCulling();
@@ -272,7 +281,8 @@ internal sealed class SceneDrawer : IDisposable
         if (!gpu.HasGeometry)
             return;
         var material = renderer.Material!;
-        var shader = material.DoubleSided ? twoSided : oneSided;
+        bool textured = material.Texture != null;
+        var shader = material.DoubleSided ? (textured ? twoSided : twoSidedPlain) : (textured ? oneSided : oneSidedPlain);
         if (shader != activeShader)
         {
             shader.Begin(towardsLight, lightColor, ambientColor);
@@ -288,7 +298,7 @@ internal sealed class SceneDrawer : IDisposable
         shader.SetMaterial(material.Color.ToVector4(), material.Lit, uv);
 
         // State is only touched when it changes: a software renderer re-validates on every change.
-        uint textureId = material.Texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture, frame);
+        uint textureId = textured ? textures.Get(material.Texture!, frame) : boundTexture;
         if (textureId != boundTexture)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -313,6 +323,19 @@ internal sealed class SceneDrawer : IDisposable
             cullState = cull;
         }
 
+        // Every fragment of an untextured mesh whose colours are all fully opaque has alpha one, which
+        // blending would only copy: it is left off, sparing the software renderer the read of what is
+        // under each fragment. What may come out see-through is blended as always.
+        var blend = !textured && !material.Transparent && material.Color.A >= 1f && gpu.OpaqueColors ? BlendState.Off : BlendState.On;
+        if (blend != blendState)
+        {
+            if (blend == BlendState.Off)
+                Rlgl.DisableColorBlend();
+            else
+                Rlgl.EnableColorBlend();
+            blendState = blend;
+        }
+
         Rlgl.EnableVertexArray(gpu.VertexArray);
         unsafe
         {
@@ -330,6 +353,7 @@ internal sealed class SceneDrawer : IDisposable
         activeShader = null;
         boundTexture = uint.MaxValue;
         cullState = CullState.Unknown;
+        blendState = BlendState.Unknown;
     }
 
     private void AddTransparent(MeshRenderer renderer, float depth)
@@ -363,6 +387,13 @@ internal sealed class SceneDrawer : IDisposable
         None,
         GlFront,
         GlBack,
+    }
+
+    private enum BlendState
+    {
+        Unknown,
+        Off,
+        On,
     }
 
     private readonly record struct TransparentItem(MeshRenderer Renderer, float Depth, int Order);
