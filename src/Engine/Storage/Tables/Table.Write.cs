@@ -20,6 +20,8 @@ public sealed partial class Table<T>
             return;
         }
 
+        if (store.WaitsForFile)
+            inMemoryOnly.Add(row);
         if (unwritten.Count > 0 && !CatchUp())
         {
             unwritten.Add(row);
