@@ -73,6 +73,7 @@ internal static class Startup
             ApplicationModel.userData.CurrentTargetSkinSchedule = gauge;
 
         statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
+        runtime.GetSystem<StoreRetrySystem>().Tables = statistics.Store;
 
         if (!runtime.Scenes.LoadNow(scene))
             return false;

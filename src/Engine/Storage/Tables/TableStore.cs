@@ -65,6 +65,9 @@ public sealed class TableStore : IDisposable
         connection = memory;
     }
 
+    /// <summary>Milliseconds of a monotonic clock; replaceable so tests can step it.</summary>
+    internal static Func<long> Milliseconds { get; set; } = () => Environment.TickCount64;
+
     /// <summary>Full path of the database file (":memory:" for <see cref="InMemory"/>).</summary>
     public string FilePath { get; }
 
@@ -190,9 +193,9 @@ public sealed class TableStore : IDisposable
     /// </summary>
     public void RetryIfDue()
     {
-        if (!reopenable || connection == null || Environment.TickCount64 - lastAttempt < 1000)
+        if (!reopenable || connection == null || Milliseconds() - lastAttempt < 1000)
             return;
-        lastAttempt = Environment.TickCount64;
+        lastAttempt = Milliseconds();
         var opened = TryOpen(out _, out bool noRoom, out _);
         if (opened == null)
         {
@@ -346,7 +349,7 @@ public sealed class TableStore : IDisposable
     private SqliteConnection WaitForRoom(string reason)
     {
         reopenable = true;
-        lastAttempt = Environment.TickCount64;
+        lastAttempt = Milliseconds();
         var memory = OpenMemory();
         string read = "";
         if (File.Exists(FilePath))
