@@ -88,7 +88,14 @@ public static class Log
 
     private static void WriteToFile(string line)
     {
-        switch (file!.Append(Encoding.UTF8.GetBytes(line + "\n")))
+        var outcome = file!.Append(Encoding.UTF8.GetBytes(line + "\n"));
+        if (file.TakeClosedOffFragment() is long torn and > 0)
+        {
+            string notice = Publish(new LogEntry(LogLevel.Warning, $"log file {file.Path} ended in a cut-off line ({torn} bytes); it was left as it was", DateTime.UtcNow));
+            file.Append(Encoding.UTF8.GetBytes(notice + "\n"));
+        }
+
+        switch (outcome)
         {
             case AppendOutcome.Failed:
                 // Said where it can still be seen; the file itself cannot take it.
