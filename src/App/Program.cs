@@ -26,6 +26,7 @@ internal static class Program
         if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
         {
             Console.Error.WriteLine($"RocketRoute: {sceneError}");
+            Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
 

@@ -13,11 +13,40 @@ public sealed partial class LogEventController
     {
         if (!reportAdjust)
             return;
+        if (IsLevelBeyondTokenTable(eventId))
+        {
+            // Every level start and end past the table would warn; a long session played thousands of them.
+            if (!saidLevelsBeyondTable)
+                Log.Debug($"LogEventController: {eventId} and the other per-level names past level {LastTokenLevel} have no attribution token; they are not sent");
+            saidLevelsBeyondTable = true;
+            return;
+        }
+
         string token = FindAdjustTokenByEventId(eventId, AttributionTokenTables.kvAdjustEventNew);
         if (token.Length == 0)
             return;
         Log.Info($"LogEvent AdJust eventId={eventId},adjustToken={token}");
         kvAdjustSdk.trackEvent(token, null);
+    }
+
+    /// <summary>The highest level the per-level names of the second token table go to.</summary>
+    public const int LastTokenLevel = 100;
+
+    private static readonly string[] perLevelPrefixes = ["level_start_", "level_finish_", "level_reset_", "level_skip_"];
+
+    private bool saidLevelsBeyondTable;
+
+    /// <summary>Whether <paramref name="eventId"/> is a per-level name ("level_start_N" and the like) for a level past the table.</summary>
+    internal static bool IsLevelBeyondTokenTable(string eventId)
+    {
+        foreach (string prefix in perLevelPrefixes)
+        {
+            if (eventId.StartsWith(prefix, StringComparison.Ordinal)
+                && long.TryParse(eventId.AsSpan(prefix.Length), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long level))
+                return level > LastTokenLevel;
+        }
+
+        return false;
     }
 
     /// <summary>The token of <paramref name="eventId"/> in <paramref name="table"/>, or the empty text with a warning.</summary>

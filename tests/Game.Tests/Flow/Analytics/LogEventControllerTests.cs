@@ -78,7 +78,7 @@ public sealed class LogEventControllerTests : IDisposable
     [InlineData("ads", "videoads_view", true, false, true)]
     [InlineData("act", "user_source_general", true, false, true)]
     [InlineData("only", "level_start_100", false, true, false)]
-    [InlineData("only", "level_start_101", false, false, true)]
+    [InlineData("only", "level_start_101", false, false, false)]
     [InlineData("only", "videoads_view_fail", false, false, true)]
     public void TokenTablesDecideWhatReachesTheAttributionSdk(string call, string eventId, bool toEvents, bool toAttribution, bool warned)
     {
@@ -104,6 +104,35 @@ public sealed class LogEventControllerTests : IDisposable
         Assert.Equal(warned, log.Contains($"LogEventController FindAdjustTokenByEventId eventId: {eventId},  exception= field is null", LogLevel.Warning));
         if (toAttribution && call == "only")
             Assert.Empty(Attribution().Last().GetProperty("parameters").EnumerateObject());
+    }
+
+    [Fact]
+    public void LevelsPastTheTokenTableAreSaidOnceAtDebugLevelAndNotSent()
+    {
+        var logger = Start();
+        int attribution = Attribution().Count;
+        var minimum = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Debug;
+        try
+        {
+            using var log = Log.Capture();
+            for (int level = 101; level < 400; level++)
+            {
+                logger.LogAdJustOnlyReportEventId($"level_start_{level}");
+                logger.LogAdJustOnlyReportEventId($"level_finish_{level}");
+            }
+
+            Assert.Equal(attribution, Attribution().Count);
+            Assert.Single(log.Entries, e => e.Message.Contains("level_start_101", StringComparison.Ordinal));
+            Assert.All(log.Entries, e => Assert.Equal(LogLevel.Debug, e.Level));
+            // The table's own last level still reaches the attribution journal.
+            logger.LogAdJustOnlyReportEventId("level_finish_100");
+            Assert.Equal(attribution + 1, Attribution().Count);
+        }
+        finally
+        {
+            Log.MinimumLevel = minimum;
+        }
     }
 
     [Theory]
