@@ -2,7 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
-using RocketRoute.Game.Solver;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
 
