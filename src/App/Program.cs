@@ -83,8 +83,7 @@ internal static class Program
             frames++;
         }
 
-        Startup.Finish(host.Runtime, options, stats);
-        return 0;
+        return Startup.Finish(host.Runtime, options, stats) ? 0 : 1;
     }
 
     private static int RunDesktop(AppOptions options)
@@ -127,8 +126,8 @@ internal static class Program
             if (options.Screenshot != null && !captured)
                 host.Step(options.Screenshot);
             host.Stats = null;
-            Startup.Finish(host.Runtime, options, stats);
-            return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
+            bool finished = Startup.Finish(host.Runtime, options, stats);
+            return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }
 

@@ -115,10 +115,15 @@ internal static class Startup
         ShowcaseScene.Register(scenes);
     }
 
-    public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
+    /// <summary>Ends the run; false when something asked for on the command line (the scene dump) could not be done.</summary>
+    public static bool Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        bool done = true;
         if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
+        {
             Console.Error.WriteLine($"RocketRoute: cannot write the scene dump to '{options.DumpScene}': {error}");
+            done = false;
+        }
 
         // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
@@ -133,6 +138,7 @@ internal static class Startup
         Log.CloseFile();
         folderLock?.Dispose();
         folderLock = null;
+        return done;
     }
 
     /// <summary>

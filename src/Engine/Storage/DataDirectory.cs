@@ -36,6 +36,10 @@ public sealed class DataDirectory
     public static DataDirectory Resolve(string? overrideDirectory = null) =>
         Create(ResolvePath(overrideDirectory, Environment.GetEnvironmentVariable, HomeDirectory()));
 
+    /// <summary>Where <see cref="Resolve"/> would find the folder, without making it: for tools that only read.</summary>
+    public static string Locate(string? overrideDirectory = null) =>
+        ResolvePath(overrideDirectory, Environment.GetEnvironmentVariable, HomeDirectory());
+
     /// <summary>Path of a file inside the folder.</summary>
     public string GetFilePath(string fileName) => System.IO.Path.Combine(Path, fileName);
 

@@ -9,7 +9,7 @@ public sealed partial class Table<T>
     /// <summary>A property of an attached row was set: that one column is written back, in a statement of its own.</summary>
     private void OnRowChanged(object? sender, PropertyChangedEventArgs e)
     {
-        if (disposed || !store.IsOpen || sender is not T row || !keyOf.TryGetValue(row, out var key))
+        if (disposed || !store.IsOpen || store.IsReadOnly || sender is not T row || !keyOf.TryGetValue(row, out var key))
             return;
         var column = Map.Find(e.PropertyName);
         if (column == null)
@@ -166,6 +166,12 @@ public sealed partial class Table<T>
         DisposeCommands();
         present.Clear();
         var connection = store.Connection;
+        if (store.IsReadOnly)
+        {
+            ReadPresentColumns(connection);
+            return;
+        }
+
         try
         {
             var definitions = Map.Columns.Select(c => c.IsKey
@@ -173,14 +179,7 @@ public sealed partial class Table<T>
                 : c.AddedDefinition);
             TableStore.Execute(connection, $"CREATE TABLE IF NOT EXISTS {Map.QuotedTable} ({string.Join(", ", definitions)})");
 
-            using (var info = connection.CreateCommand())
-            {
-                info.CommandText = $"SELECT name FROM pragma_table_info($table)";
-                info.Parameters.AddWithValue("$table", Map.Table);
-                using var reader = info.ExecuteReader();
-                while (reader.Read())
-                    present.Add(reader.GetString(0));
-            }
+            ReadPresentColumns(connection);
 
             var known = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             using (var made = connection.CreateCommand())
@@ -223,6 +222,16 @@ public sealed partial class Table<T>
             // A read-only or failing file: go on with the columns that are there.
             Log.Error($"table store {store.FilePath}: {Map.Table} cannot be brought up to its class ({e.Message}); going on with the {present.Count} column(s) the file has");
         }
+    }
+
+    private void ReadPresentColumns(SqliteConnection connection)
+    {
+        using var info = connection.CreateCommand();
+        info.CommandText = $"SELECT name FROM pragma_table_info($table)";
+        info.Parameters.AddWithValue("$table", Map.Table);
+        using var reader = info.ExecuteReader();
+        while (reader.Read())
+            present.Add(reader.GetString(0));
     }
 
     private void DisposeCommands()

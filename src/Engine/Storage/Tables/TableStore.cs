@@ -65,6 +65,55 @@ public sealed class TableStore : IDisposable
         connection = memory;
     }
 
+    private TableStore(string filePath, SqliteConnection connection, bool readOnly)
+    {
+        FilePath = filePath;
+        this.connection = connection;
+        IsReadOnly = readOnly;
+    }
+
+    /// <summary>
+    /// Reads <see cref="FileName"/> of <paramref name="directory"/> without writing anything, for tools: no
+    /// folder, file, journal or mark is made. A missing file, or one that is not the game's (said in the log),
+    /// gives an empty store. Rows can be listed; changes to them stay in memory.
+    /// </summary>
+    public static TableStore ReadOnly(string directory)
+    {
+        string path = Path.Combine(directory ?? "", FileName);
+        if (!File.Exists(path))
+            return new TableStore(path, OpenMemory(), readOnly: true);
+
+        string reason = "";
+        // Through the -wal of a killed session where SQLite can; else (no -wal, or a read-only folder) the file
+        // as it stands, which touches nothing next to it.
+        bool killedSession = new FileInfo(path + "-wal") is { Exists: true, Length: > 0 };
+        string[] sources = killedSession ? [path, OwnDatabase.ImmutableUri(path)] : [OwnDatabase.ImmutableUri(path)];
+        foreach (string source in sources)
+        {
+            var opened = new SqliteConnection(OwnDatabase.ConnectionString(source, SqliteOpenMode.ReadOnly));
+            try
+            {
+                opened.Open();
+                if (Kind.Problem(opened) is not string problem)
+                    return new TableStore(path, opened, readOnly: true) { IsPersistent = true };
+                opened.Dispose();
+                Log.Error($"table store {path} is not the game's ({problem}); nothing is read from it");
+                return new TableStore(path, OpenMemory(), readOnly: true);
+            }
+            catch (SqliteException e)
+            {
+                opened.Dispose();
+                reason = e.Message;
+            }
+        }
+
+        Log.Error($"table store {path} cannot be read ({reason})");
+        return new TableStore(path, OpenMemory(), readOnly: true);
+    }
+
+    /// <summary>Opened by <see cref="ReadOnly"/>: tables are read as the file has them and never made or changed.</summary>
+    internal bool IsReadOnly { get; }
+
     /// <summary>Milliseconds of a monotonic clock; replaceable so tests can step it.</summary>
     internal static Func<long> Milliseconds { get; set; } = () => Environment.TickCount64;
 

@@ -34,7 +34,8 @@ public sealed class LevelStatistics : IDisposable
         var journal = new EventJournalReader(directory);
         journalFiles = journal.Files;
         var events = journal.Read();
-        using var store = new TableStore(directory);
+        // Read only: a report changes nothing in the folder, and works on one the player cannot write.
+        using var store = TableStore.ReadOnly(directory);
         return LevelReport.Build(store.Table<LevelStats>().List(), events);
     }
 
