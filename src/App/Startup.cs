@@ -46,13 +46,15 @@ internal static class Startup
         var data = DataDirectory.Resolve(options.DataDir);
         if (!ClaimDataFolder(data, options))
             return false;
-        if (data.IsAvailable)
+        // A read-only folder is said once, below; the log and the journals are not begun in it.
+        bool writable = data.IsAvailable && !data.IsReadOnly;
+        if (writable)
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
 
         var analytics = AnalyticsSettings.Load();
         SharedServices.Analytics = analytics;
-        if (data.IsAvailable)
+        if (writable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
         runtime.GetSystem<StoreRetrySystem>().Store = store;
@@ -72,7 +74,14 @@ internal static class Startup
         if (options.Gauge is int gauge)
             ApplicationModel.userData.CurrentTargetSkinSchedule = gauge;
 
-        statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
+        statistics = data.IsReadOnly ? LevelStatistics.OpenReadOnly(data.Path) : LevelStatistics.Open(data.IsAvailable ? data.Path : null);
+        if (data.IsReadOnly)
+        {
+            Log.Error($"the data folder {data.Path} is read-only: Progress will not be saved in this session. Kept as they were: " +
+                $"progress and settings ({store.ValuesRead} value(s) read) and {statistics.Table.List().Count} level statistic(s); " +
+                "not kept: anything this session changes, the log and the event journals");
+        }
+
         runtime.GetSystem<StoreRetrySystem>().Tables = statistics.Store;
 
         if (!runtime.Scenes.LoadNow(scene))

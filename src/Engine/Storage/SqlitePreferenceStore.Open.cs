@@ -147,6 +147,7 @@ public sealed partial class SqlitePreferenceStore
         {
             foreach (var (key, value) in rows)
                 Load(key, value);
+            ValuesRead = rows.Count;
         }
 
         connection = opened;
@@ -228,7 +229,7 @@ public sealed partial class SqlitePreferenceStore
     /// next to it (no journal, no shared memory), so this works in a read-only folder and on a full disk. When
     /// the disk had no room (<paramref name="reopen"/>), opening is tried again about once a second.
     /// </summary>
-    private void OpenFailed(string reason, SqliteOpenMode mode, bool reopen = false)
+    private void OpenFailed(string reason, SqliteOpenMode mode, bool reopen = false, bool quiet = false)
     {
         failureLogged = true;
         reopenable = reopen;
@@ -243,10 +244,12 @@ public sealed partial class SqlitePreferenceStore
             loaded = rows.Count;
         }
 
+        ValuesRead = loaded;
+
         string outlook = reopen
             ? "Progress cannot be saved until the disk has room; it is kept and saved then"
             : "Progress will not be saved in this session";
-        Log.Error($"preference store {FilePath} cannot be opened for writing ({reason}); {loaded} value(s) read{note}. {outlook}");
+        Log.Write(quiet ? LogLevel.Info : LogLevel.Error, $"preference store {FilePath} cannot be opened for writing ({reason}); {loaded} value(s) read{note}. {outlook}");
     }
 
     private List<(string Key, PreferenceValue Value)> ReadWithoutWriting(out string note)

@@ -53,6 +53,23 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
         Open(directory ?? "", mode);
     }
 
+    /// <summary>
+    /// Reads <see cref="FileName"/> of a folder known to be read-only, without trying to write: the values are
+    /// served and changed in memory, and nothing is logged beyond one information line (the caller tells the
+    /// player once for the whole folder).
+    /// </summary>
+    public static SqlitePreferenceStore ForReadOnlyFolder(string directory) => new(directory, readOnlyFolder: true);
+
+    private SqlitePreferenceStore(string directory, bool readOnlyFolder)
+    {
+        _ = readOnlyFolder;
+        FilePath = Path.Combine(directory ?? "", FileName);
+        OpenFailed("the folder is read-only", SqliteOpenMode.ReadWriteCreate, quiet: true);
+    }
+
+    /// <summary>Values read when the store opened.</summary>
+    public int ValuesRead { get; private set; }
+
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 

@@ -9,7 +9,7 @@ public sealed partial class Table<T>
     /// <summary>A property of an attached row was set: that one column is written back, in a statement of its own.</summary>
     private void OnRowChanged(object? sender, PropertyChangedEventArgs e)
     {
-        if (disposed || !store.IsOpen || store.IsReadOnly || sender is not T row || !keyOf.TryGetValue(row, out var key))
+        if (disposed || !store.IsOpen || sender is not T row || !keyOf.TryGetValue(row, out var key))
             return;
         var column = Map.Find(e.PropertyName);
         if (column == null)
@@ -166,12 +166,6 @@ public sealed partial class Table<T>
         DisposeCommands();
         present.Clear();
         var connection = store.Connection;
-        if (store.IsReadOnly)
-        {
-            ReadPresentColumns(connection);
-            return;
-        }
-
         try
         {
             var definitions = Map.Columns.Select(c => c.IsKey

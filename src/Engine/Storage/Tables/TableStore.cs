@@ -75,7 +75,8 @@ public sealed class TableStore : IDisposable
     /// <summary>
     /// Reads <see cref="FileName"/> of <paramref name="directory"/> without writing anything, for tools: no
     /// folder, file, journal or mark is made. A missing file, or one that is not the game's (said in the log),
-    /// gives an empty store. Rows can be listed; changes to them stay in memory.
+    /// gives an empty store. The rows are copied into memory, where the session may change them; nothing of
+    /// that is saved, which the caller says.
     /// </summary>
     public static TableStore ReadOnly(string directory)
     {
@@ -95,7 +96,15 @@ public sealed class TableStore : IDisposable
             {
                 opened.Open();
                 if (Kind.Problem(opened) is not string problem)
-                    return new TableStore(path, opened, readOnly: true) { IsPersistent = true };
+                {
+                    // A copy in memory: the session (or the report) may change rows there, and the file stays as it is.
+                    var memory = new SqliteConnection("Data Source=:memory:");
+                    memory.Open();
+                    opened.BackupDatabase(memory);
+                    opened.Dispose();
+                    return new TableStore(path, memory, readOnly: true);
+                }
+
                 opened.Dispose();
                 Log.Error($"table store {path} is not the game's ({problem}); nothing is read from it");
                 return new TableStore(path, OpenMemory(), readOnly: true);
@@ -111,7 +120,7 @@ public sealed class TableStore : IDisposable
         return new TableStore(path, OpenMemory(), readOnly: true);
     }
 
-    /// <summary>Opened by <see cref="ReadOnly"/>: tables are read as the file has them and never made or changed.</summary>
+    /// <summary>Opened by <see cref="ReadOnly"/>: a copy in memory of what the file holds.</summary>
     internal bool IsReadOnly { get; }
 
     /// <summary>Milliseconds of a monotonic clock; replaceable so tests can step it.</summary>
@@ -165,7 +174,7 @@ public sealed class TableStore : IDisposable
         if (connection == null)
             return;
         int unsaved = UnsavedRows;
-        if (unsaved > 0)
+        if (unsaved > 0 && !IsReadOnly)
             Log.Error($"table store {FilePath}: {unsaved} changed row(s) could not be saved and are lost");
         foreach (var table in tables.Values)
             ((IDisposable)table).Dispose();

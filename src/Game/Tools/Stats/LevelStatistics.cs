@@ -24,6 +24,9 @@ public sealed class LevelStatistics : IDisposable
     /// <summary>Starts recording into tables.db of <paramref name="directory"/>; null keeps the statistics in memory for the session.</summary>
     public static LevelStatistics Open(string? directory) => Open(directory, null);
 
+    /// <summary>The statistics of a read-only folder: read from it, kept in memory for the session.</summary>
+    public static LevelStatistics OpenReadOnly(string directory) => new(TableStore.ReadOnly(directory), null);
+
     /// <summary>As <see cref="Open(string?)"/>, with the goals of the attempt in play taken from <paramref name="goals"/>.</summary>
     internal static LevelStatistics Open(string? directory, Func<int>? goals) =>
         new(directory == null ? TableStore.InMemory() : new TableStore(directory), goals);
