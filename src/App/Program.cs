@@ -56,6 +56,7 @@ internal static class Program
             return 1;
         bool allSolved = LevelCheck.Run(host, Console.Out);
         host.Runtime.Quit();
+        Game.Flow.Ads.AdStandIn.Uninstall();
         return allSolved ? 0 : 1;
     }
 

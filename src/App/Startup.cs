@@ -104,7 +104,12 @@ internal static class Startup
         Log.ConsoleLevel = LogLevel.Warning;
         GameRandom.Seed(options.Seed ?? 1);
         GameScenes.RegisterAll(runtime.Scenes);
-        ApplicationModel.Start(new MemoryPreferenceStore());
+        var store = new MemoryPreferenceStore();
+        // The ads of real play, with the interstitial due from the first pass on, so the check also plays
+        // levels that start under one.
+        store.SetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, 1);
+        ApplicationModel.Start(store);
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? 1);
         return runtime.Scenes.LoadNow(GameScene.Name);
     }
 
