@@ -71,6 +71,12 @@ public static class kvAdSdk
             Call(sdk => sdk.InitSdk("0"), "initSdk");
     }
 
+    /// <summary>
+    /// Looks the SDK up now and gives it the callback object, so that the SDK's reports reach the game from
+    /// the start (the ad manager calls this when it is made); false while there is no SDK.
+    /// </summary>
+    public static bool Connect() => initSdk();
+
     /// <summary>Forgets the SDK found, so the next operation looks it up again; for tests that start from a fresh process.</summary>
     internal static void ResetLookup() => _sdk = null;
 
