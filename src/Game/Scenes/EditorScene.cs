@@ -41,10 +41,12 @@ public static class EditorScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
+        SharedServices.AddServices();
         var root = new SceneObject(Name, scene);
         if (!root.Runtime.Resources.HasTemplate(GameEditorManager.LawnBoardPath))
             GameTemplates.Register(root.Runtime.Resources);
-        SharedServices.AddServices();
         LevelFolder.Current ??= LevelFolder.Find(AppContext.BaseDirectory, DataDirectory.Resolve().Path);
 
         var camera = AddCamera(root);
