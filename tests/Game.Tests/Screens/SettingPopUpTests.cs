@@ -2,6 +2,7 @@ using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
+using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
@@ -208,6 +209,35 @@ public class SettingPopUpTests
         {
             TestControls.Enabled = false;
             LevelFolder.Current = null;
+        }
+    }
+
+    [Fact]
+    public void TheNativeAdTestPanelUnderTheSettingsShowsANativeAdAndHidesIt()
+    {
+        TestControls.Enabled = true;
+        try
+        {
+            using var rig = new LevelScreenRig(() => AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = false }, seed: 1));
+            OpenByClick(rig);
+            var panel = rig.Settings.Transform.Find("Content/Column/NativeAdTests");
+            Assert.NotNull(panel);
+            Assert.Equal(10, panel.ChildCount);
+
+            rig.Click(panel.Find("NativeBanner")!.SceneObject.GetComponent<Button>()!);
+            Assert.True(AdStandIn.Sdk!.Flush(TimeSpan.FromSeconds(10)));
+            rig.Host.Step(2);
+            Assert.NotNull(AdStandIn.Sdk.Banner);
+
+            rig.Click(panel.Find("NativeHide")!.SceneObject.GetComponent<Button>()!);
+            Assert.True(AdStandIn.Sdk.Flush(TimeSpan.FromSeconds(10)));
+            rig.Host.Step(2);
+            Assert.Null(AdStandIn.Sdk.Banner);
+        }
+        finally
+        {
+            TestControls.Enabled = false;
+            AdStandIn.Uninstall();
         }
     }
 }
