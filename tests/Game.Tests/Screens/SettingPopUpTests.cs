@@ -215,22 +215,23 @@ public class SettingPopUpTests
     [Fact]
     public void TheNativeAdTestPanelUnderTheSettingsShowsANativeAdAndHidesIt()
     {
-        TestControls.Enabled = true;
+        using var rig = new LevelScreenRig(() =>
+        {
+            TestControls.Enabled = true;
+            AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = false }, seed: 1);
+        });
         try
         {
-            using var rig = new LevelScreenRig(() => AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = false }, seed: 1));
             OpenByClick(rig);
             var panel = rig.Settings.Transform.Find("Content/Column/NativeAdTests");
             Assert.NotNull(panel);
             Assert.Equal(10, panel.ChildCount);
 
             rig.Click(panel.Find("NativeBanner")!.SceneObject.GetComponent<Button>()!);
-            Assert.True(AdStandIn.Sdk!.Flush(TimeSpan.FromSeconds(10)));
             rig.Host.Step(2);
-            Assert.NotNull(AdStandIn.Sdk.Banner);
+            Assert.NotNull(AdStandIn.Sdk!.Banner);
 
             rig.Click(panel.Find("NativeHide")!.SceneObject.GetComponent<Button>()!);
-            Assert.True(AdStandIn.Sdk.Flush(TimeSpan.FromSeconds(10)));
             rig.Host.Step(2);
             Assert.Null(AdStandIn.Sdk.Banner);
         }

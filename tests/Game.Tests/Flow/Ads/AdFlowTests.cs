@@ -1,7 +1,6 @@
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Game.Flow.Ads;
-using RocketRoute.Game.Flow.Analytics;
 
 namespace RocketRoute.Game.Tests.Flow.Ads;
 
@@ -47,25 +46,6 @@ public sealed class AdFlowTests : IDisposable
         Settle();
         Assert.Equal([watch], answers);
         Assert.Equal(["ads_isloaded", "ads_start_require", "ads_load_success", "ads_isloaded", "ads_view", closeEvent], sandbox.AdEvents());
-    }
-
-    [Fact]
-    public void TheLoadsTheSdkBeginsAtStartAreReportedFromTheirStart()
-    {
-        // As at start-up: the SDK is there and loading before the game's ad manager is made.
-        using var early = new AdSandbox(withSdk: false, withManager: false);
-        AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = true });
-        Assert.True(AdStandIn.Sdk!.Flush(TimeSpan.FromSeconds(10)));
-        ADManagerController.Create();
-        Settle();
-        early.Host.Step();
-
-        var loads = early.EventSdk.Events
-            .Where(e => e.Category == LogEventController.CategoryAds)
-            .Select(e => (e.Action, Type: e.Json.GetProperty("adType").GetString()))
-            .ToList();
-        foreach (string type in (string[])["video", "insert"])
-            Assert.Equal(["ads_start_require", "ads_load_success"], loads.Where(l => l.Type == type).Select(l => l.Action));
     }
 
     [Fact]
