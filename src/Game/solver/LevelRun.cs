@@ -16,6 +16,7 @@ public sealed class LevelRun
     private readonly PlanPlayer player;
     private readonly GameManager manager;
     private IEnumerator<LevelPlan>? plans;
+    private LevelSolver? solver;
     private int waitFrames;
     private int resetFrames;
     private bool drawing;
@@ -39,6 +40,9 @@ public sealed class LevelRun
     public int Coins { get; private set; }
 
     public int Keys { get; private set; }
+
+    /// <summary>Search states the solver looked at for the plans drawn so far.</summary>
+    public int StatesSearched => solver?.StatesSearched ?? 0;
 
     /// <summary>Passed, or out of plans.</summary>
     public bool Done { get; private set; }
@@ -100,7 +104,8 @@ public sealed class LevelRun
                 return;
             }
 
-            plans = new LevelSolver(new BoardProbe(camera)).Plans(board).GetEnumerator();
+            solver = new LevelSolver(new BoardProbe(camera));
+            plans = solver.Plans(board).GetEnumerator();
         }
 
         if (!plans.MoveNext())
