@@ -1,5 +1,5 @@
 using System.Globalization;
-using RocketRoute.Game.Solver;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using RocketRoute.Game.Levels;
-using RocketRoute.Game.Solver;
 using ScottPlot;
+using RocketRoute.Game.Model.Levels;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
 

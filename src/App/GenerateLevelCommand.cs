@@ -3,9 +3,10 @@ using System.Globalization;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Levels;
-using RocketRoute.Game.Solver;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Model.Levels;
+using RocketRoute.Game.Tools.Editor;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
 

@@ -2,9 +2,9 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Levels;
-using RocketRoute.Game.Solver;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Levels;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
 
@@ -28,6 +28,7 @@ internal static class Program
         if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
         {
             Console.Error.WriteLine($"RocketRoute: {sceneError}");
+            Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
 
