@@ -159,6 +159,7 @@ public static class EditorScene
         Action(two, "NewBtn", "Other level", 170f, editor.OtherLevel);
         editor.undoButton = Action(two, "UndoBtn", "Undo", 170f, tool.Undo);
         editor.redoButton = Action(two, "RedoBtn", "Redo", 170f, tool.Redo);
+        BuildGenerate(two, editor, tool);
         editor.checkLabel = Text(two.Transform, "CheckResult", "", 28f, new Color(0.75f, 1f, 0.75f), 100f);
         editor.checkLabel.Wrap = true;
         two.FullRow.Add(editor.checkLabel.SceneObject);
@@ -202,6 +203,31 @@ public static class EditorScene
         page.errorBox = toast.SceneObject;
         toast.SceneObject.SetActive(false);
         return panel.SceneObject;
+    }
+
+    // The generator's choices beside the board's own look and kind, and the button that replaces the board.
+    private static void BuildGenerate(EditorFlowLayout two, LevelEditorController editor, BoardEditTool tool)
+    {
+        var generate = Group(two.Transform, "Generate");
+        var heading = Text(generate.Transform, "GenerateTitle", "Generate a board of this look and kind:", 30f, Header, 50f);
+        generate.FullRow.Add(heading.SceneObject);
+        (string Option, string Caption, string Start)[] counts =
+        [
+            ("rockets", "Rockets", "2"), ("crossings", "Crossings", "1"), ("obstacles", "Obstacles", "1"), ("water", "Water", "0"),
+            ("coins", "Coins", "2"), ("keys", "Keys", "0"), ("airplanes", "Airplanes", "0"),
+        ];
+        foreach (var (option, caption, start) in counts)
+        {
+            var field = Field(Pair(generate, caption, 80f), "Generate" + caption, "0", 80f);
+            field.Text = start;
+            tool.textFields.Add(field);
+            editor.generateFields[option] = field;
+        }
+
+        editor.seedField = Field(Pair(generate, "Seed", 110f), "GenerateSeed", "seed", 110f);
+        editor.seedField.Text = "1";
+        tool.textFields.Add(editor.seedField);
+        Action(generate, "GenerateBtn", "Generate", 200f, editor.StartGenerate);
     }
 
     private static void BuildPalette(Transform canvas, LevelEditorController editor, BoardEditTool tool)

@@ -10,6 +10,7 @@ using RocketRoute.Engine.Resources;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens.Garage;
 
@@ -202,11 +203,10 @@ public sealed class GarageController : Component
         ApplicationModel.UnlockRocketSkin(skinId);
         User.CurrentRocketSkinId = skinId;
 
+        // Both buy buttons follow the coins left: a button still lit for a price no longer met would do nothing.
         SetCoinNumberText();
-        if (sheet == 0)
-            SetOnePageCoinNumber();
-        else
-            SetTwoPageCoinNumber();
+        SetOnePageCoinNumber();
+        SetTwoPageCoinNumber();
 
         GameEventManager.SendOnGarageUnlockSkinEvent(skinId);
         _animator?.Play(StateMoveOut);
@@ -266,25 +266,32 @@ public sealed class GarageController : Component
         // Every player owns the free skin "0", so n is at least 1; a damaged save that lost it still gets the first price.
         int n = Math.Min(OwnedCount(0), 9);
         onePageCostCoin = ApplicationModel.GarageOnePageUnLockCostNumList[Math.Max(n, 1) - 1];
-        ShowPrice(onePageCostCoin, n < SheetSize(0), pageMapUI.onePageCoinText, pageMapUI.oneMapObtainBtn, pageMapUI.oneMapObtainBtnMask);
+        ShowPrice(onePageCostCoin, n < SheetSize(0), pageMapUI.onePageCoinText, pageMapUI.onePageCoinIcon, pageMapUI.oneMapObtainBtn, pageMapUI.oneMapObtainBtnMask);
     }
 
     private void SetTwoPageCoinNumber()
     {
-        int n = Math.Min(OwnedCount(1), 8);
-        twoPageCostCoin = ApplicationModel.GarageTwoPageUnLockCostNumList[n];
-        ShowPrice(twoPageCostCoin, n < SheetSize(1), pageMapUI.twoPageCoinText, pageMapUI.twoMapObtainBtn, pageMapUI.twoMapObtainBtnMask);
+        int owned = OwnedCount(1);
+        twoPageCostCoin = ApplicationModel.GarageTwoPageUnLockCostNumList[Math.Min(owned, 8)];
+        ShowPrice(twoPageCostCoin, owned < SheetSize(1), pageMapUI.twoPageCoinText, pageMapUI.twoPageCoinIcon, pageMapUI.twoMapObtainBtn, pageMapUI.twoMapObtainBtnMask);
     }
 
-    private static void ShowPrice(int price, bool anyLeft, Label? text, Button? button, Image? mask)
+    /// <summary>Localisation key of the buy button of a sheet whose skins are all owned.</summary>
+    public const string AllOwnedKey = "garage_all_owned";
+
+    // A sheet with skins left shows the next price, lit when the coins reach it. A complete sheet says so
+    // in place of the price and without the coin, on a button that is not pressed.
+    private static void ShowPrice(int price, bool anyLeft, Label? text, SceneObject? coin, Button? button, Image? mask)
     {
         if (text != null)
-            text.Text = price.ToString(CultureInfo.InvariantCulture);
+            text.Text = anyLeft ? price.ToString(CultureInfo.InvariantCulture) : UiKit.T(AllOwnedKey);
+        coin?.SetActive(anyLeft);
+
         bool canBuy = User.CoinCount >= price && anyLeft;
         if (button != null)
             button.Interactable = canBuy;
         if (mask != null)
-            mask.Enabled = !canBuy;
+            mask.Enabled = !canBuy && anyLeft;
     }
 
     private static List<string> SheetList(int sheet) => sheet == 0

@@ -12,6 +12,10 @@ public sealed class PageMapUI
     public SceneObject? fourMapRoot;
     public Label? onePageCoinText;
     public Label? twoPageCoinText;
+
+    /// <summary>The coin beside each price, hidden when a sheet is all owned and its button says so instead.</summary>
+    public SceneObject? onePageCoinIcon;
+    public SceneObject? twoPageCoinIcon;
     public Image? fourMapFirstKey;
     public Image? fourMapSecondKey;
     public Image? fourMapThreeKey;

@@ -9,9 +9,9 @@ namespace RocketRoute.Game.Tools.Solver;
 /// <summary>
 /// Measures a built board for its <see cref="LevelDifficulty"/>. <see cref="Begin"/> runs on the board as
 /// built, before any attempt: it follows the airplanes from their starts and throws random plausible
-/// drawings at the board, judged with the same flight rules the solver plans with. <see cref="Finish"/>
-/// reads the passing plan: its crossings, its waits (each rocket planned again with the board to itself)
-/// and the airplanes it had to let by.
+/// drawings at the board, judged with the same flight rules the solver plans with, and plans each rocket
+/// with the board to itself. <see cref="Finish"/> reads the passing plan: its crossings, its waits (the
+/// steps beyond those lone ways) and the airplanes it had to let by.
 /// </summary>
 public sealed class DifficultyMeter
 {
@@ -26,6 +26,7 @@ public sealed class DifficultyMeter
     private readonly List<(List<Vector3> Track, float Radius)> airplanes;
     private readonly Dictionary<(int, int, int), bool> hazards = [];
     private readonly Dictionary<(int, int), bool> ground = [];
+    private readonly Dictionary<RocketStartController, int> aloneSteps = [];
     private readonly float reach;
     private readonly float clearance;
     private float failShare;
@@ -50,13 +51,25 @@ public sealed class DifficultyMeter
     {
         var meter = new DifficultyMeter(board, probe);
         meter.failShare = meter.RandomFailShare(new Random(seed));
+        meter.PlanAlone();
         return meter;
     }
 
-    /// <summary>The level's difficulty from the plan that passed it and the solver's work for it.</summary>
-    public LevelDifficulty Finish(LevelPlan passed, int states, int attempts, bool tookPickups)
+    // Each rocket's quickest way with its pickups and the board to itself, while the board stands as built.
+    private void PlanAlone()
     {
-        var pickups = tookPickups ? LevelSolver.AssignPickups(Board, drawers) : [];
+        var pickups = LevelSolver.AssignPickups(Board, drawers);
+        var planner = new SpaceTimePlanner(probe, reach);
+        foreach (var drawer in drawers)
+        {
+            if (planner.Plan(drawer, new Reservations(clearance), [], pickups.GetValueOrDefault(drawer)) is { } alone)
+                aloneSteps[drawer] = alone.Flight.Count;
+        }
+    }
+
+    /// <summary>The level's difficulty from the plan that passed it and the solver's work for it.</summary>
+    public LevelDifficulty Finish(LevelPlan passed, int states, int attempts)
+    {
         int crossings = 0;
         for (int i = 0; i < passed.Rockets.Count; i++)
         {
@@ -68,12 +81,10 @@ public sealed class DifficultyMeter
         }
 
         int waits = 0;
-        var planner = new SpaceTimePlanner(probe, reach);
         foreach (var rocket in passed.Rockets)
         {
-            var alone = planner.Plan(rocket.Drawer, new Reservations(clearance), [], pickups.GetValueOrDefault(rocket.Drawer));
-            if (alone != null)
-                waits += Math.Max(0, rocket.Flight.Count - alone.Flight.Count);
+            if (aloneSteps.TryGetValue(rocket.Drawer, out int alone))
+                waits += Math.Max(0, rocket.Flight.Count - alone);
         }
 
         int dodged = airplanes.Count(plane => passed.Rockets.Any(r => Near(plane.Track, r.Flight, plane.Radius)));

@@ -14,6 +14,12 @@ public sealed class LevelGeneration
     /// <summary>Boards tried before the generation gives up.</summary>
     public const int DefaultMaxBoards = 30;
 
+    /// <summary>
+    /// Plans drawn on one board before it is dropped: a board the solver's first few plans do not pass is
+    /// one a player would find unfair too, and the next board is quicker to try than the rest of the plans.
+    /// </summary>
+    public const int AttemptsPerBoard = 3;
+
     private readonly LevelRecipe recipe;
     private readonly int seed;
     private readonly int maxBoards;
@@ -59,7 +65,7 @@ public sealed class LevelGeneration
 
             var level = LevelGenerator.Lay(recipe, BoardSeed(seed, BoardsTried));
             BoardsTried++;
-            trial = new LevelTrial(player, manager, level, seed);
+            trial = new LevelTrial(player, manager, level, seed, AttemptsPerBoard);
         }
 
         trial.Tick();

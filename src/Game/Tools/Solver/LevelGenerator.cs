@@ -34,7 +34,8 @@ public static class LevelGenerator
         var taken = new List<(Vector2 At, float Room)>();
 
         // Start slots across the near row; the targets take the same slots in an order with the wanted crossings.
-        float spacing = Math.Min(4f, ((2f * half) - 1.5f) / rockets);
+        // Rockets side by side need about three units between them to fly off together without touching.
+        float spacing = rockets == 1 ? 0f : Math.Min(4.5f, ((2f * half) - 2.4f) / (rockets - 1));
         var slots = Enumerable.Range(0, rockets).Select(i => Snap((i - ((rockets - 1) * 0.5f)) * spacing)).ToArray();
         var order = OrderWithCrossings(rockets, Math.Min(recipe.Crossings, LevelRecipe.MaxCrossings(rockets)), random);
         var colours = Colours.OrderBy(_ => random.Next()).Take(rockets).ToArray();
@@ -67,7 +68,7 @@ public static class LevelGenerator
     {
         bool lawn = recipe.Look == LEVEL_SKIN.LAWN;
         float tile = lawn ? 4f : 5f;
-        int columns = lawn ? (rockets >= 3 ? 3 : 2) : (rockets == 1 && random.Next(2) == 0 ? 1 : 2);
+        int columns = lawn ? (rockets >= 3 ? 3 : 2) : rockets == 4 ? 3 : (rockets == 1 && random.Next(2) == 0 ? 1 : 2);
         float half = columns * tile * 0.5f;
         int water = recipe.Water;
         var pondAt = new HashSet<(int, int)>();

@@ -22,16 +22,18 @@ public sealed class LevelTrial
     private readonly GameManager manager;
     private readonly LevelModel level;
     private readonly int seed;
+    private readonly int maxAttempts;
     private DifficultyMeter? meter;
     private LevelRun? run;
     private int frame;
 
-    public LevelTrial(PlanPlayer player, GameManager manager, LevelModel level, int seed = 1)
+    public LevelTrial(PlanPlayer player, GameManager manager, LevelModel level, int seed = 1, int maxAttempts = int.MaxValue)
     {
         this.player = player;
         this.manager = manager;
         this.level = level;
         this.seed = seed;
+        this.maxAttempts = maxAttempts;
     }
 
     public LevelModel Level => level;
@@ -81,10 +83,13 @@ public sealed class LevelTrial
         }
 
         run.Tick();
-        if (!run.Done && frame < MaxFrames)
+
+        // Out of attempts only once the last one allowed has flown and failed.
+        bool outOfAttempts = run.Attempts > maxAttempts;
+        if (!run.Done && !outOfAttempts && frame < MaxFrames)
             return;
         Done = true;
         if (run.Solved && run.LastPlan != null && meter != null)
-            Difficulty = meter.Finish(run.LastPlan, run.StatesSearched, run.Attempts, AllPickups);
+            Difficulty = meter.Finish(run.LastPlan, run.StatesSearched, run.Attempts);
     }
 }
