@@ -240,6 +240,10 @@ internal sealed class AppOptions
 
         if (o.Csv && !o.Report)
             return Fail(out error, "--csv goes with --report");
+        // With a level to generate, --keys is the keys to lay on its board; the stored keys do not matter to
+        // a generation, which runs on a store of its own.
+        if (o.GenerateLevel != null && o.Keys is int boardKeys)
+            o.Recipe.Keys = boardKeys;
         if (o.recipeGiven && o.GenerateLevel == null)
             return Fail(out error, "--look, --kind, --rockets, --crossings, --obstacles, --water, --coins, --keys and --airplanes go with --generate-level");
         return o;
