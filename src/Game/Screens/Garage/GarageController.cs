@@ -10,7 +10,6 @@ using RocketRoute.Engine.Resources;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
-using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens.Garage;
 
@@ -266,32 +265,35 @@ public sealed class GarageController : Component
         // Every player owns the free skin "0", so n is at least 1; a damaged save that lost it still gets the first price.
         int n = Math.Min(OwnedCount(0), 9);
         onePageCostCoin = ApplicationModel.GarageOnePageUnLockCostNumList[Math.Max(n, 1) - 1];
-        ShowPrice(onePageCostCoin, n < SheetSize(0), pageMapUI.onePageCoinText, pageMapUI.onePageCoinIcon, pageMapUI.oneMapObtainBtn, pageMapUI.oneMapObtainBtnMask);
+        ShowPrice(onePageCostCoin, n < SheetSize(0), pageMapUI.onePageCoinText, pageMapUI.oneMapAllOwned, pageMapUI.oneMapObtainBtn, pageMapUI.oneMapObtainBtnMask);
     }
 
     private void SetTwoPageCoinNumber()
     {
         int owned = OwnedCount(1);
         twoPageCostCoin = ApplicationModel.GarageTwoPageUnLockCostNumList[Math.Min(owned, 8)];
-        ShowPrice(twoPageCostCoin, owned < SheetSize(1), pageMapUI.twoPageCoinText, pageMapUI.twoPageCoinIcon, pageMapUI.twoMapObtainBtn, pageMapUI.twoMapObtainBtnMask);
+        ShowPrice(twoPageCostCoin, owned < SheetSize(1), pageMapUI.twoPageCoinText, pageMapUI.twoMapAllOwned, pageMapUI.twoMapObtainBtn, pageMapUI.twoMapObtainBtnMask);
     }
 
     /// <summary>Localisation key of the buy button of a sheet whose skins are all owned.</summary>
     public const string AllOwnedKey = "garage_all_owned";
 
-    // A sheet with skins left shows the next price, lit when the coins reach it. A complete sheet says so
-    // in place of the price and without the coin, on a button that is not pressed.
-    private static void ShowPrice(int price, bool anyLeft, Label? text, SceneObject? coin, Button? button, Image? mask)
+    // A sheet with skins left shows the next price, lit when the coins reach it; a complete sheet shows,
+    // in place of the button, that its skins are all the player's.
+    private static void ShowPrice(int price, bool anyLeft, Label? text, Label? allOwned, Button? button, Image? mask)
     {
         if (text != null)
-            text.Text = anyLeft ? price.ToString(CultureInfo.InvariantCulture) : UiKit.T(AllOwnedKey);
-        coin?.SetActive(anyLeft);
-
+            text.Text = price.ToString(CultureInfo.InvariantCulture);
         bool canBuy = User.CoinCount >= price && anyLeft;
         if (button != null)
+        {
             button.Interactable = canBuy;
+            button.SceneObject.SetActive(anyLeft);
+        }
+
         if (mask != null)
-            mask.Enabled = !canBuy && anyLeft;
+            mask.Enabled = !canBuy;
+        allOwned?.SceneObject.SetActive(!anyLeft);
     }
 
     private static List<string> SheetList(int sheet) => sheet == 0

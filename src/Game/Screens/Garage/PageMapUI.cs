@@ -13,9 +13,9 @@ public sealed class PageMapUI
     public Label? onePageCoinText;
     public Label? twoPageCoinText;
 
-    /// <summary>The coin beside each price, hidden when a sheet is all owned and its button says so instead.</summary>
-    public SceneObject? onePageCoinIcon;
-    public SceneObject? twoPageCoinIcon;
+    /// <summary>What stands in place of the buy button of sheets 0 and 1 once every skin of the sheet is owned.</summary>
+    public Label? oneMapAllOwned;
+    public Label? twoMapAllOwned;
     public Image? fourMapFirstKey;
     public Image? fourMapSecondKey;
     public Image? fourMapThreeKey;

@@ -118,14 +118,12 @@ public sealed class GarageTests : IDisposable
         foreach (string id in skins)
             ApplicationModel.UnlockRocketSkin(id);
         var ui = Open(coins: 100000).pageMapUI;
-        var (price, coin, button, mask) = sheet == 0
-            ? (ui.onePageCoinText!, ui.onePageCoinIcon!, ui.oneMapObtainBtn!, ui.oneMapObtainBtnMask!)
-            : (ui.twoPageCoinText!, ui.twoPageCoinIcon!, ui.twoMapObtainBtn!, ui.twoMapObtainBtnMask!);
+        var (allOwned, button) = sheet == 0 ? (ui.oneMapAllOwned!, ui.oneMapObtainBtn!) : (ui.twoMapAllOwned!, ui.twoMapObtainBtn!);
 
-        Assert.Equal("All yours", price.Text);
-        Assert.False(coin.ActiveSelf);
+        Assert.Equal("All yours", allOwned.Text);
+        Assert.True(allOwned.SceneObject.ActiveSelf);
+        Assert.False(button.SceneObject.ActiveSelf);
         Assert.False(button.Interactable);
-        Assert.False(mask.Enabled);
         button.Click();
         sandbox.Host.StepSeconds(3f);
         Assert.Empty(unlocked);
