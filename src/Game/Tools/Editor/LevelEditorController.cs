@@ -56,6 +56,9 @@ public sealed class LevelEditorController : Component
     /// <summary>The generator's count fields, by recipe option ("rockets", "coins", …).</summary>
     public readonly Dictionary<string, InputField> generateFields = [];
     public InputField? seedField;
+
+    /// <summary>The generator's choices, shown and hidden by <see cref="ToggleGenerate"/>.</summary>
+    public SceneObject? generateGroup;
     public Button? redoButton;
     public readonly Dictionary<string, Image> paletteButtons = [];
 
@@ -159,6 +162,9 @@ public sealed class LevelEditorController : Component
         shownPass = true;
         SetPlayLine("Generating: laying out a board for the solver...");
     }
+
+    /// <summary>Shows or hides the generator's choices.</summary>
+    public void ToggleGenerate() => generateGroup?.SetActive(!generateGroup.ActiveSelf);
 
     /// <summary>A level is being generated.</summary>
     public bool Generating => generation != null;
