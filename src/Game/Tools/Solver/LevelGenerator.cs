@@ -119,7 +119,7 @@ public static class LevelGenerator
     internal static int[] OrderWithCrossings(int n, int crossings, Random random)
     {
         var best = Enumerable.Range(0, n).ToArray();
-        var all = Permutations(Enumerable.Range(0, n).ToList()).Where(p => Inversions(p) == crossings).ToList();
+        var all = LevelSolver.Permutations(Enumerable.Range(0, n).ToList()).Where(p => Inversions(p) == crossings).ToList();
         return all.Count > 0 ? [.. all[random.Next(all.Count)]] : best;
     }
 
@@ -136,26 +136,6 @@ public static class LevelGenerator
         }
 
         return count;
-    }
-
-    private static IEnumerable<List<int>> Permutations(List<int> items)
-    {
-        if (items.Count <= 1)
-        {
-            yield return [.. items];
-            yield break;
-        }
-
-        for (int i = 0; i < items.Count; i++)
-        {
-            var rest = new List<int>(items);
-            rest.RemoveAt(i);
-            foreach (var tail in Permutations(rest))
-            {
-                tail.Insert(0, items[i]);
-                yield return tail;
-            }
-        }
     }
 
     // Obstacles mostly stand in a straight way, so the player must go round them; some stand loose.

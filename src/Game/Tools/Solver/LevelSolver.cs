@@ -269,7 +269,7 @@ public sealed class LevelSolver
         return (0.5f * MathF.Sqrt((size.X * size.X) + (size.Z * size.Z)), 0.5f * size.Y);
     }
 
-    private static IEnumerable<List<T>> Permutations<T>(List<T> items)
+    internal static IEnumerable<List<T>> Permutations<T>(List<T> items)
     {
         if (items.Count <= 1)
         {
