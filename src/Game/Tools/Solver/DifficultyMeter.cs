@@ -92,7 +92,7 @@ public sealed class DifficultyMeter
     }
 
     // Throws drawings as a player new to the board would make them, every rocket at once, and counts the
-    // launches that end in a crash: a touch of an obstacle or a wrong target, two rockets meeting, an airplane.
+    // paths that end in a crash: a touch of an obstacle or a wrong target, another rocket, an airplane.
     private float RandomFailShare(Random random)
     {
         if (drawers.Count == 0)
@@ -101,11 +101,10 @@ public sealed class DifficultyMeter
         for (int n = 0; n < RandomDrawings; n++)
         {
             var flights = drawers.Select(d => RandomFlight(d, random)).ToList();
-            if (Fails(flights))
-                failed++;
+            failed += Crashes(flights);
         }
 
-        return failed / (float)RandomDrawings;
+        return failed / (float)(RandomDrawings * drawers.Count);
     }
 
     // Straight to the target or with one or two bends beside the straight way, on the board's ground.
@@ -154,32 +153,35 @@ public sealed class DifficultyMeter
         return FlightPrediction.Predict(start, moves);
     }
 
-    private bool Fails(List<List<Vector3>> flights)
+    // How many of the flights crash; two rockets that meet both do.
+    private int Crashes(List<List<Vector3>> flights)
     {
+        var crashed = new bool[flights.Count];
         for (int r = 0; r < flights.Count; r++)
         {
             var own = drawers[r].Target;
             var flight = flights[r];
-            for (int s = 0; s < flight.Count; s++)
+            for (int s = 0; s < flight.Count && !crashed[r]; s++)
             {
-                if (Blocked(flight[s], r, own))
-                    return true;
-                foreach (var (track, radius) in airplanes)
-                {
-                    var plane = track[Math.Min(s, track.Count - 1)];
-                    if (FlatDistanceSquared(plane, flight[s]) < radius * radius)
-                        return true;
-                }
+                if (Blocked(flight[s], r, own) || airplanes.Any(a => FlatDistanceSquared(a.Track[Math.Min(s, a.Track.Count - 1)], flight[s]) < a.Radius * a.Radius))
+                    crashed[r] = true;
+            }
 
-                for (int other = r + 1; other < flights.Count; other++)
+            for (int other = r + 1; other < flights.Count; other++)
+            {
+                int steps = Math.Min(flight.Count, flights[other].Count);
+                for (int s = 0; s < steps; s++)
                 {
-                    if (s < flights[other].Count && FlatDistanceSquared(flights[other][s], flight[s]) < clearance * clearance)
-                        return true;
+                    if (FlatDistanceSquared(flights[other][s], flight[s]) < clearance * clearance)
+                    {
+                        crashed[r] = crashed[other] = true;
+                        break;
+                    }
                 }
             }
         }
 
-        return false;
+        return crashed.Count(c => c);
     }
 
     private bool Blocked(Vector3 point, int rocket, TargetController? own)

@@ -10,7 +10,7 @@ namespace RocketRoute.Game.Tools.Solver;
 /// <param name="Crossings">Pairs of rockets whose passing flights cross, so one must go first.</param>
 /// <param name="WaitSteps">Physics steps the passing flights take beyond what each rocket needs with the board to itself: the time bought by detours to let another rocket or an airplane by.</param>
 /// <param name="Airplanes">Airplanes whose route crosses a passing flight, so its timing matters.</param>
-/// <param name="FailShare">Share of random plausible drawings (straight, or with a bend or two toward the target) that fail.</param>
+/// <param name="FailShare">Share of random plausible paths (straight, or with a bend or two toward the target, all rockets drawn at once) that crash.</param>
 /// <param name="States">Search states the solver looked at until it had the passing plan.</param>
 /// <param name="Attempts">Plans drawn until one passed.</param>
 public readonly record struct LevelDifficulty(int Rockets, int Crossings, int WaitSteps, int Airplanes, float FailShare, int States, int Attempts)
