@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Board.Framing;
 using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Flow;
 
@@ -90,6 +91,10 @@ public sealed class LevelRun
             return;
         }
 
+        // A crash shakes the view for a moment; a plan worked out through a shaken camera would put the
+        // finger beside the points it means.
+        if (CameraShaking())
+            return;
         NextPlan();
     }
 
@@ -123,6 +128,9 @@ public sealed class LevelRun
     // Just after the last release the rockets take off in the same frame; a few frames of grace cover a
     // launch that waits for the physics to come back.
     private bool Settling() => waitFrames > FlightFrames - 10;
+
+    private static bool CameraShaking() =>
+        Camera.Main?.SceneObject.GetComponent<ShakeCamera>() is { Enabled: true, isshakeCamera: true };
 
     private bool AnyFlying()
     {
