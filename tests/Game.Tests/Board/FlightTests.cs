@@ -69,7 +69,7 @@ public class FlightTests
     }
 
     [Fact]
-    public void ResetDuringFlightStopsTheRocketAtItsStartAtPathHeight()
+    public void ResetDuringFlightStopsTheRocketOnItsPad()
     {
         using var board = new PlayFixture(TestLevels.OneStraight());
         var rocket = board.Rocket(ROCKET_COLOR.RED);
@@ -80,13 +80,41 @@ public class FlightTests
         Assert.True(rocket.IsFlying);
         Assert.True(rocket.Transform.Position.Z > home.Z + 1f);
 
-        // A new drawing on the rocket's own start area resets the board at once.
+        // A new drawing on the rocket's own start area resets the board at once, the rocket back on its pad.
         board.Press(ROCKET_COLOR.RED);
         Assert.False(rocket.IsFlying);
-        Assert.Equal(new Vector3(home.X, GameConstModel.LINE_POINT_Y, home.Z), rocket.Transform.Position);
+        Assert.Equal(home, rocket.Transform.Position);
         board.Host.Step(30);
-        Assert.Equal(new Vector3(home.X, GameConstModel.LINE_POINT_Y, home.Z), rocket.Transform.Position);
+        Assert.Equal(home, rocket.Transform.Position);
         Assert.Equal(0, board.Manager.ArrivedGoalCnt);
+    }
+
+    [Fact]
+    public void UndoAfterACrashPutsEveryRocketBackOnItsPad()
+    {
+        using var board = new PlayFixture(Crossing());
+        var red = board.Rocket(ROCKET_COLOR.RED);
+        var blue = board.Rocket(ROCKET_COLOR.BLUE);
+        var redHome = red.Transform.Position;
+        var blueHome = blue.Transform.Position;
+        board.DrawToward(ROCKET_COLOR.RED, new Vector3(3f, 4f, 5f));
+        board.DrawToward(ROCKET_COLOR.BLUE, new Vector3(-3f, 4f, 5f));
+        Assert.True(board.Host.StepUntil(() => red.isCollision && blue.isCollision, 200));
+
+        board.Manager.UnDoClick(false);
+        board.Host.Step(10);
+        Assert.Equal(redHome, red.Transform.Position);
+        Assert.Equal(blueHome, blue.Transform.Position);
+        Assert.True(red.rocketRoot!.ActiveSelf);
+
+        // The next flight takes off from the pad again, along the line as drawn.
+        board.DrawToward(ROCKET_COLOR.RED, new Vector3(3f, 4f, 5f));
+        board.DrawToward(ROCKET_COLOR.BLUE, new Vector3(-3f, 4f, 5f));
+        Assert.Equal(redHome, board.Drawer(ROCKET_COLOR.RED).FlightPoints[0]);
+        board.Host.Step();
+        Assert.True(red.IsFlying);
+        var at = red.Transform.Position;
+        Assert.True(board.Drawer(ROCKET_COLOR.RED).FlightPoints.Min(p => Vector3.Distance(p, at)) < 1e-3f);
     }
 
     [Fact]

@@ -175,19 +175,23 @@ public class PathDrawingTests
     }
 
     [Fact]
-    public void HintLineRunsFromTargetToRocketOnLevelOneUntilTheFirstDrawing()
+    public void HintLineRunsFromRocketToTargetOnLevelOneUntilTheFirstDrawing()
     {
         // The scene's own first level is level 1.
         using var board = new PlayFixture();
         Assert.Equal(1, board.Manager.UserLevel.lvId);
         var drawer = board.Board.StartControllerList[0];
         var line = drawer.lineRenderer!;
-        var goal = drawer.TargetPosition;
-        var home = drawer.Transform.Position;
+        var rocket = drawer.SceneObject.GetComponentInParent<RocketRoute.Game.Board.Rockets.RocketRootController>()!.RocketController!;
 
         Assert.True(line.Enabled);
-        Assert.Equal(new Vector3(goal.X, 4f, goal.Z), line.GetPosition(0));
-        Assert.Equal(new Vector3(home.X, 4f, home.Z), line.GetPosition(1));
+        Assert.Equal(rocket.Transform.Position, line.GetPosition(0));
+        Assert.Equal(drawer.TargetPosition + new Vector3(0f, RocketRoute.Game.Board.Rockets.PathEnds.LandingLift, 0f), line.GetPosition(line.PositionCount - 1));
+
+        // Straight between them, at path height in the middle.
+        var middle = line.GetPosition(line.PositionCount / 2);
+        Assert.Equal(GameConstModel.LINE_POINT_Y, middle.Y, 3);
+        Assert.Equal(drawer.Transform.Position.X, middle.X, 3);
 
         board.Press(drawer.ColorIdx);
         Assert.False(line.Enabled);

@@ -88,8 +88,6 @@ public sealed class RocketController : Component, IContactHandler
         GameManager.Instance?.StopGuide();
         float angleX = Transform.WorldEulerAngles.X;
         int jumpStep = 1;
-        if (pathPointList.Count > 0)
-            initPosition.Y = pathPointList[0].Y;
         GameAudioManager.Instance?.PlayRocketFly();
         for (int i = 0; i < pathPointList.Count; i += jumpStep)
         {
@@ -164,7 +162,8 @@ public sealed class RocketController : Component, IContactHandler
                 effect.Play();
         }
 
-        moveCoroutine = StartSequence(MoveCoroutine(rocketStartLine.pathPointList, rocketStartLine.ArriveTarget));
+        // The rocket flies the line the player saw: off its pad, at path height, down onto the target.
+        moveCoroutine = StartSequence(MoveCoroutine(rocketStartLine.flightPointList, rocketStartLine.ArriveTarget));
     }
 
     private void OnCarResetStatusEvent()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
@@ -85,10 +86,13 @@ public sealed partial class RocketStartController
 
     private void RedrawLine()
     {
-        if (pathPointList.Count <= 1 || lineRenderer == null)
+        if (pathPointList.Count <= 1)
+            return;
+        PathEnds.Shape(CollectionsMarshal.AsSpan(pathPointList), RestPoint, arriveTarget ? PathEnds.LandingOn(targetPosition) : null, flightPointList);
+        if (lineRenderer == null)
             return;
         if (!lineRenderer.Enabled)
             lineRenderer.Enabled = true;
-        lineRenderer.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pathPointList));
+        lineRenderer.SetPositions(CollectionsMarshal.AsSpan(flightPointList));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
@@ -41,6 +42,15 @@ public sealed partial class RocketStartController : Component
     /// <summary>The path in world coordinates, first point at the rocket's start, every point at path height.</summary>
     public List<Vector3> pathPointList = new(1024);
 
+    /// <summary>
+    /// The line as the player sees it and the rocket flies it: the path with its ends brought down, from the
+    /// waiting rocket to the target once the path has reached it (see <see cref="PathEnds"/>).
+    /// </summary>
+    public List<Vector3> flightPointList = new(1024);
+
+    /// <summary>Where this drawer's rocket waits on its pad; the shown line starts there. Set by the rocket's root.</summary>
+    public Vector3? restPoint;
+
     public bool isHold;
     public bool arriveTarget;
     public Vector3 startPointScale;
@@ -64,6 +74,12 @@ public sealed partial class RocketStartController : Component
 
     public TargetController? Target { get => targetController; set => targetController = value; }
 
+    /// <summary>The line as shown and flown.</summary>
+    public IReadOnlyList<Vector3> FlightPoints => flightPointList;
+
+    /// <summary>Where the shown line starts: the waiting rocket, or without one the start area at path height.</summary>
+    public Vector3 RestPoint => restPoint ?? PathHeight(Transform.Position);
+
     /// <summary>Records the marker's scale and the line's colours, which resets and fades return to.</summary>
     public void Init()
     {
@@ -80,6 +96,7 @@ public sealed partial class RocketStartController : Component
     public void ClearLine()
     {
         pathPointList.Clear();
+        flightPointList.Clear();
         arriveTarget = false;
         lastCount = 0;
         if (lineRenderer != null)
@@ -106,13 +123,16 @@ public sealed partial class RocketStartController : Component
             return;
         lineRenderer.Enabled = false;
 
-        // Level 1 shows the way: a straight line from the target to the rocket until the first drawing.
+        // Level 1 shows the way: the straight line from the rocket to the target, shaped as a drawn one
+        // would be, until the first drawing.
         if (GameManager.Instance?.UserLevel.lvId == 1)
         {
+            var straight = new List<Vector3>();
+            var shown = new List<Vector3>();
+            PathEnds.Straight(Transform.Position, targetPosition, straight);
+            PathEnds.Shape(CollectionsMarshal.AsSpan(straight), RestPoint, PathEnds.LandingOn(targetPosition), shown);
             lineRenderer.Enabled = true;
-            lineRenderer.PositionCount = 2;
-            lineRenderer.SetPosition(0, new Vector3(targetPosition.X, GameConstModel.LINE_POINT_Y, targetPosition.Z));
-            lineRenderer.SetPosition(1, PathHeight(Transform.Position));
+            lineRenderer.SetPositions(CollectionsMarshal.AsSpan(shown));
         }
     }
 
@@ -266,5 +286,6 @@ public sealed partial class RocketStartController : Component
         if (lineRenderer != null)
             lineRenderer.Enabled = false;
         pathPointList.Clear();
+        flightPointList.Clear();
     }
 }
