@@ -6,6 +6,7 @@ using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Motion;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Audio;
 using RocketRoute.Game.Board.Targets;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
@@ -27,6 +28,16 @@ public sealed partial class RocketStartController : Component
 
     /// <summary>Seconds between two light pulses while drawing.</summary>
     public const float VibrationSpacing = 0.1f;
+
+    /// <summary>Seconds a refused line shakes in the warning colour before it runs back to the rocket.</summary>
+    public const float RefusedShakeSeconds = 0.35f;
+
+    /// <summary>The colour a refused line turns.</summary>
+    public static readonly Color RefusedColor = new(1f, 0.3f, 0.18f);
+
+    // How far a refused line swings sideways at first, world units, and how often a second.
+    private const float RefusedShakeWidth = 0.3f;
+    private const float RefusedShakeRate = 9f;
 
     private const float BeginRayLength = 10000f;
     private const float RayLength = 1000f;
@@ -63,7 +74,13 @@ public sealed partial class RocketStartController : Component
 
     private readonly GameEventManager.GameUNDOEvent undoHandler;
 
+    // The refused line as it was at release, which its shake and run-back redraw from.
+    private readonly List<Vector3> refusedPoints = new(1024);
+
     public RocketStartController() => undoHandler = OnUNDOEvent;
+
+    /// <summary>A release that did not reach the own target was refused; the line is showing the warning.</summary>
+    public event Action<RocketStartController>? LineRefused;
 
     public ROCKET_COLOR ColorIdx => colorIdx;
 
@@ -218,7 +235,7 @@ public sealed partial class RocketStartController : Component
         if (!arriveTarget)
         {
             pathPointList.Clear();
-            FadeLine();
+            RefuseLine();
             return;
         }
 
@@ -246,14 +263,53 @@ public sealed partial class RocketStartController : Component
         pathPointList.Add(first);
     }
 
-    // The line's points go from its far end back to the start: 0.2 s for a short line, 0.6 s from 30 points on.
-    private void FadeLine()
+    // A refused line says so: it turns the warning colour and shakes with a short buzz, then its points go
+    // from its far end back to the start: 0.2 s for a short line, 0.6 s from 30 points on.
+    private void RefuseLine()
+    {
+        GameAudioManager.Instance?.PlayLineRefused();
+        if (lineRenderer != null)
+        {
+            var line = lineRenderer;
+            refusedPoints.Clear();
+            for (int i = 0; i < line.PositionCount; i++)
+                refusedPoints.Add(line.GetPosition(i));
+            line.StartColor = RefusedColor;
+            line.EndColor = Color.Lerp(RefusedColor, Color.White, 0.3f);
+            float fade = MathF.Min((refusedPoints.Count / 30) + 0.2f, 0.6f);
+            var side = Camera.Main?.Transform.Right ?? Vector3.UnitX;
+            Tweens.Float(() => 0f, t => ShowRefused(t, fade, side), RefusedShakeSeconds + fade, RefusedShakeSeconds + fade)
+                .WithEase(Ease.Linear).WithId(FadeTweenId);
+        }
+
+        LineRefused?.Invoke(this);
+    }
+
+    // At t seconds into the refusal: the whole line swinging less and less, then shrinking to its start.
+    private void ShowRefused(float t, float fade, Vector3 side)
     {
         if (lineRenderer == null)
             return;
-        var line = lineRenderer;
-        float seconds = MathF.Min((line.PositionCount / 30) + 0.2f, 0.6f);
-        Tweens.Int(() => line.PositionCount, v => line.PositionCount = v, 0, seconds).WithId(FadeTweenId);
+        int count = refusedPoints.Count;
+        var offset = Vector3.Zero;
+        if (t < RefusedShakeSeconds)
+        {
+            float left = 1f - (t / RefusedShakeSeconds);
+            offset = side * (RefusedShakeWidth * left * MathF.Sin(t * RefusedShakeRate * MathF.Tau));
+        }
+        else
+        {
+            float u = fade > 0f ? Math.Clamp((t - RefusedShakeSeconds) / fade, 0f, 1f) : 1f;
+            count = (int)MathF.Round(count * (1f - u));
+        }
+
+        lineRenderer.PositionCount = count;
+        for (int i = 0; i < count; i++)
+        {
+            // The rocket's end stays put, so the line swings from the rocket like a shaken rope.
+            float reach = count > 1 ? (float)i / (count - 1) : 0f;
+            lineRenderer.SetPosition(i, refusedPoints[i] + (offset * reach));
+        }
     }
 
     private bool IsOwn(in RaycastHit hit) => hit.Transform.IsChildOf(Transform);
