@@ -96,6 +96,7 @@ public sealed class RocketLevelController : Component
         }
 
         var groundBounds = GroundBounds();
+        cloudsRoot?.SceneObject.GetComponent<CloudsController>()?.PlaceBeside(groundBounds);
         foreach (var airPlane in levelModel.airPlaneList)
             PlaceAirPlane(folder, airPlane, groundBounds);
 
@@ -187,7 +188,7 @@ public sealed class RocketLevelController : Component
         cloudExplosionAnimation = cloudsRoot?.SceneObject.GetComponent<CloudsController>()?.ExplosionAnimation;
     }
 
-    // The ground's extent, which airplane routes are previewed over; a point at the origin without ground.
+    // The ground's extent, which the clouds sit beside and airplane routes are previewed over; a point at the origin without ground.
     private Bounds GroundBounds()
     {
         Bounds? bounds = null;

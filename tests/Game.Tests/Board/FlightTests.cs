@@ -35,6 +35,11 @@ public class FlightTests
 
         // Both crashed near the middle, not at a target.
         Assert.InRange(red.Transform.Position.X, -1.5f, 1.5f);
+
+        // Each crash threw bits in its rocket's colour.
+        var bits = board.Manager.balExplosionPool!.monoPoolList.Select(b => b.bits!.StartColor).ToList();
+        Assert.Contains(red.paint, bits);
+        Assert.Contains(blue.paint, bits);
     }
 
     [Fact]

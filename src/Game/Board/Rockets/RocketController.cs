@@ -30,6 +30,12 @@ public sealed class RocketController : Component, IContactHandler
     public ROCKET_COLOR colorIdx;
     public SceneObject? tileEffectGo;
 
+    /// <summary>The rocket's colour as painted, which the bits of its crash burst take.</summary>
+    public Color paint = Color.White;
+
+    /// <summary>The little dust puff on the pad at take-off; a setting.</summary>
+    public ParticleEffect? takeOffPuff;
+
     public Vector3 initPosition;
     public Vector3 initScale;
     public Quaternion initRotate;
@@ -70,7 +76,7 @@ public sealed class RocketController : Component, IContactHandler
         rocketRoot?.SetActive(false);
         var manager = GameManager.Instance;
         if (manager != null)
-            StartSequence(manager.PlayRocketExplosion(contact.Point));
+            StartSequence(manager.PlayRocketExplosion(contact.Point, paint));
         SetRocketArriveEndLineStatus(false);
         if (manager?.shakeCamera is { } shake)
             shake.Shake();
@@ -155,6 +161,7 @@ public sealed class RocketController : Component, IContactHandler
         Transform.Position = initPosition;
         Transform.Rotation = initRotate;
         Transform.LocalScale = initScale;
+        takeOffPuff?.Play();
         if (tileEffectGo != null)
         {
             tileEffectGo.SetActive(true);
