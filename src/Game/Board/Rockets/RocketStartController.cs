@@ -38,6 +38,7 @@ public sealed partial class RocketStartController : Component
     // How far a refused line swings sideways at first, world units, and how often a second.
     private const float RefusedShakeWidth = 0.3f;
     private const float RefusedShakeRate = 9f;
+    private const float RefusedFlashSeconds = 0.07f;
 
     private const float BeginRayLength = 10000f;
     private const float RayLength = 1000f;
@@ -263,7 +264,7 @@ public sealed partial class RocketStartController : Component
         pathPointList.Add(first);
     }
 
-    // A refused line says so: it turns the warning colour and shakes with a short buzz, then its points go
+    // A refused line says so: it flashes in the warning colour and shakes with a short buzz, then its points go
     // from its far end back to the start: 0.2 s for a short line, 0.6 s from 30 points on.
     private void RefuseLine()
     {
@@ -274,10 +275,9 @@ public sealed partial class RocketStartController : Component
             refusedPoints.Clear();
             for (int i = 0; i < line.PositionCount; i++)
                 refusedPoints.Add(line.GetPosition(i));
-            line.StartColor = RefusedColor;
-            line.EndColor = Color.Lerp(RefusedColor, Color.White, 0.3f);
             float fade = MathF.Min((refusedPoints.Count / 30) + 0.2f, 0.6f);
             var side = Camera.Main?.Transform.Right ?? Vector3.UnitX;
+            ShowRefused(0f, fade, side);
             Tweens.Float(() => 0f, t => ShowRefused(t, fade, side), RefusedShakeSeconds + fade, RefusedShakeSeconds + fade)
                 .WithEase(Ease.Linear).WithId(FadeTweenId);
         }
@@ -292,10 +292,14 @@ public sealed partial class RocketStartController : Component
             return;
         int count = refusedPoints.Count;
         var offset = Vector3.Zero;
+        bool flash = false;
         if (t < RefusedShakeSeconds)
         {
             float left = 1f - (t / RefusedShakeSeconds);
             offset = side * (RefusedShakeWidth * left * MathF.Sin(t * RefusedShakeRate * MathF.Tau));
+
+            // It flashes too, so that a line already close to the warning colour still reads as refused.
+            flash = (int)(t / RefusedFlashSeconds) % 2 == 1;
         }
         else
         {
@@ -303,6 +307,8 @@ public sealed partial class RocketStartController : Component
             count = (int)MathF.Round(count * (1f - u));
         }
 
+        lineRenderer.StartColor = flash ? Color.White : RefusedColor;
+        lineRenderer.EndColor = flash ? Color.White : Color.Lerp(RefusedColor, Color.White, 0.3f);
         lineRenderer.PositionCount = count;
         for (int i = 0; i < count; i++)
         {
