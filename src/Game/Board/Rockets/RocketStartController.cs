@@ -36,8 +36,8 @@ public sealed partial class RocketStartController : Component
     public static readonly Color RefusedColor = new(1f, 0.3f, 0.18f);
 
     // How far a refused line swings sideways at first, world units, and how often a second.
-    private const float RefusedShakeWidth = 0.3f;
-    private const float RefusedShakeRate = 9f;
+    private const float RefusedShakeWidth = 0.5f;
+    private const float RefusedShakeRate = 7f;
     private const float RefusedFlashSeconds = 0.07f;
 
     private const float BeginRayLength = 10000f;

@@ -177,8 +177,8 @@ internal static class RocketTemplate
         puff.ShapeRadius = 0.5f;
         puff.StartSize = 0.45f;
         puff.EndSizeScale = 2.2f;
-        puff.StartColor = new Color(1f, 1f, 1f, 0.5f);
-        puff.EndColor = new Color(1f, 1f, 1f, 0f);
+        puff.StartColor = new Color(0.93f, 0.9f, 0.84f, 0.6f);
+        puff.EndColor = new Color(0.97f, 0.95f, 0.9f, 0f);
         puff.Gravity = new Vector3(0f, -2f, 0f);
         puff.Round = true;
         puff.MaxParticles = 10;
