@@ -170,7 +170,7 @@ public sealed class RocketController : Component, IContactHandler
         }
 
         // The rocket flies the line the player saw: off its pad, at path height, down onto the target.
-        moveCoroutine = StartSequence(MoveCoroutine(rocketStartLine.flightPointList, rocketStartLine.ArriveTarget));
+        moveCoroutine = StartSequence(MoveCoroutine(rocketStartLine.FlightPath(), rocketStartLine.ArriveTarget));
     }
 
     private void OnCarResetStatusEvent()

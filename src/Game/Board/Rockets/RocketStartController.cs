@@ -237,6 +237,7 @@ public sealed partial class RocketStartController : Component
         {
             pathPointList.Clear();
             RefuseLine();
+            flightPointList.Clear();
             return;
         }
 
