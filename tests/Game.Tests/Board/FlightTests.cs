@@ -115,11 +115,11 @@ public class FlightTests
         // The next flight takes off from the pad again, along the line as drawn.
         board.DrawToward(ROCKET_COLOR.RED, new Vector3(3f, 4f, 5f));
         board.DrawToward(ROCKET_COLOR.BLUE, new Vector3(-3f, 4f, 5f));
-        Assert.Equal(redHome, board.Drawer(ROCKET_COLOR.RED).FlightPoints[0]);
+        Assert.Equal(redHome, board.Drawer(ROCKET_COLOR.RED).flightPointList[0]);
         board.Host.Step();
         Assert.True(red.IsFlying);
         var at = red.Transform.Position;
-        Assert.True(board.Drawer(ROCKET_COLOR.RED).FlightPoints.Min(p => Vector3.Distance(p, at)) < 1e-3f);
+        Assert.True(board.Drawer(ROCKET_COLOR.RED).flightPointList.Min(p => Vector3.Distance(p, at)) < 1e-3f);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public class LineOnScreenTests
         Assert.True(endError < tolerance, $"the line ends {endError:0.0} px from the target");
 
         // Every place the rocket takes in flight is a point of the line as shown.
-        var line3d = drawer.FlightPoints.ToList();
+        var line3d = drawer.flightPointList.ToList();
         Assert.Equal(shown.PositionCount, line3d.Count);
         int steps = 0;
         while (rocket.IsFlying && steps++ < 400)

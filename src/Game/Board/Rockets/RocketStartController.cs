@@ -92,9 +92,6 @@ public sealed partial class RocketStartController : Component
 
     public TargetController? Target { get => targetController; set => targetController = value; }
 
-    /// <summary>The line as shown and flown.</summary>
-    public IReadOnlyList<Vector3> FlightPoints => flightPointList;
-
     /// <summary>Where the shown line starts: the waiting rocket, or without one the start area at path height.</summary>
     public Vector3 RestPoint => restPoint ?? PathHeight(Transform.Position);
 
