@@ -35,6 +35,8 @@ public class LineOnScreenTests
             return new Vector2(s.X, s.Y);
         }
 
+        // Where the player sees the waiting rocket: the release launches it at once.
+        var rocketOnScreen = Screen(rocket.Transform.Position);
         var goal = drawer.TargetPosition;
         var start = board.PathStart(ROCKET_COLOR.RED);
         var via = bend ? new Vector3(-3f, 4f, 0f) : start + new Vector3(0f, 0f, 6f);
@@ -54,7 +56,7 @@ public class LineOnScreenTests
         board.Release();
 
         var shown = drawer.lineRenderer!;
-        float startError = Vector2.Distance(Screen(rocket.Transform.Position), Screen(shown.GetPosition(0)));
+        float startError = Vector2.Distance(rocketOnScreen, Screen(shown.GetPosition(0)));
         float endError = Vector2.Distance(Screen(goal), Screen(shown.GetPosition(shown.PositionCount - 1)));
         Assert.True(startError < tolerance, $"the line starts {startError:0.0} px from the rocket");
         Assert.True(endError < tolerance, $"the line ends {endError:0.0} px from the target");
