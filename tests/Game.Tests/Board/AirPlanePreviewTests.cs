@@ -26,7 +26,7 @@ public class AirPlanePreviewTests
         // Before the launch: where it first comes over the board, on screen, with the marks of its crossing.
         Assert.True(preview.IsShown);
         Assert.True(ghost.ActiveInHierarchy);
-        Assert.InRange(ghost.Transform.Position.X, -6.5f, -5f);
+        Assert.InRange(ghost.Transform.Position.X, -6f, -4f);
         Assert.Equal(0f, ghost.Transform.Position.Z, 3);
         var screen = board.Camera.WorldToScreenPoint(ghost.Transform.Position);
         Assert.InRange(screen.X, 0f, width);

@@ -42,7 +42,7 @@ public sealed class AirPlaneRoutePreview : Component
     /// <summary>The dots and arrows of the route, baked into one model; null when the route never crosses the board.</summary>
     public SceneObject? marks;
 
-    /// <summary>The see-through airplane where the route first comes over the board; null when it waits on or near the board.</summary>
+    /// <summary>The see-through airplane where the route comes over the board, one mark in; null when it waits on or near the board.</summary>
     public SceneObject? ghost;
 
     /// <summary>Whether the preview shows: from the level's start and after a reset until the next launch.</summary>
@@ -60,8 +60,10 @@ public sealed class AirPlaneRoutePreview : Component
         if (over.Count > 0)
         {
             preview.marks = BakeMarks(obj.Transform, over);
+            // One mark in from the edge, so that under the tilted camera a copy coming in over the far
+            // edge still shows below the level's caption.
             if (OutsideBy(plane.Transform.Position, board) > GhostDistance)
-                preview.ghost = Ghost(plane, obj.Transform, over[0]);
+                preview.ghost = Ghost(plane, obj.Transform, over[Math.Min(1, over.Count - 1)]);
         }
 
         preview.Show(true);
