@@ -122,6 +122,32 @@ public class FlightTests
         Assert.True(board.Drawer(ROCKET_COLOR.RED).flightPointList.Min(p => Vector3.Distance(p, at)) < 1e-3f);
     }
 
+    [Theory]
+    // The last step of a flight: from path height, or part way down, onto the target's centre, over the ground.
+    [InlineData(4f, 0.1f)]
+    [InlineData(2.5f, 0.1f)]
+    [InlineData(1f, 1f)]
+    public void ALongLastStepDownOntoTheTargetStopsAtItsFace(float fromY, float toY)
+    {
+        // The snap to the target's centre and the drop onto it make the longest step of a flight. It still stops
+        // where it meets the target's body, so the target is thrown on the way the rocket came, not from inside.
+        using var board = new PlayFixture(TestLevels.OneStraight());
+        var rocket = board.Rocket(ROCKET_COLOR.RED);
+        var target = board.Target(ROCKET_COLOR.RED);
+        rocket.m_rigibody!.IsKinematic = false;
+        rocket.m_boxCollider!.Enabled = true;
+        rocket.Transform.Position = new Vector3(0f, fromY, 4.4f);
+        board.Host.Step(2);
+        Assert.False(rocket.isCollision);
+
+        rocket.Transform.Position = new Vector3(0f, toY, 6.5f);
+        board.Host.Step(2);
+        Assert.True(rocket.isCollision);
+        Assert.InRange(rocket.Transform.Position.Z, 4.4f, 4.7f);
+        board.Host.Step(20);
+        Assert.True(target.Transform.Position.Z > 6.5f, $"the target was thrown back over the board, to {target.Transform.Position}");
+    }
+
     [Fact]
     public void RocketFacesEachNextPointAndKeepsItsHeadingWhenThePointIsStraightAhead()
     {

@@ -91,11 +91,11 @@ public class LineOnScreenTests
         Assert.Equal(landing, shown[^1]);
         for (int i = 0; i < path.Count; i++)
         {
-            // Only heights change, and only within a ramp's length of either end.
+            // Only heights change, and only over the climb from the pad and the sink onto the target.
             Assert.Equal(path[i].X, shown[i].X);
             Assert.Equal(path[i].Z, shown[i].Z);
-            float fromEnds = MathF.Min(path[i].Z + 6f, 6f - path[i].Z);
-            if (fromEnds >= PathEnds.RampLength)
+            bool level = path[i].Z + 6f >= PathEnds.ClimbLength && 6f - path[i].Z >= PathEnds.SinkLength;
+            if (level)
                 Assert.Equal(GameConstModel.LINE_POINT_Y, shown[i].Y);
             else if (i > 0 && i < path.Count - 1)
                 Assert.InRange(shown[i].Y, 0f, GameConstModel.LINE_POINT_Y);

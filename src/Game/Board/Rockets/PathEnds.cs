@@ -8,14 +8,21 @@ namespace RocketRoute.Game.Board.Rockets;
 /// The drawn points all lie at path height, under the finger; under the tilted camera a point at that
 /// height straight above the pad shows well above the pad, and one above the target's centre well beyond
 /// the target. So the shown line climbs from the waiting rocket to path height over its first stretch and,
-/// once the path has reached its target, sinks onto the target over its last one. The rocket flies these
+/// once the path has reached its target, sinks onto the target over its last, shorter one. The rocket flies these
 /// same points, so it takes off from its pad and comes down on its target along the line the player saw.
 /// The drawn points themselves, which the fill-in, the smoothing and the solver work on, stay as they are.
 /// </summary>
 public static class PathEnds
 {
-    /// <summary>Length along the path over which the line climbs to path height, and over which it sinks onto the target.</summary>
-    public const float RampLength = 3.5f;
+    /// <summary>Length along the path over which the line climbs from the rocket to path height.</summary>
+    public const float ClimbLength = 3.5f;
+
+    /// <summary>
+    /// Length along the path over which the line sinks onto the target: short, so that a rocket meets the
+    /// target's body (which stands about two units around its centre) still at path height, as it would
+    /// without the sink, and throws the target on the same way.
+    /// </summary>
+    public const float SinkLength = 1.5f;
 
     /// <summary>How far above the target's aim point the line ends, so its end shows on the target's face rather than inside it.</summary>
     public const float LandingLift = 0.1f;
@@ -24,7 +31,7 @@ public static class PathEnds
     /// Writes <paramref name="path"/> into <paramref name="shown"/> (cleared first) with its first stretch
     /// climbing from <paramref name="rest"/> and, when <paramref name="landing"/> is given, its last stretch
     /// sinking to it. The first point becomes <paramref name="rest"/> and the last <paramref name="landing"/>;
-    /// between them only heights change. A path shorter than two ramps climbs and sinks over half its length each.
+    /// between them only heights change. On a short path the sink takes at most half of it and the climb the rest.
     /// </summary>
     public static void Shape(ReadOnlySpan<Vector3> path, Vector3 rest, Vector3? landing, List<Vector3> shown)
     {
@@ -35,7 +42,8 @@ public static class PathEnds
         float total = 0f;
         for (int i = 1; i < n; i++)
             total += Flat(path[i] - path[i - 1]);
-        float ramp = landing.HasValue ? MathF.Min(RampLength, total * 0.5f) : MathF.Min(RampLength, total);
+        float climb = MathF.Min(ClimbLength, landing.HasValue ? total - MathF.Min(SinkLength, total * 0.5f) : total);
+        float sink = MathF.Min(SinkLength, total * 0.5f);
 
         float along = 0f;
         for (int i = 0; i < n; i++)
@@ -44,10 +52,10 @@ public static class PathEnds
                 along += Flat(path[i] - path[i - 1]);
             var p = path[i];
             float height = p.Y;
-            if (ramp > 1e-4f && along < ramp)
-                height = Lerp(rest.Y, p.Y, SmoothStep(along / ramp));
-            if (landing is { } end && ramp > 1e-4f && total - along < ramp)
-                height = MathF.Min(height, Lerp(end.Y, p.Y, SmoothStep((total - along) / ramp)));
+            if (climb > 1e-4f && along < climb)
+                height = Lerp(rest.Y, p.Y, SmoothStep(along / climb));
+            if (landing is { } end && sink > 1e-4f && total - along < sink)
+                height = MathF.Min(height, Lerp(end.Y, p.Y, SmoothStep((total - along) / sink)));
             shown.Add(new Vector3(p.X, height, p.Z));
         }
 
