@@ -35,10 +35,22 @@ public sealed partial class LogEventController : Component
     /// "user_group"). Raised on the logging thread, which for ad events may be an SDK thread; a listener that
     /// throws is logged and the event still counts as sent.
     /// </summary>
-    public static event Action<string, string, IReadOnlyDictionary<string, object?>>? EventLogged;
+    public static event Action<string, string, IReadOnlyDictionary<string, object?>>? EventLogged
+    {
+        add => GameContext.Current.Get<Hooks>().EventLogged += value;
+        remove
+        {
+            if (GameContext.CurrentOrNull?.Find<Hooks>() is { } hooks)
+                hooks.EventLogged -= value;
+        }
+    }
 
-    /// <summary>Where time stamps come from; tests put a fixed clock here.</summary>
-    internal static TimeProvider TimeSource { get; set; } = TimeProvider.System;
+    /// <summary>Where the running engine's time stamps come from; tests put a fixed clock here.</summary>
+    internal static TimeProvider TimeSource
+    {
+        get => GameContext.CurrentOrNull?.Find<Hooks>()?.Time ?? TimeProvider.System;
+        set => GameContext.Current.Get<Hooks>().Time = value;
+    }
 
     /// <summary>Seconds since 1970 UTC when this logger was registered.</summary>
     public long AppStartTime => appstartTime;
@@ -100,7 +112,7 @@ public sealed partial class LogEventController : Component
         Log.Info($"LogEvent Data: eventId:{eventId}, category:{category}, parameter:{json}");
         try
         {
-            EventLogged?.Invoke(eventId, category, map);
+            GameContext.CurrentOrNull?.Find<Hooks>()?.EventLogged?.Invoke(eventId, category, map);
         }
         catch (Exception e)
         {
@@ -120,5 +132,13 @@ public sealed partial class LogEventController : Component
             Log.Error($"LogEventController: test group unavailable: {e.GetType().Name}: {e.Message}");
             return "";
         }
+    }
+
+    /// <summary>The logger's share of a game context: the event listeners and the clock of time stamps.</summary>
+    private sealed class Hooks
+    {
+        public Action<string, string, IReadOnlyDictionary<string, object?>>? EventLogged { get; set; }
+
+        public TimeProvider Time { get; set; } = TimeProvider.System;
     }
 }

@@ -1,3 +1,5 @@
+using RocketRoute.Game.Core;
+
 namespace RocketRoute.Game.Debug;
 
 /// <summary>
@@ -7,5 +9,15 @@ namespace RocketRoute.Game.Debug;
 /// </summary>
 public static class TestControls
 {
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => GameContext.CurrentOrNull?.Find<Switch>()?.On ?? false;
+        set => GameContext.Current.Get<Switch>().On = value;
+    }
+
+    /// <summary>The switch of one game context.</summary>
+    private sealed class Switch
+    {
+        public bool On { get; set; }
+    }
 }

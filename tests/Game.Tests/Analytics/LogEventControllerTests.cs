@@ -4,6 +4,7 @@ using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Analytics;
 using RocketRoute.Game.Core;
+using RocketRoute.Engine.Core;
 
 namespace RocketRoute.Game.Tests.Analytics;
 
@@ -16,8 +17,8 @@ public sealed class LogEventControllerTests : IDisposable
 
     public LogEventControllerTests()
     {
-        ApplicationModel.ResetForTests(new MemoryPreferenceStore(), seed: 3);
-        AttributionTokenTables.Reset();
+        ApplicationModel.Bind(new MemoryPreferenceStore());
+        GameRandom.Seed(3);
         LogEventController.TimeSource = time;
     }
 

@@ -1,14 +1,16 @@
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Game.Core;
 using RocketRoute.Game.Levels;
+using RocketRoute.Engine.Hosting;
 
 namespace RocketRoute.Game.Tests.Core;
 
 public sealed class GameEventManagerTests : IDisposable
 {
-    public GameEventManagerTests() => GameEventManager.ClearAllForTests();
+    // The bus lives on the running engine; each test gets its own and so starts with no listeners.
+    private readonly HeadlessHost host = new();
 
-    public void Dispose() => GameEventManager.ClearAllForTests();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void SendWithoutListenersDoesNothing()

@@ -9,15 +9,10 @@ public sealed class LevelFlowEventsTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "rr-flow-events-" + Guid.NewGuid().ToString("N"));
 
-    public LevelFlowEventsTests()
-    {
-        Directory.CreateDirectory(dir);
-        AnalyticsStandIns.Install(dir, new AnalyticsSettings());
-    }
+    public LevelFlowEventsTests() => Directory.CreateDirectory(dir);
 
     public void Dispose()
     {
-        AnalyticsStandIns.Uninstall();
         try
         {
             Directory.Delete(dir, recursive: true);
@@ -31,7 +26,8 @@ public sealed class LevelFlowEventsTests : IDisposable
     [Fact]
     public void StartUndoSkipAndPassAreReportedWithTheirStage()
     {
-        using var board = new PlayFixture(TestLevels.OneStraight());
+        // The stand-ins close their journals with the engine.
+        using var board = new PlayFixture(TestLevels.OneStraight(), prepare: () => AnalyticsStandIns.Install(dir, new AnalyticsSettings()));
         int stage = board.Manager.UserLevel.lvId;
         board.Manager.UnDoClick(false);
         board.Manager.OnSkipLevelOption();

@@ -18,10 +18,13 @@ internal sealed class PlayFixture : IDisposable
 {
     private readonly ModelSandbox sandbox;
 
-    public PlayFixture(LevelModel? level = null, float frameTime = 1f / 60f)
+    /// <param name="level">The level started once the scene runs; none when null.</param>
+    /// <param name="frameTime">Seconds a frame.</param>
+    /// <param name="prepare">Runs on the new engine before the model starts (stand-ins, settings).</param>
+    public PlayFixture(LevelModel? level = null, float frameTime = 1f / 60f, Action? prepare = null)
     {
-        GameEventManager.ClearAllForTests();
         sandbox = new ModelSandbox();
+        prepare?.Invoke();
         sandbox.Start();
         Host.FrameTime = frameTime;
         GameScenes.RegisterAll(Host.Runtime.Scenes);
@@ -149,6 +152,5 @@ internal sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         sandbox.Dispose();
-        GameEventManager.ClearAllForTests();
     }
 }

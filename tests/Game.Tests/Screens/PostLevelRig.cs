@@ -43,10 +43,6 @@ internal sealed class PostLevelRig : IDisposable
     public PostLevelRig(AdSettings? ads = null, Action? prepare = null)
     {
         this.ads = ads ?? Filled();
-        GameEventManager.ClearAllForTests();
-        kvAdCallback.ClearAllSlots();
-        kvAdSdk.ResetLookup();
-        kvEventSdk.ResetLookup();
         SdkWrapper.Register(kvEventSdk._sdkClass, Events);
         LogEventController.TimeSource = time;
         sandbox.Start();
@@ -126,9 +122,6 @@ internal sealed class PostLevelRig : IDisposable
     {
         AdStandIn.Uninstall();
         SdkWrapper.Unregister(kvEventSdk._sdkClass);
-        kvAdSdk.ResetLookup();
-        kvEventSdk.ResetLookup();
-        kvAdCallback.ClearAllSlots();
         LogEventController.TimeSource = TimeProvider.System;
         sandbox.Dispose();
     }

@@ -18,7 +18,6 @@ public sealed class AutoplayStatisticsTests : IDisposable
 
     public AutoplayStatisticsTests()
     {
-        GameEventManager.ClearAllForTests();
         sandbox = new ModelSandbox();
         sandbox.Start();
     }
@@ -27,7 +26,6 @@ public sealed class AutoplayStatisticsTests : IDisposable
     {
         statistics?.Dispose();
         AnalyticsStandIns.Uninstall();
-        GameEventManager.ClearAllForTests();
         sandbox.Dispose();
     }
 

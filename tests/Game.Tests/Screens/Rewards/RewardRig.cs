@@ -29,7 +29,6 @@ internal sealed class RewardRig : IDisposable
 
     public RewardRig(Ads ads, Action? prepare = null)
     {
-        kvAdCallback.ClearAllSlots();
         Log = Engine.Diagnostics.Log.Capture();
         rig = new LevelScreenRig(() =>
         {
@@ -144,7 +143,6 @@ internal sealed class RewardRig : IDisposable
     {
         AdStandIn.Uninstall();
         rig.Dispose();
-        kvAdCallback.ClearAllSlots();
         Log.Dispose();
     }
 }
