@@ -32,7 +32,7 @@ public sealed class LevelFlowEventsTests : IDisposable
         board.Manager.UnDoClick(false);
         board.Manager.OnSkipLevelOption();
         board.Manager.CoinCollectCnt = 2;
-        board.Manager.ArrivedGoalCnt = 1;
+        board.Manager.RegisterGoal();
 
         var events = File.ReadAllLines(Path.Combine(dir, EventJournalSdk.FileName)).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         JsonElement Last(string action) => events.Last(e => e.GetProperty("action").GetString() == action).GetProperty("json");

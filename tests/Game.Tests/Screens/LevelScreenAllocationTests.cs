@@ -7,7 +7,8 @@ public class LevelScreenAllocationTests
     public void SteadyFramesWithTheHintTheSkipButtonAndThePulsingUndoAllocateNothing()
     {
         using var rig = new LevelScreenRig(firstLevelOfRun: true);
-        rig.Manager.ArrivedLineEndCnt = rig.Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < rig.Manager.LevelController!.TartgetList.Count; i++)
+            rig.Manager.RegisterLineEnd();
         rig.Host.StepSeconds(12f);
         Assert.True(rig.Page.isPlayedSkipMoveIn);
         Assert.True(rig.Page.isUnDoBig);

@@ -90,7 +90,9 @@ internal sealed class PostLevelRig : IDisposable
     {
         if (coins > 0)
             Manager.CoinCollectCnt = coins;
-        Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
+        int targets = Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < targets; i++)
+            Manager.RegisterGoal();
     }
 
     /// <summary>Lets the SDK's thread finish and its callbacks reach the game.</summary>

@@ -76,7 +76,12 @@ internal sealed class RewardRig : IDisposable
     }
 
     /// <summary>Every target reached: the level is passed.</summary>
-    public void Pass() => Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
+    public void Pass()
+    {
+        int targets = Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < targets; i++)
+            Manager.RegisterGoal();
+    }
 
     /// <summary>Waits, in real time, until the SDK has a video, and lets the news reach the game.</summary>
     public void WaitForVideo()
