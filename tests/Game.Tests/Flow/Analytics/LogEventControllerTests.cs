@@ -8,6 +8,8 @@ using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Tests.Flow.Analytics;
 
+// One test lowers the process-wide log level for a while.
+[Collection(ProcessWideLog.Name)]
 public sealed class LogEventControllerTests : IDisposable
 {
     private const long Now = 1_766_000_000;
