@@ -1,6 +1,7 @@
 
 namespace RocketRoute.Game.Tests.Screens;
 
+[Collection(MeasuredAllocations.Name)]
 public class LevelScreenAllocationTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using RocketRoute.Game.Screens.Rewards;
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 
 /// <summary>The flying-coin effect of the game scene, flying to the level display's coin counter.</summary>
+[Collection(MeasuredAllocations.Name)]
 public class FlyCoinTests
 {
     [Theory]
@@ -109,9 +110,6 @@ public class FlyCoinTests
     public void AWarmPoolMakesNoNewCoinsAndSteadyFramesAllocateNothing()
     {
         using var rig = new PostLevelRig();
-        // The ad SDK's loads answer from its own thread; on a busy machine an answer could land in a
-        // measured frame, so they are all in first.
-        rig.SettleAds();
         var (icon, label) = Counter(rig);
         var pool = rig.FlyCoins.flyCoinPool!;
         rig.FlyCoins.FlyCoin(100, icon, icon.Position, label, null);
