@@ -13,7 +13,7 @@ public sealed class ABTestModel
 {
     public const string KEY_USER_GROUP = "user_group";
 
-    public UserGroup userGroup;
+    public UserGroup userGroup { get; set; }
 
     private ABTestModel()
     {

@@ -391,21 +391,21 @@ public static partial class GameEventManager
     /// <summary>The bus's share of a game context: one subscriber list per event.</summary>
     private sealed class Subscribers
     {
-        public GameClearLineEvent? OnGameClearLineEvent;
-        public GameUNDOEvent? OnGameUNDOEvent;
-        public RocketStartTouchUpEvent? OnRocketStartTouchUpEvent;
-        public RocketMoveEvent? OnRocketMoveEvent;
-        public CarResetStatusEvent? OnCarResetStatusEvent;
-        public ResetGameElementStatusEvent? OnResetGameElementStatusEvent;
-        public UnloclPhysicsEffectEvent? OnUnloclPhysicsEffectEvent;
-        public VehicleArriveGoalEvent? OnVehicleArriveGoalEvent;
-        public VehicleArrivedLineEndEvent? OnVehicleArrivedLineEndEvent;
-        public GameEnterEvent? OnGameEnterEvent;
-        public GameLevelCollectCoinEvent? OnGameLevelCollectCoinEvent;
-        public GameLevelCollectKeyEvent? OnGameLevelCollectKeyEvent;
-        public AllCarsArriveEndLineEvent? OnAllCarsArriveEndLineEvent;
-        public GarageSelectCarSkinEvent? OnGarageSelectCarSkinEvent;
-        public GarageUnlockSkinEvent? OnGarageUnlockSkinEvent;
-        public GameLevelPassEvent? OnGameLevelPassEvent;
+        public GameClearLineEvent? OnGameClearLineEvent { get; set; }
+        public GameUNDOEvent? OnGameUNDOEvent { get; set; }
+        public RocketStartTouchUpEvent? OnRocketStartTouchUpEvent { get; set; }
+        public RocketMoveEvent? OnRocketMoveEvent { get; set; }
+        public CarResetStatusEvent? OnCarResetStatusEvent { get; set; }
+        public ResetGameElementStatusEvent? OnResetGameElementStatusEvent { get; set; }
+        public UnloclPhysicsEffectEvent? OnUnloclPhysicsEffectEvent { get; set; }
+        public VehicleArriveGoalEvent? OnVehicleArriveGoalEvent { get; set; }
+        public VehicleArrivedLineEndEvent? OnVehicleArrivedLineEndEvent { get; set; }
+        public GameEnterEvent? OnGameEnterEvent { get; set; }
+        public GameLevelCollectCoinEvent? OnGameLevelCollectCoinEvent { get; set; }
+        public GameLevelCollectKeyEvent? OnGameLevelCollectKeyEvent { get; set; }
+        public AllCarsArriveEndLineEvent? OnAllCarsArriveEndLineEvent { get; set; }
+        public GarageSelectCarSkinEvent? OnGarageSelectCarSkinEvent { get; set; }
+        public GarageUnlockSkinEvent? OnGarageUnlockSkinEvent { get; set; }
+        public GameLevelPassEvent? OnGameLevelPassEvent { get; set; }
     }
 }

@@ -19,10 +19,10 @@ public sealed partial class LogEventController : Component
     public const string CategoryAds = "game_sca_ads";
 
     /// <summary>The attribution SDK's start settings; without them attribution is switched off for the run.</summary>
-    public AttributionSettings? adjust;
+    public AttributionSettings? adjust { get; set; }
 
     /// <summary>Whether events reach the attribution SDK at all; only ever goes from true to false.</summary>
-    public bool reportAdjust = true;
+    public bool reportAdjust { get; set; } = true;
 
     private long appstartTime;
 
