@@ -9,7 +9,7 @@ public sealed class CloudsController : Component
     public const string StateExplosion = "CloudExplosion";
 
     /// <summary>The animation holding the state "CloudExplosion"; set by the level-look template.</summary>
-    public AnimationPlayer? explosionAnimation;
+    public AnimationPlayer? explosionAnimation { get; set; }
 
     public AnimationPlayer? ExplosionAnimation => explosionAnimation;
 }

@@ -10,7 +10,7 @@ namespace RocketRoute.Game.Board.Effects;
 /// </summary>
 public sealed class GameBalloonExplosion : PoolObject
 {
-    public SceneObject? particleGo;
+    public SceneObject? particleGo { get; set; }
 
     private List<ParticleEffect> effects = [];
     private bool playing;
