@@ -14,8 +14,8 @@ namespace RocketRoute.Engine;
 
 /// <summary>
 /// One running engine: clock, scenes, components, sequences, systems, input and resources, and the state
-/// that belongs to it alone (layer rules, text measurer, tweens), so two engines in one process never
-/// share any. A host makes it and calls <see cref="RunFrame"/> once per frame. Static shortcuts
+/// that belongs to it alone (layer rules, text measurer, tweens, random numbers), so two engines in one
+/// process never share any. A host makes it and calls <see cref="RunFrame"/> once per frame. Static shortcuts
 /// (<see cref="Time"/>, <see cref="GameInput"/>, ...) read <see cref="Current"/>: the runtime running a
 /// frame or building a scene, else the one made last on the calling thread.
 /// </summary>

@@ -26,7 +26,7 @@ public static partial class ApplicationModel
 
     private static Slot Model => GameContext.Current.Get<Slot>();
 
-    /// <summary>True until the first level of this process has started; the prompt flag of that level.</summary>
+    /// <summary>True until the first level of this run has started; the prompt flag of that level.</summary>
     public static bool firstOpenGameScence { get => S.firstOpenGameScence; set => S.firstOpenGameScence = value; }
 
     /// <summary>Surprise-box interval in normally passed levels.</summary>
