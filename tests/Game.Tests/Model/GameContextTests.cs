@@ -1,11 +1,8 @@
-using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Board;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
-using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Tests.Board;
 
