@@ -28,6 +28,7 @@ public sealed partial class GameAudioManager : Component
     public AudioSource? surpriseBoxOpen { get; set; }
     public AudioSource? boundsPlane { get; set; }
     public AudioSource? rocketFly { get; set; }
+    public AudioSource? lineRefused { get; set; }
     public AudioSource? background { get; set; }
 
     /// <summary>Audio-clock time of the crash sound's scheduled play; the clock passes it two seconds after start.</summary>
@@ -104,6 +105,9 @@ public sealed partial class GameAudioManager : Component
     public void PlaySurpriseBoxOpen() => Play(surpriseBoxOpen);
 
     public void PlayRocketFly() => Play(rocketFly);
+
+    /// <summary>The short buzz of a line released short of its target.</summary>
+    public void PlayLineRefused() => Play(lineRefused);
 
     /// <summary>Starts the music, or lets it go on where <see cref="StopBackground"/> held it; a tune already playing is left alone.</summary>
     public void PlayBackground()
