@@ -20,7 +20,6 @@ public sealed class AutoplayStatisticsTests : IDisposable
 
     public AutoplayStatisticsTests()
     {
-        GameEventManager.ClearAllForTests();
         sandbox = new ModelSandbox();
         sandbox.Start();
     }
@@ -29,7 +28,6 @@ public sealed class AutoplayStatisticsTests : IDisposable
     {
         statistics?.Dispose();
         AnalyticsStandIns.Uninstall();
-        GameEventManager.ClearAllForTests();
         sandbox.Dispose();
     }
 
