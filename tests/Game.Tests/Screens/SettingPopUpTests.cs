@@ -228,7 +228,6 @@ public class SettingPopUpTests
         }
         finally
         {
-            TestControls.Enabled = false;
             AdStandIn.Uninstall();
         }
     }
