@@ -49,8 +49,11 @@ public sealed class RocketLevelController : Component
     /// <summary>The rockets' path drawers in document order.</summary>
     public IReadOnlyList<RocketStartController> StartControllerList => startControllerList;
 
-    /// <summary>Builds the board of <paramref name="levelModel"/>; called once, right after the template is placed.</summary>
-    public void InitLevel(LevelModel levelModel)
+    /// <summary>
+    /// Builds the board of <paramref name="levelModel"/>; called once, right after the template is placed.
+    /// Every piece placed gets <paramref name="events"/>, the level it is played in.
+    /// </summary>
+    public void InitLevel(LevelModel levelModel, IBoardEvents? events = null)
     {
         string folder;
         switch (levelModel.skin)
@@ -75,23 +78,23 @@ public sealed class RocketLevelController : Component
         foreach (var rocket in levelModel.rocketList)
         {
             var obj = Place(GameConstModel.ROCKET_SKIN_PATH + rocketSkin + "/" + rocket.colorIdx, rocketsRoot, rocket.position, rocket.rotation);
-            obj?.GetComponent<RocketRootController>()?.Init();
+            obj?.GetComponent<RocketRootController>()?.Init(events);
         }
 
         foreach (var obstacle in levelModel.obstacleList)
         {
             var obj = Place(folder + "Obstacles/" + Number(obstacle.obstacleId), obstaclesRoot, obstacle.position, obstacle.rotation);
-            obj?.GetComponent<ObstacleRootController>()?.Init();
+            obj?.GetComponent<ObstacleRootController>()?.Init(events);
         }
 
         foreach (var target in levelModel.targetList)
         {
             var obj = Place(GameConstModel.TARGET_SKIN_PATH + targetSkin + "/" + target.colorIdx, targetsRoot, target.position, target.rotation);
-            obj?.GetComponent<TargetRootController>()?.Init();
+            obj?.GetComponent<TargetRootController>()?.Init(events);
         }
 
         foreach (var airPlane in levelModel.airPlaneList)
-            PlaceAirPlane(folder, airPlane);
+            PlaceAirPlane(folder, airPlane, events);
 
         foreach (var water in levelModel.waterList)
             Place(folder + "Waters/" + Number(water.prefabIdx), watersRoot, water.position, water.rotation);
@@ -99,13 +102,13 @@ public sealed class RocketLevelController : Component
         foreach (var key in levelModel.keyList)
         {
             var obj = Place(folder + "Keys/" + Number(key.prefabIdx), keyRoot, key.position, key.rotation);
-            obj?.GetComponent<KeyController>()?.Init();
+            obj?.GetComponent<KeyController>()?.Init(events);
         }
 
         foreach (var coin in levelModel.coinList)
         {
             var obj = Place(folder + "Coins/" + Number(coin.prefabIdx), coinRoot, coin.position, coin.rotation);
-            obj?.GetComponent<CoinController>()?.Init();
+            obj?.GetComponent<CoinController>()?.Init(events);
         }
 
         Init();
@@ -181,7 +184,7 @@ public sealed class RocketLevelController : Component
         cloudExplosionAnimation = cloudsRoot?.SceneObject.GetComponent<CloudsController>()?.ExplosionAnimation;
     }
 
-    private void PlaceAirPlane(string folder, AirPlaneModel airPlane)
+    private void PlaceAirPlane(string folder, AirPlaneModel airPlane, IBoardEvents? events)
     {
         var obj = Instantiate(folder + "Airplanes/" + Number(airPlane.prefabIdx), airPlanesRoot);
         var controller = obj?.GetComponent<AirPlaneController>();
@@ -193,7 +196,7 @@ public sealed class RocketLevelController : Component
         controller.MovePathList = route;
         if (route.Count > 0)
             obj!.Transform.Position = route[0].StartPoint;
-        controller.Init();
+        controller.Init(events);
     }
 
     private SceneObject? Place(string path, Transform? parent, VectorModel position, VectorModel rotation)

@@ -6,7 +6,6 @@ using RocketRoute.Engine.Motion;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Board.Targets;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -64,9 +63,12 @@ public sealed partial class RocketStartController : Component
 
     public TargetController? Target { get => targetController; set => targetController = value; }
 
+    private IBoardEvents? events;
+
     /// <summary>Records the marker's scale and the line's colours, which resets and fades return to.</summary>
-    public void Init()
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         if (startPoint != null)
             startPointScale = startPoint.Transform.LocalScale;
         if (lineRenderer != null)
@@ -107,7 +109,7 @@ public sealed partial class RocketStartController : Component
         lineRenderer.Enabled = false;
 
         // Level 1 shows the way: a straight line from the target to the rocket until the first drawing.
-        if (GameManager.Instance?.UserLevel.lvId == 1)
+        if (events?.UserLevel.lvId == 1)
         {
             lineRenderer.Enabled = true;
             lineRenderer.PositionCount = 2;
@@ -153,7 +155,7 @@ public sealed partial class RocketStartController : Component
         if (isHold)
             TouchEnd();
         // A popup over the level (settings) holds the game: a press on it never starts a line.
-        if (GameManager.Instance is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
+        if (events is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
             return;
         if (Camera.Main is not { } camera)
             return;
@@ -205,11 +207,11 @@ public sealed partial class RocketStartController : Component
         PathPoints.SmoothNewest(pathPointList, lastCount);
         lastCount = 0;
         RedrawLine();
-        if (GameManager.Instance is { } manager && manager.EnableMoveRocket())
+        if (events is { } manager && manager.EnableMoveRocket())
             GameEventManager.SendRocektMoveEvent(colorIdx);
     }
 
-    private void CreateLine(Vector3 first, GameManager manager)
+    private void CreateLine(Vector3 first, IBoardEvents manager)
     {
         ClearLine();
         Tweens.KillById(FadeTweenId);
