@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Audio;
+using static RocketRoute.Engine.Audio.Synth;
 
 namespace RocketRoute.Game.Audio;
 
