@@ -7,10 +7,11 @@ internal static class ShowcaseSound
 {
     public const int SampleRate = 22050;
 
-    private static AudioClip? click;
+    // Made once, on first use, for every engine of the process, also when engines run side by side.
+    private static readonly Lazy<AudioClip> click = new(() => new AudioClip("Button", RenderClick(SampleRate), SampleRate));
 
-    /// <summary>The click's clip, made on first use and shared afterwards. Main thread only.</summary>
-    public static AudioClip Click => click ??= new AudioClip("Button", RenderClick(SampleRate), SampleRate);
+    /// <summary>The click's clip, shared by every showcase.</summary>
+    public static AudioClip Click => click.Value;
 
     public static float[] RenderClick(int rate)
     {
