@@ -4,7 +4,7 @@ using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Rockets;
 
 public class PathDrawingTests
 {
