@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Board.Effects;
 using RocketRoute.Game.Board.Framing;
 using RocketRoute.Game.Model.Levels;
@@ -48,8 +49,11 @@ public interface IBoardEvents
     /// <summary>Hides the first level's guide finger.</summary>
     void StopGuide();
 
-    /// <summary>The burst of a crashing rocket at a point, run as a sequence of the crashing piece.</summary>
-    IEnumerator PlayRocketExplosion(Vector3 point);
+    /// <summary>
+    /// The burst of a crashing rocket at a point, its bits in the rocket's colour when given, run as a
+    /// sequence of the crashing piece.
+    /// </summary>
+    IEnumerator PlayRocketExplosion(Vector3 point, Color? paint = null);
 
     /// <summary>Replays the board's cloud burst.</summary>
     void PlayCloudExplosion();

@@ -32,6 +32,8 @@ public sealed class RocketRootController : Component
         rocketController?.Init(events);
         if (startController == null)
             return;
+        if (rocketController != null)
+            startController.restPoint = rocketController.Transform.Position;
         startController.Init(events);
 
         // The drawer waits for the level's announcement, when its target is paired and the level known.
