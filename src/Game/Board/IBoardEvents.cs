@@ -25,14 +25,20 @@ public interface IBoardEvents
     /// <summary>The level being played and its counters.</summary>
     UserLevelModel UserLevel { get; }
 
-    /// <summary>Pieces in the middle of resetting; physics comes back once it is 0 again.</summary>
-    int LockPhysicsEfectCnt { get; set; }
+    /// <summary>
+    /// Keeps the board's physics effects off while a piece resets, until the hold is disposed
+    /// (<c>using var hold = events.HoldPhysics();</c>): physics comes back a frame after the last hold ends.
+    /// </summary>
+    PhysicsHold HoldPhysics();
 
-    /// <summary>Rockets that reached their own target; reaching the number of targets passes the level.</summary>
-    int ArrivedGoalCnt { get; set; }
+    /// <summary>A rocket reached its own target; the goal that completes the board passes the level.</summary>
+    void RegisterGoal();
 
-    /// <summary>Flights that ended without a goal.</summary>
-    int ArrivedLineEndCnt { get; set; }
+    /// <summary>A new launch of the rockets: no goal reached yet.</summary>
+    void ClearGoals();
+
+    /// <summary>A flight ended without its goal.</summary>
+    void RegisterLineEnd();
 
     /// <summary>Coins picked up in this attempt.</summary>
     int CoinCollectCnt { get; set; }

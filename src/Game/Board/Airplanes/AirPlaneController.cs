@@ -160,15 +160,11 @@ public sealed class AirPlaneController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = events;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = events?.HoldPhysics() ?? default;
         KnockAway.Rest(m_collider, m_rigibody);
 
         StopMove();
         PlaceAtFirstStart();
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -78,9 +78,7 @@ public sealed class ObstacleController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = events;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = events?.HoldPhysics() ?? default;
         KnockAway.Rest(m_collider, m_rigibody);
 
         isCollision = false;
@@ -88,8 +86,6 @@ public sealed class ObstacleController : Component, IContactHandler
         Transform.Rotation = initRotation;
         Transform.LocalScale = initScale;
         ShowFragments(false);
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -86,8 +86,7 @@ public sealed class CoinController : Component, ITriggerHandler
     private void OnResetGameElementStatusEvent()
     {
         var manager = events;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = manager?.HoldPhysics() ?? default;
         if (isCollect && manager != null)
             manager.CoinCollectCnt--;
         isCollect = false;
@@ -98,8 +97,6 @@ public sealed class CoinController : Component, ITriggerHandler
             animator.Enabled = false;
         if (coin != null)
             PickupMotion.Restore(coin.Transform, coinInitPosition, coinInitRotate);
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -123,7 +123,7 @@ public sealed class RocketController : Component, IContactHandler
             return;
         GameEventManager.SendOnVehicleArrivedLineEndEvent(colorIdx);
         if (events is { } manager)
-            manager.ArrivedLineEndCnt++;
+            manager.RegisterLineEnd();
         isArrivedLineEnd = true;
         StopTrail();
     }
@@ -177,9 +177,7 @@ public sealed class RocketController : Component, IContactHandler
 
     private void OnCarResetStatusEvent()
     {
-        var manager = events;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = events?.HoldPhysics() ?? default;
         isCollision = false;
         isArrivedLineEnd = false;
         if (m_rigibody != null)
@@ -191,8 +189,6 @@ public sealed class RocketController : Component, IContactHandler
         Transform.Rotation = initRotate;
         if (rocketScale != null)
             rocketScale.Enabled = true;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

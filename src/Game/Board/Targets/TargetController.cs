@@ -67,7 +67,7 @@ public sealed class TargetController : Component, IContactHandler
             return;
         isCollision = true;
         if (rocket.ColorIdx == colorIdx && events is { } manager)
-            manager.ArrivedGoalCnt++;
+            manager.RegisterGoal();
         GameAudioManager.PlayHaptic(HapticType.HeavyImpact);
     }
 
@@ -106,9 +106,7 @@ public sealed class TargetController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = events;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = events?.HoldPhysics() ?? default;
         isCollision = false;
         KnockAway.Rest(m_collider, m_rigibody);
 
@@ -119,8 +117,6 @@ public sealed class TargetController : Component, IContactHandler
             targetLock?.ResetElement();
         if (targetScale != null)
             targetScale.Enabled = true;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()
