@@ -12,6 +12,12 @@ internal static class Program
             return;
         }
 
+        if (args is [DesktopRatio.Command, ..])
+        {
+            Environment.Exit(DesktopRatio.Run(args));
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
