@@ -31,11 +31,10 @@ public sealed class SpaceTimePlanner
     private readonly float reach;
     private readonly Dictionary<(int, int), Node> nodes = [];
 
-    // The search's working sets, kept between plans: a level's plans would otherwise make them anew by the thousand.
-    private readonly List<State> states = [];
-    private readonly PriorityQueue<int, float> open = new();
-    private readonly HashSet<(int, int, int)> seen = [];
-    private readonly Dictionary<(int, int), float> jitter = [];
+    // The search's working sets, used only inside one Plan and shared by the planners of a thread: the
+    // solver makes planners level after level, and these grow to tens of thousands of entries.
+    [ThreadStatic]
+    private static Scratch? scratch;
     private RocketStartController? drawer;
     private Vector3 origin;
 
@@ -82,7 +81,9 @@ public sealed class SpaceTimePlanner
         // the far edge of the board the camera sees none there, and only a move without fill-in arrives.
         bool fillInArrives = probe.GroundUnder(goalPoint);
 
-        jitter.Clear();
+        scratch ??= new Scratch();
+        var states = scratch.States;
+        scratch.Jitter.Clear();
         states.Clear();
         states.Add(new State(0, 0, 0, -1, origin, false, 0f));
         Expanded = 0;
@@ -108,6 +109,7 @@ public sealed class SpaceTimePlanner
     private int Leg(RocketStartController rocket, Reservations reserved, HashSet<(int, int, int)> banned,
         int from, Vector3? waypoint, bool lastWaypoint, Vector3 goalPoint, bool fillInArrives)
     {
+        var (states, open, seen) = (scratch!.States, scratch.Open, scratch.Seen);
         open.Clear();
         seen.Clear();
         open.Enqueue(from, 0f);
@@ -219,6 +221,7 @@ public sealed class SpaceTimePlanner
 
     private RocketPlan Build(RocketStartController rocket, Vector2 press, int index)
     {
+        var states = scratch!.States;
         var moves = new List<FingerMove>();
         var lattice = new List<(int, int, int)>();
         for (int i = index; i > 0; i = states[i].Parent)
@@ -242,10 +245,19 @@ public sealed class SpaceTimePlanner
     {
         if (Jitter == null)
             return 0f;
-        if (!jitter.TryGetValue((x, z), out float cost))
-            jitter[(x, z)] = cost = (float)Jitter.NextDouble() * 1.5f;
+        var costs = scratch!.Jitter;
+        if (!costs.TryGetValue((x, z), out float cost))
+            costs[(x, z)] = cost = (float)Jitter.NextDouble() * 1.5f;
         return cost;
     }
 
     private readonly record struct State(int X, int Z, int Drawn, int Parent, Vector3 Point, bool Goal, float Cost);
+
+    private sealed class Scratch
+    {
+        public readonly List<State> States = [];
+        public readonly PriorityQueue<int, float> Open = new();
+        public readonly HashSet<(int, int, int)> Seen = [];
+        public readonly Dictionary<(int, int), float> Jitter = [];
+    }
 }
