@@ -18,6 +18,18 @@ internal static class Program
             return;
         }
 
+        if (args is [StartupRatio.Command, ..])
+        {
+            Environment.Exit(StartupRatio.Run(args));
+            return;
+        }
+
+        if (args is [StartupRatio.BareCommand])
+        {
+            Environment.Exit(StartupRatio.Bare());
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -58,6 +58,9 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>Time from the start of the process to the first frame shown in the window; null before it.</summary>
+    public TimeSpan? StartupTime { get; private set; }
+
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
@@ -277,6 +280,8 @@ public sealed partial class DesktopHost : IDisposable
             Log.Info(note);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         DrawFrame();
+        StartupTime = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"window: first frame shown {StartupTime.Value.TotalMilliseconds:0} ms after the start");
     }
 
     private void DrawFrame()
