@@ -128,15 +128,31 @@ internal sealed class DesktopRatio
         var engine = new FrameStats();
         var bare = new FrameStats();
         int measured = 0;
+        int sinceLaunch = 0;
+        long steadyBytes = 0;
+        int steadyFrames = 0;
         while (engine.Measured < frames)
         {
             for (int i = 0; i < Block; i++)
             {
                 if (state == "flight" && !BenchLevel.AnyFlying())
+                {
                     BenchLevel.LaunchCircles();
+                    sinceLaunch = 0;
+                }
+
                 host.Stats = engine;
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 host.Stats = null;
+
+                // A launch sets up its flights in its first frames; steady flight is what comes after.
+                if (++sinceLaunch > 10)
+                {
+                    steadyBytes += bytes;
+                    steadyFrames++;
+                }
             }
 
             for (int i = 0; i < Block; i++)
@@ -151,6 +167,7 @@ internal sealed class DesktopRatio
         }
 
         Print(engine, bare);
+        Console.WriteLine(FormattableString.Invariant($"steady_gc_bytes_per_frame={(steadyFrames == 0 ? 0 : steadyBytes / steadyFrames)} over {steadyFrames} frames (10 frames after each launch left out)"));
         return 0;
     }
 
