@@ -167,7 +167,8 @@ internal sealed class DesktopRatio
         }
 
         Print(engine, bare);
-        Console.WriteLine(FormattableString.Invariant($"steady_gc_bytes_per_frame={(steadyFrames == 0 ? 0 : steadyBytes / steadyFrames)} over {steadyFrames} frames (10 frames after each launch left out)"));
+        if (state == "flight")
+            Console.WriteLine(FormattableString.Invariant($"steady_gc_bytes_per_frame={(steadyFrames == 0 ? 0 : steadyBytes / steadyFrames)} over {steadyFrames} frames (10 frames after each launch left out)"));
         return 0;
     }
 
