@@ -37,6 +37,12 @@ internal sealed class SceneDrawer : IDisposable
     private BlendState blendState;
     private bool stillCameraChosen;
 
+    /// <summary>
+    /// Whether still meshes are drawn once and copied in while they hold still; <c>ROCKETROUTE_STILL_WORLD=off</c>
+    /// draws everything every frame, for a driver that mishandles the off-screen target and for comparisons.
+    /// </summary>
+    public static bool ReuseStillWorld { get; } = Environment.GetEnvironmentVariable("ROCKETROUTE_STILL_WORLD") != "off";
+
     public SceneDrawer()
     {
         oneSided = new LitShader(twoSided: false, textured: true);
@@ -225,7 +231,7 @@ internal sealed class SceneDrawer : IDisposable
     /// </summary>
     private StillWorld.Plan PlanStill(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, (int X, int Y, int W, int H) viewport, (int Width, int Height) framebuffer)
     {
-        if (stillCameraChosen || camera.ClearMode != CameraClearMode.Color || !still.Target.Available)
+        if (stillCameraChosen || !ReuseStillWorld || camera.ClearMode != CameraClearMode.Color || !still.Target.Available)
             return StillWorld.Plan.Off;
         for (int i = 0; i < overlays.Count; i++)
         {
