@@ -46,7 +46,6 @@ public sealed class LevelSolver
 
     private readonly BoardProbe probe;
     private readonly List<(List<Vector3> Track, float Radius)> airplanes = [];
-    private SpaceTimePlanner? planner;
     private Dictionary<RocketStartController, List<Vector3>> pickups = [];
     private int expanded;
 
@@ -163,10 +162,7 @@ public sealed class LevelSolver
 
     private LevelPlan? PlanInOrder(List<RocketStartController> order, float reach, float clearance, Random? jitter)
     {
-        // One planner for every order and variant of a reach: it keeps what it learnt of the board.
-        if (planner == null || planner.Reach != reach)
-            planner = new SpaceTimePlanner(probe, reach);
-        planner.Jitter = jitter;
+        var planner = new SpaceTimePlanner(probe, reach) { Jitter = jitter };
         var plans = new List<RocketPlan>();
         for (int r = 0; r < order.Count; r++)
         {

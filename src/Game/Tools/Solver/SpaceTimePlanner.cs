@@ -51,9 +51,6 @@ public sealed class SpaceTimePlanner
     /// </summary>
     public Random? Jitter { get; set; }
 
-    /// <summary>How far from its centre a flying rocket touches things, plus a margin.</summary>
-    public float Reach => reach;
-
     /// <summary>States looked at by the last <see cref="Plan"/>.</summary>
     public int Expanded { get; private set; }
 
