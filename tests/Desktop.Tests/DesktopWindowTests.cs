@@ -111,14 +111,15 @@ public sealed class DesktopWindowTests : IDisposable
     [VirtualScreenFact]
     public void TheStillWorldCopiedInDrawsWhatDrawingEverythingDraws()
     {
-        // The solver plays the level: the board holds still long enough to be drawn into the off-screen
-        // picture, then the rockets that were part of it fly while the camera holds still, so the picture
-        // must leave them out and draw them where they are.
+        // A board waiting for its first touch: most of it still and copied in, its pads, lock and key moving
+        // in front of and behind still pieces, so the copy must bring the depth along with the colours. When
+        // a still piece changes is the business of StillWorldTests; a level played by the solver is not
+        // repeatable enough for a picture compared to the pixel.
         string Run(string name, string still)
         {
             string shot = Path.Combine(folder, name + ".png");
             var (exitCode, output) = VirtualScreen.Run(
-                $"ROCKETROUTE_STILL_WORLD={still} app --scene Game --level 3 --autoplay 2 --no-ads --seed 3 --frame-time 0.0333 --frames 70 --size 270x480 --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
+                $"ROCKETROUTE_STILL_WORLD={still} app --scene Game --level 18 --no-ads --seed 3 --frame-time 0.0333 --frames 60 --size 270x480 --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
             Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
             return shot;
         }

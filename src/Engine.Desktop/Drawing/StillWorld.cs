@@ -20,6 +20,7 @@ internal sealed class StillWorld : IDisposable
 
     private readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
     private readonly OffscreenTarget target = new();
+    private readonly Func<int, int, bool> ensureTarget;
     private Track?[] frameTracks = new Track?[256];
     private bool[] members = new bool[256];
     private Camera? camera;
@@ -27,6 +28,14 @@ internal sealed class StillWorld : IDisposable
     private int cameraStill;
     private int memberCount;
     private bool valid;
+
+    public StillWorld()
+        : this(null)
+    {
+    }
+
+    /// <param name="ensureTarget">Makes the target ready at a framebuffer size; the off-screen target's own by default (tests need no window).</param>
+    internal StillWorld(Func<int, int, bool>? ensureTarget) => this.ensureTarget = ensureTarget ?? target.Ensure;
 
     public enum Plan
     {
@@ -82,7 +91,12 @@ internal sealed class StillWorld : IDisposable
             if (renderer.Mesh is not { } mesh || renderer.Material is not { } material || material.Transparent || !renderer.IsVisibleTo(cam))
             {
                 // In the target but no longer drawn as part of it.
-                changed |= track is { Member: true };
+                if (track is { Member: true })
+                {
+                    track.Member = false;
+                    changed = true;
+                }
+
                 continue;
             }
 
@@ -117,13 +131,20 @@ internal sealed class StillWorld : IDisposable
         if (changed || seenMembers != memberCount)
             valid = false;
 
-        if (cameraStill < StillFrames || candidates == 0 || !target.Ensure(fbWidth, fbHeight))
+        if (cameraStill < StillFrames || candidates == 0 || !ensureTarget(fbWidth, fbHeight))
         {
             Drop(renderers.Count);
             return Plan.Off;
         }
 
         var plan = valid && !newlyStill ? Plan.Reuse : Plan.Rebuild;
+        if (plan == Plan.Rebuild)
+        {
+            // Also those not listed this frame (disabled, gone): they are not in the new picture.
+            foreach (var track in tracks.Values)
+                track.Member = false;
+        }
+
         memberCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
