@@ -45,8 +45,11 @@ public static class EditorScene
         // logged by a logger that has already said the application started.
         SharedServices.AddServices();
         var root = new SceneObject(Name, scene);
-        if (!root.Runtime.Resources.HasTemplate(GameEditorManager.LawnBoardPath))
-            GameTemplates.Register(root.Runtime.Resources);
+        var resources = root.Runtime.Resources;
+        if (!resources.HasTemplate(ApplicationModel.LevelModePrefabPath(LEVEL_SKIN.LAWN)))
+            GameTemplates.Register(resources);
+        if (!resources.HasTemplate(GameEditorManager.LawnBoardPath))
+            EditorBoardTemplate.Register(resources);
         LevelFolder.Current ??= LevelFolder.Find(AppContext.BaseDirectory, DataDirectory.Resolve().Path);
 
         var camera = AddCamera(root);
