@@ -1,7 +1,7 @@
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 
-namespace RocketRoute.Game.Ads;
+namespace RocketRoute.Game.Flow.Ads;
 
 /// <summary>
 /// Runs the ad SDK's work at the start of a frame on the engine's unscaled clock, which goes on while an

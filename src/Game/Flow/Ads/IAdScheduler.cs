@@ -1,4 +1,4 @@
-namespace RocketRoute.Game.Ads;
+namespace RocketRoute.Game.Flow.Ads;
 
 /// <summary>
 /// Where the desktop ad SDK does its work: the answers it owes come later, as from a network, and

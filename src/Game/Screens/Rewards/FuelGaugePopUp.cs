@@ -5,6 +5,7 @@ using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -25,10 +26,14 @@ public sealed class FuelGaugePopUp : GamePopUpParent
 
     private Sequence? countSequence;
 
+    /// <summary>Told once the popup has gone after an opening.</summary>
+    public ScreenEnd End { get; } = new();
+
     public override void Open()
     {
         if (IsShown)
             return;
+        End.Opened();
         base.Open();
         ShowProgress(ApplicationModel.userData.CurrentTargetSkinSchedule);
     }
@@ -44,7 +49,7 @@ public sealed class FuelGaugePopUp : GamePopUpParent
     {
         base.CloseAnimationComplete();
         StopSequence(countSequence);
-        GameManager.Instance?.FuelGaugePageCloseCallBack();
+        End.Tell();
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -100,10 +101,14 @@ public sealed class KeyRewardController : Component
     /// <summary>Whether the chest is up.</summary>
     public bool IsShown => UIRoot is { ActiveSelf: true };
 
+    /// <summary>Told once the chest has gone after an opening.</summary>
+    public ScreenEnd End { get; } = new();
+
     public void Open()
     {
         if (UIRoot == null || UIRoot.ActiveSelf)
             return;
+        End.Opened();
         var user = ApplicationModel.userData;
         InitRewardData();
         lockBoxNumber = BoxCount;
@@ -327,7 +332,7 @@ public sealed class KeyRewardController : Component
     {
         UIRoot?.SetActive(false);
         _camera?.Enabled = false;
-        GameManager.Instance?.KeyRewardPageCloseCallBack();
+        End.Tell();
     }
 
     /// <summary>The key row: filled keys for the keys held, the last filled one pulsing.</summary>

@@ -10,6 +10,7 @@ using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -60,8 +61,12 @@ public sealed class ParkRewardController : Component
 
     public bool IsShown => UIRoot is { ActiveSelf: true };
 
+    /// <summary>Told once the screen has gone after an opening, also when it had nothing to offer.</summary>
+    public ScreenEnd End { get; } = new();
+
     public void Open()
     {
+        End.Opened();
         unlockParkSpaceId = ApplicationModel.GetLockTargetSkin(out bool exist);
         if (!exist)
         {
@@ -188,7 +193,7 @@ public sealed class ParkRewardController : Component
     {
         UIRoot?.SetActive(false);
         _camera?.Enabled = false;
-        GameManager.Instance?.TargetRewardPageCloseCallBack();
+        End.Tell();
     }
 
     private void SetObtainInteractable(bool on)

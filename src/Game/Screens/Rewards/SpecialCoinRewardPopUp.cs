@@ -10,6 +10,7 @@ using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -72,8 +73,12 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
 
     private static int Stage => ApplicationModel.userData.PassedLevel;
 
+    /// <summary>Told once the popup has gone after an opening.</summary>
+    public ScreenEnd End { get; } = new();
+
     public override void Open()
     {
+        End.Opened();
         base.Open();
         if (noThanksText != null)
             noThanksText.Color = noThanksText.Color.WithAlpha(0f);
@@ -133,7 +138,7 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
             page.coinTextMeshPro?.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
         }
 
-        GameManager.Instance?.SpecialLevelCoinRewardCloseCallBack();
+        End.Tell();
     }
 
     /// <summary>A video finished loading while the popup is up: the obtain buttons wake.</summary>

@@ -10,6 +10,7 @@ using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -74,6 +75,9 @@ public sealed class SurpriseRewardController : Component
 
     public bool IsShown => uiRoot is { ActiveSelf: true };
 
+    /// <summary>Told once the screen has gone after an opening.</summary>
+    public ScreenEnd End { get; } = new();
+
     /// <summary>The prize for draw <paramref name="r"/> (0 to 99); <paramref name="skinId"/> is the skin on offer or "-1".</summary>
     public static Prize PrizeFor(int r, string skinId) => r switch
     {
@@ -87,6 +91,7 @@ public sealed class SurpriseRewardController : Component
     {
         if (uiRoot == null || uiRoot.ActiveSelf)
             return;
+        End.Opened();
         _camera?.Enabled = true;
         uiRoot.SetActive(true);
 
@@ -228,7 +233,7 @@ public sealed class SurpriseRewardController : Component
     {
         _camera?.Enabled = false;
         uiRoot?.SetActive(false);
-        GameManager.Instance?.SurpriceBoxRewardCloseCallBack();
+        End.Tell();
     }
 
     private void FlayCoinOption(int coins)
