@@ -55,6 +55,7 @@ public static partial class LevelScreen
 
         chest._animator = RewardAnimator(stage.Root, KeyRewardController.OpenState, KeyRewardController.CloseState,
             nameof(KeyRewardController.OpenAnimationComplete), nameof(KeyRewardController.CloseAnimationComplete), "UIRoot/PileCar/Turn");
+        chest.CheckWiring();
         return chest;
     }
 

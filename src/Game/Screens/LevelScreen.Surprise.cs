@@ -50,6 +50,7 @@ public static partial class LevelScreen
         car.Transform.LocalScale = Vector3.Zero;
         screen.carParent = carParent;
         screen._animator = SurpriseAnimator(stage.Root);
+        screen.CheckWiring();
         return screen;
     }
 

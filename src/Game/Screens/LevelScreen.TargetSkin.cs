@@ -59,6 +59,7 @@ public static partial class LevelScreen
             .CallingAtEnd(GamePopUpParent.CloseClipEndEvent));
         popup._animator = animator;
         content.SceneObject.SetActive(false);
+        popup.CheckWiring();
         return popup;
     }
 
@@ -115,6 +116,7 @@ public static partial class LevelScreen
             .Active("UIRoot/Front/Column/NoThanksButton", (0f, false))
             .Active("UIRoot/Front/Column/Desc", (0f, false)));
         screen.uiRootAnimator = animator;
+        screen.CheckWiring();
         return screen;
     }
 

@@ -5,6 +5,7 @@ using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
 using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
@@ -28,6 +29,10 @@ public sealed class FuelGaugePopUp : GamePopUpParent
 
     /// <summary>Told once the popup has gone after an opening.</summary>
     public ScreenEnd End { get; } = new();
+
+    /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(content), content), (nameof(carScheduleImg), carScheduleImg), (nameof(textMeshPro), textMeshPro));
 
     public override void Open()
     {

@@ -91,10 +91,14 @@ public sealed class KeyRewardController : Component
     public List<RewardConfig> rewardConfigList = [];
 
     private readonly Action<bool> videoClosed;
+    private readonly RewardedOffer offer;
     private Sequence? endSequence;
-    private Sequence? declineSequence;
 
-    public KeyRewardController() => videoClosed = VideoCloseCallBack;
+    public KeyRewardController()
+    {
+        videoClosed = VideoCloseCallBack;
+        offer = new RewardedOffer(this, VideoPlacement, VideoPosition, VideoPage, () => new(obtainButton!, null, null, noThranksButton!, noThanksText!));
+    }
 
     private static int Stage => ApplicationModel.userData.PassedLevel;
 
@@ -102,7 +106,22 @@ public sealed class KeyRewardController : Component
     public bool IsShown => UIRoot is { ActiveSelf: true };
 
     /// <summary>Told once the chest has gone after an opening.</summary>
-    public ScreenEnd End { get; } = new();
+    public ScreenEnd End => offer.End;
+
+    /// <summary>Fails, naming them, when pieces the chest needs were not wired by its builder.</summary>
+    public void CheckWiring()
+    {
+        Wiring.Require(this,
+            (nameof(_camera), _camera), (nameof(_animator), _animator), (nameof(UIRoot), UIRoot),
+            (nameof(userCoinGO), userCoinGO), (nameof(userCoinNumberText), userCoinNumberText), (nameof(obtainButton), obtainButton),
+            (nameof(noThranksButton), noThranksButton), (nameof(noThanksText), noThanksText), (nameof(keyRoot), keyRoot),
+            (nameof(oneKey), oneKey), (nameof(twoKey), twoKey), (nameof(threeKey), threeKey),
+            (nameof(keyUnObtain), keyUnObtain), (nameof(keyObtain), keyObtain),
+            (nameof(rewardPileCarRoot), rewardPileCarRoot), (nameof(rewardPileCarParent), rewardPileCarParent),
+            (nameof(RewardBoxCarRoot), RewardBoxCarRoot), (nameof(rewareBoxCarParent), rewareBoxCarParent), (nameof(maxCoin), maxCoin));
+        if (boxControllerList.Count != BoxCount)
+            throw new InvalidOperationException($"{nameof(KeyRewardController)} on '{SceneObject.Path}' is not wired: {BoxCount} boxes expected in {nameof(boxControllerList)}, {boxControllerList.Count} found");
+    }
 
     public void Open()
     {
@@ -273,15 +292,12 @@ public sealed class KeyRewardController : Component
     public bool CheckEnableOpenObtainKey() =>
         ApplicationModel.userData.KeyCount <= 0
         && lockBoxNumber >= 3
-        && (ADManagerController.Instance?.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, Stage, false) ?? false);
+        && offer.IsReady(Stage);
 
     public void OnObtainBtnClick()
     {
         GameAudioManager.Instance?.PlayButton();
-        var ads = ADManagerController.Instance;
-        if (ads != null && ads.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, -1, true))
-            ads.ShowVideo(VideoPlacement, VideoPosition, VideoPage, videoClosed, Stage);
-        else
+        if (!offer.TryShow(Stage, videoClosed))
             Close();
         LogAction("keybox_reward_key_click", [new("stage", Stage)]);
     }
@@ -295,7 +311,7 @@ public sealed class KeyRewardController : Component
     /// <summary>The get-more-keys video has closed; a watched one gives three keys.</summary>
     public void VideoCloseCallBack(bool complete)
     {
-        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
+        RewardedOffer.MarkRewardShown();
         if (!complete)
         {
             Close();
@@ -312,12 +328,11 @@ public sealed class KeyRewardController : Component
     public void Close()
     {
         StopSequence(endSequence);
-        StopSequence(declineSequence);
+        offer.StopDecline();
         Tweens.KillById(KeyScaleId);
         Tweens.KillById(KeyPunchId);
         OnKeyDisableBoxClickEvent?.Invoke();
-        obtainButton?.Interactable = false;
-        noThranksButton?.Interactable = false;
+        offer.LockAll();
         if (UIRoot is { ActiveSelf: true } && _animator != null && _animator.HasState(CloseState))
         {
             if (!_animator.IsInState(CloseState))
@@ -394,10 +409,8 @@ public sealed class KeyRewardController : Component
     {
         obtainButton?.SceneObject.SetActive(true);
         noThranksButton?.SceneObject.SetActive(true);
-        RewardDecline.Hide(noThranksButton, noThanksText);
-        if (obtainButton == null)
-            return;
-        obtainButton.Interactable = false;
+        offer.HideDecline();
+        obtainButton!.Interactable = false;
         obtainButton.Transform.LocalScale = new Vector3(0.01f);
         var shrink = keyRoot?.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine);
         if (shrink == null)
@@ -415,15 +428,14 @@ public sealed class KeyRewardController : Component
         obtainButton?.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack).WhenComplete(() =>
         {
             obtainButton.Interactable = true;
-            StopSequence(declineSequence);
-            declineSequence = StartSequence(RewardDecline.Wake(noThranksButton, noThanksText));
+            offer.WakeDeclineLater();
         });
     }
 
     private void RewardAdComplete()
     {
         ApplicationModel.userData.KeyCount = VideoKeys;
-        StopSequence(declineSequence);
+        offer.StopDecline();
         noThranksButton?.Interactable = false;
         noThranksButton?.SceneObject.SetActive(false);
         obtainButton?.Interactable = false;

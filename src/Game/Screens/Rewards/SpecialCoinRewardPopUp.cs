@@ -10,6 +10,7 @@ using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
 using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
@@ -27,9 +28,9 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
     public const string VideoPage = "coin_double";
 
     /// <summary>Seconds after the opening clip before the decline button can be pressed.</summary>
-    public const float NoThanksDelaySeconds = 2f;
+    public const float NoThanksDelaySeconds = RewardDecline.DelaySeconds;
 
-    public const float NoThanksFadeSeconds = 0.4f;
+    public const float NoThanksFadeSeconds = RewardDecline.FadeSeconds;
 
     /// <summary>Pauses of the coin flight: after the bonus is shown, after the prize picture goes, after the last coin lands.</summary>
     public const float BonusShowSeconds = 0.5f;
@@ -61,7 +62,7 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
     private readonly Action videoCached;
     private readonly Action<bool> videoClosed;
     private readonly Action flightDone;
-    private Sequence? noThanksSequence;
+    private readonly RewardedOffer offer;
     private Sequence? flightSequence;
 
     public SpecialCoinRewardPopUp()
@@ -69,21 +70,29 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
         videoCached = VideoAdCached;
         videoClosed = VideoCloseCallBack;
         flightDone = OnFlightComplete;
+        offer = new RewardedOffer(this, VideoPlacement, VideoPosition, VideoPage, () => new(obtainBtn!, obtainBtnMiddle, obtainBtnMask, noThanksBtn!, noThanksText!));
     }
 
     private static int Stage => ApplicationModel.userData.PassedLevel;
 
     /// <summary>Told once the popup has gone after an opening.</summary>
-    public ScreenEnd End { get; } = new();
+    public ScreenEnd End => offer.End;
+
+    /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(content), content),
+        (nameof(noThanksText), noThanksText), (nameof(noThanksBtn), noThanksBtn), (nameof(obtainBtnMiddle), obtainBtnMiddle),
+        (nameof(obtainBtn), obtainBtn), (nameof(obtainBtnMask), obtainBtnMask), (nameof(coinNumberText), coinNumberText),
+        (nameof(userCoinNumberText), userCoinNumberText), (nameof(obtainBtnDesc), obtainBtnDesc), (nameof(userCoinGo), userCoinGo),
+        (nameof(middleGo), middleGo));
 
     public override void Open()
     {
         End.Opened();
         base.Open();
-        if (noThanksText != null)
-            noThanksText.Color = noThanksText.Color.WithAlpha(0f);
+        noThanksText!.Color = noThanksText.Color.WithAlpha(0f);
         isVideoReady = false;
-        SetObtainInteractable(false);
+        offer.SetObtainInteractable(false);
 
         obtainBtn?.SceneObject.SetActive(true);
         noThanksBtn?.SceneObject.SetActive(true);
@@ -105,14 +114,10 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
             userCoinNumberText.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
         }
 
-        noThanksBtn?.Interactable = false;
-        obtainBtnMask?.SetActive(false);
+        noThanksBtn!.Interactable = false;
+        offer.SetCovered(false);
 
-        isVideoReady = ADManagerController.Instance?.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, Stage, false, videoCached) ?? false;
-        if (isVideoReady)
-            SetObtainInteractable(true);
-        else
-            obtainBtnMask?.SetActive(true);
+        isVideoReady = offer.Offer(Stage, videoCached);
 
         LogAction("coin_double_view", [new("origin_page", ApplicationModel.lastOpenPage), new("stage", Stage)]);
         ApplicationModel.lastOpenPage = VideoPage;
@@ -121,14 +126,13 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
     public override void OpenAnimationComplete()
     {
         base.OpenAnimationComplete();
-        StopSequence(noThanksSequence);
-        noThanksSequence = StartSequence(WakeNoThanks());
+        offer.WakeDeclineLater();
     }
 
     public override void CloseAnimationComplete()
     {
         base.CloseAnimationComplete();
-        StopSequence(noThanksSequence);
+        offer.StopDecline();
         userCoinNumberText?.Color = userCoinNumberTextColor;
         SetCounterOrder(userCoinRestOrder);
         if (PageManager.Instance?.gamepage is { } page)
@@ -147,22 +151,19 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
         if (!IsShown)
             return;
         isVideoReady = true;
-        SetObtainInteractable(true);
-        obtainBtnMask?.SetActive(false);
+        offer.Uncover();
     }
 
     public void OnObtainBtnClick()
     {
         GameAudioManager.Instance?.PlayButton();
-        var ads = ADManagerController.Instance;
-        if (ads != null && ads.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, -1, true))
-            ads.ShowVideo(VideoPlacement, VideoPosition, VideoPage, videoClosed, Stage);
+        offer.TryShow(Stage, videoClosed);
         LogAction("coin_double_click", [new("stage", Stage)]);
     }
 
     public void OnNoThanksBtnClick()
     {
-        SetAllButtons(false);
+        offer.LockAll();
         GameAudioManager.Instance?.PlayButton();
         Close();
     }
@@ -170,8 +171,8 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
     /// <summary>The video's close: the level has shown a reward video; a watched one pays the bonus.</summary>
     public void VideoCloseCallBack(bool complete)
     {
-        SetAllButtons(false);
-        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
+        offer.LockAll();
+        RewardedOffer.MarkRewardShown();
         if (!complete)
         {
             Close();
@@ -180,13 +181,6 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
 
         StopSequence(flightSequence);
         flightSequence = StartSequence(PayBonus());
-    }
-
-    private IEnumerator WakeNoThanks()
-    {
-        yield return Wait.Seconds(NoThanksDelaySeconds);
-        noThanksBtn?.Interactable = true;
-        noThanksText?.FadeTo(1f, NoThanksFadeSeconds).WithEase(Ease.Linear);
     }
 
     private IEnumerator PayBonus()
@@ -234,18 +228,6 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
 
     private static void LogAction(string eventId, KeyValuePair<string, object?>[] attributes) =>
         LogEventController.Instance?.LogUserActionEvent(eventId, attributes, reportToAdjust: true);
-
-    private void SetObtainInteractable(bool on)
-    {
-        obtainBtn?.Interactable = on;
-        obtainBtnMiddle?.Interactable = on;
-    }
-
-    private void SetAllButtons(bool on)
-    {
-        noThanksBtn?.Interactable = on;
-        SetObtainInteractable(on);
-    }
 
     private void SetCounterOrder(int order)
     {
