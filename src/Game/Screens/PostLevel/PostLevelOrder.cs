@@ -1,4 +1,3 @@
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.PostLevel;
 
 namespace RocketRoute.Game.Screens.PostLevel;

@@ -3,7 +3,6 @@ using System.Globalization;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
 using RocketRoute.Game.Screens.PostLevel;

@@ -9,7 +9,6 @@ using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
-using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
@@ -186,9 +185,8 @@ public sealed class KeyRewardController : Component
     /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
-        if (_animator != null && !_animator.IsInState(CloseState))
-            return;
-        Hide();
+        if (CloseClip.Ended(_animator, CloseState))
+            Hide();
     }
 
     /// <summary>The table in its order, as every opening starts it.</summary>
@@ -333,14 +331,8 @@ public sealed class KeyRewardController : Component
         Tweens.KillById(KeyPunchId);
         OnKeyDisableBoxClickEvent?.Invoke();
         offer.LockAll();
-        if (UIRoot is { ActiveSelf: true } && _animator != null && _animator.HasState(CloseState))
-        {
-            if (!_animator.IsInState(CloseState))
-                _animator.Play(CloseState);
-            return;
-        }
-
-        Hide();
+        if (!CloseClip.Play(IsShown, _animator, CloseState))
+            Hide();
     }
 
     private void Hide()

@@ -6,8 +6,6 @@ using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
-using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
@@ -129,7 +127,7 @@ public sealed class ParkRewardController : Component
     /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
-        if (uiRootAnimator == null || uiRootAnimator.IsInState(CloseState))
+        if (CloseClip.Ended(uiRootAnimator, CloseState))
             Hide();
     }
 
@@ -173,14 +171,8 @@ public sealed class ParkRewardController : Component
         offer.StopDecline();
         StopSequence(wonSequence);
         offer.LockAll();
-        if (IsShown && uiRootAnimator != null && uiRootAnimator.HasState(CloseState))
-        {
-            if (!uiRootAnimator.IsInState(CloseState))
-                uiRootAnimator.Play(CloseState);
-            return;
-        }
-
-        Hide();
+        if (!CloseClip.Play(IsShown, uiRootAnimator, CloseState))
+            Hide();
     }
 
     private IEnumerator CloseAfterWin()

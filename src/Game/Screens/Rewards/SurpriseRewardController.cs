@@ -7,7 +7,6 @@ using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
-using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
@@ -207,20 +206,14 @@ public sealed class SurpriseRewardController : Component
         offer.StopDecline();
         StopSequence(skinSequence);
         offer.LockAll();
-        if (IsShown && _animator != null && _animator.HasState(CloseState))
-        {
-            if (!_animator.IsInState(CloseState))
-                _animator.Play(CloseState);
-            return;
-        }
-
-        Hide();
+        if (!CloseClip.Play(IsShown, _animator, CloseState))
+            Hide();
     }
 
     /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
-        if (_animator == null || _animator.IsInState(CloseState))
+        if (CloseClip.Ended(_animator, CloseState))
             Hide();
     }
 
