@@ -4,7 +4,6 @@ using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
-using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Board.Pickups;
 
@@ -13,7 +12,7 @@ namespace RocketRoute.Game.Board.Pickups;
 /// been passed. A reset gives back a coin of the current attempt: the counter goes down again and the coin
 /// waits at its place. The template sets the trigger, the visible coin, its idle spin and the collect effect.
 /// </summary>
-public sealed class CoinController : Component, ITriggerHandler
+public sealed class CoinController : PickupController
 {
     public const string StateIdle = "Idle";
 
@@ -26,93 +25,35 @@ public sealed class CoinController : Component, ITriggerHandler
     public Vector3 initPosition;
     public Vector3 coinInitPosition;
     public Quaternion coinInitRotate;
-    public bool isCollect;
+
+    protected override BoxCollider? Trigger => boxCollider;
+
+    protected override Animator? IdleAnimator => animator;
+
+    protected override SceneObject? Piece => coin;
+
+    protected override SceneObject? CollectEffect => coinGetEffect;
+
+    protected override Vector3 RestPosition { get => coinInitPosition; set => coinInitPosition = value; }
+
+    protected override Quaternion RestRotation { get => coinInitRotate; set => coinInitRotate = value; }
 
     public void Init()
     {
-        if (coin != null)
-        {
-            coinInitRotate = coin.Transform.Rotation;
-            coinInitPosition = coin.Transform.Position;
-        }
-
+        RecordRest();
         isCollect = false;
         coinGetEffect?.SetActive(false);
     }
 
     /// <summary>The collect sequence: counted, sound, effect, and the coin hops, shrinks and spins away.</summary>
-    public void StartEffect()
-    {
-        isCollect = true;
-        GameAudioManager.Instance?.PlayCoinGet();
-        if (GameManager.Instance is { } manager)
-            manager.CoinCollectCnt++;
-        if (animator != null)
-            animator.Enabled = false;
-        PickupEffects.Play(coinGetEffect);
-        if (coin != null)
-            PickupMotion.Start(coin.Transform);
-    }
+    public void StartEffect() => Collect();
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (isCollect || other.SceneObject.Layer != GameConstModel.LAYER_ROCKET)
-            return;
-        StartEffect();
-        if (boxCollider != null)
-            boxCollider.Enabled = false;
-    }
+    // Coins still count after the pass.
+    protected override bool MayCollect(GameManager? manager) => true;
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
+    protected override void Count(GameManager manager, int by) => manager.CoinCollectCnt += by;
 
-    protected override void OnEnabled()
-    {
-        GameEventManager.OnResetGameElementStatusEvent += OnResetGameElementStatusEvent;
-        GameEventManager.OnUnloclPhysicsEffectEvent += OnUnloclPhysicsEffectEvent;
-        GameEventManager.OnGameEnterEvent += OnGameEnterEvent;
-    }
+    protected override void PlaySound() => GameAudioManager.Instance?.PlayCoinGet();
 
-    protected override void OnDisabled()
-    {
-        GameEventManager.OnResetGameElementStatusEvent -= OnResetGameElementStatusEvent;
-        GameEventManager.OnUnloclPhysicsEffectEvent -= OnUnloclPhysicsEffectEvent;
-        GameEventManager.OnGameEnterEvent -= OnGameEnterEvent;
-    }
-
-    private void OnResetGameElementStatusEvent()
-    {
-        var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
-        if (isCollect && manager != null)
-            manager.CoinCollectCnt--;
-        isCollect = false;
-        coinGetEffect?.SetActive(false);
-        if (boxCollider != null)
-            boxCollider.Enabled = false;
-        if (animator != null)
-            animator.Enabled = false;
-        if (coin != null)
-            PickupMotion.Restore(coin.Transform, coinInitPosition, coinInitRotate);
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
-    }
-
-    private void OnUnloclPhysicsEffectEvent()
-    {
-        if (boxCollider != null)
-            boxCollider.Enabled = true;
-        if (animator == null)
-            return;
-        animator.Enabled = true;
-        animator.Play(StateIdle, 0f);
-    }
-
-    private void OnGameEnterEvent(int levelId, bool isPrompt)
-    {
-        if (animator != null)
-            animator.Enabled = true;
-    }
+    protected override void OnPhysicsBack() => animator?.Play(StateIdle, 0f);
 }
