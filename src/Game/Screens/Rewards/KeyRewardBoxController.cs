@@ -1,3 +1,4 @@
+using RocketRoute.Game.Screens.Kit;
 using System.Globalization;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
@@ -46,6 +47,11 @@ public sealed class KeyRewardBoxController : Component
         subscribed.OnKeyDisableBoxClickEvent -= OnKeyDisableBoxClickEvent;
         subscribed = null;
     }
+
+    /// <summary>Fails, naming them, when pieces the box needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(boxBtn), boxBtn), (nameof(box), box), (nameof(selectedBg), selectedBg), (nameof(coinRewardRoot), coinRewardRoot),
+        (nameof(coinNumberText), coinNumberText), (nameof(rewardCarRoot), rewardCarRoot), (nameof(keyRewardController), keyRewardController));
 
     public void Init(int idx)
     {

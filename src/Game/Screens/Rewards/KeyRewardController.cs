@@ -118,6 +118,8 @@ public sealed class KeyRewardController : Component
             (nameof(keyUnObtain), keyUnObtain), (nameof(keyObtain), keyObtain),
             (nameof(rewardPileCarRoot), rewardPileCarRoot), (nameof(rewardPileCarParent), rewardPileCarParent),
             (nameof(RewardBoxCarRoot), RewardBoxCarRoot), (nameof(rewareBoxCarParent), rewareBoxCarParent), (nameof(maxCoin), maxCoin));
+        foreach (var box in boxControllerList)
+            box.CheckWiring();
         if (boxControllerList.Count != BoxCount)
             throw new InvalidOperationException($"{nameof(KeyRewardController)} on '{SceneObject.Path}' is not wired: {BoxCount} boxes expected in {nameof(boxControllerList)}, {boxControllerList.Count} found");
     }

@@ -1,6 +1,6 @@
 using RocketRoute.Engine.Core;
 
-namespace RocketRoute.Game.Tests.Screens.Rewards;
+namespace RocketRoute.Game.Tests.Screens;
 
 public sealed class WiringTests
 {
@@ -12,7 +12,13 @@ public sealed class WiringTests
         { "newtarget", "newGoalParent" },
         { "bonus", "middleGo" },
         { "gauge", "carScheduleImg" },
+        { "box", "selectedBg" },
+        { "hud", "coinTextMeshPro" },
+        { "complete", "coinText" },
     };
+
+    private static Game.Screens.LevelCompleteDisplay Display(PostLevelRig rig) =>
+        rig.Manager.levelCompleteGo!.GetComponent<Game.Screens.LevelCompleteDisplay>()!;
 
     /// <summary>The built screens are whole; one with a piece taken away fails its check naming that piece and the screen.</summary>
     [Theory]
@@ -27,6 +33,9 @@ public sealed class WiringTests
             "surprise" => (pages.surpriseRewardContorller!, pages.surpriseRewardContorller!.CheckWiring),
             "newtarget" => (pages.parkRewardController!, pages.parkRewardController!.CheckWiring),
             "bonus" => (rig.Bonus, rig.Bonus.CheckWiring),
+            "box" => (pages.keyRewardController!.boxControllerList[4], pages.keyRewardController!.boxControllerList[4].CheckWiring),
+            "hud" => (pages.gamepage!, pages.gamepage!.CheckWiring),
+            "complete" => (Display(rig), Display(rig).CheckWiring),
             _ => ((Component)pages.fuelGaugePopUp!, (Action)pages.fuelGaugePopUp!.CheckWiring),
         };
         check();
