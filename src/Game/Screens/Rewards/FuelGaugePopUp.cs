@@ -78,15 +78,15 @@ public sealed class FuelGaugePopUp : GamePopUpParent
         }
 
         // A share the ticks could not reach in whole tenths is shown in the label only.
-        textMeshPro?.Text = Percent(ApplicationModel.userData.CurrentTargetSkinSchedule);
+        textMeshPro!.Text = Percent(ApplicationModel.userData.CurrentTargetSkinSchedule);
         yield return Wait.Seconds(HoldSeconds);
         Close();
     }
 
     private void ShowProgress(int percent)
     {
-        textMeshPro?.Text = Percent(percent);
-        carScheduleImg?.FillAmount = percent / 100f;
+        textMeshPro!.Text = Percent(percent);
+        carScheduleImg!.FillAmount = percent / 100f;
     }
 
     private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";

@@ -72,10 +72,10 @@ public sealed class KeyRewardBoxController : Component
     public void OnKeyOpenBoxClickEvent()
     {
         if (!isClicked)
-            boxBtn?.Interactable = true;
+            boxBtn!.Interactable = true;
     }
 
-    public void OnKeyDisableBoxClickEvent() => boxBtn?.Interactable = false;
+    public void OnKeyDisableBoxClickEvent() => boxBtn!.Interactable = false;
 
     public void OnBoxBtnClick()
     {
@@ -86,22 +86,22 @@ public sealed class KeyRewardBoxController : Component
         var prize = keyRewardController.GetBoxRewardInfo();
         bool isSkin = prize.rewardType == KeyRewardController.RewardType.Skin;
         Flip(() => ShowPrize(prize, isSkin));
-        keyRewardController.OpenBoxOption(prize.rewardCoinNum, isSkin, rewardCarRoot?.GetComponent<RectElement>());
+        keyRewardController.OpenBoxOption(prize.rewardCoinNum, isSkin, rewardCarRoot!.GetComponent<RectElement>());
         LogEventController.Instance?.LogUserActionEvent("keybox_box_click", [new("stage", ApplicationModel.userData.PassedLevel)], reportToAdjust: true);
     }
 
     private void ShowPrize(KeyRewardController.BoxRewardInfo prize, bool isSkin)
     {
-        box?.SetActive(false);
-        selectedBg?.SetActive(true);
+        box!.SetActive(false);
+        selectedBg!.SetActive(true);
         if (isSkin)
         {
-            rewardCarRoot?.SetActive(true);
+            rewardCarRoot!.SetActive(true);
             return;
         }
 
-        coinRewardRoot?.SetActive(true);
-        coinNumberText?.Text = prize.rewardCoinNum.ToString(CultureInfo.InvariantCulture);
+        coinRewardRoot!.SetActive(true);
+        coinNumberText!.Text = prize.rewardCoinNum.ToString(CultureInfo.InvariantCulture);
     }
 
     // The face narrows to an edge, changes to the open side and widens again.

@@ -133,10 +133,10 @@ public sealed class KeyRewardController : Component
         InitRewardData();
         lockBoxNumber = BoxCount;
 
-        userCoinNumberText?.Text = user.CoinCount.ToString(CultureInfo.InvariantCulture);
-        obtainButton?.SceneObject.SetActive(false);
-        noThranksButton?.SceneObject.SetActive(false);
-        noThanksText?.Color = noThanksText.Color.WithAlpha(0f);
+        userCoinNumberText!.Text = user.CoinCount.ToString(CultureInfo.InvariantCulture);
+        obtainButton!.SceneObject.SetActive(false);
+        noThranksButton!.SceneObject.SetActive(false);
+        noThanksText!.Color = noThanksText.Color.WithAlpha(0f);
 
         if (keyRoot != null)
         {
@@ -145,7 +145,7 @@ public sealed class KeyRewardController : Component
         }
 
         ReflashKeyUI();
-        RewardBoxCarRoot?.SetActive(false);
+        RewardBoxCarRoot!.SetActive(false);
 
         rewardSkinId = ApplicationModel.GetKeyRewardRocketSkin();
         isOpened = user.KeyRewardPageOpened;
@@ -157,25 +157,25 @@ public sealed class KeyRewardController : Component
         if (rewardSkinId == ApplicationModel.NONE)
         {
             boxSkinIsOpened = true;
-            rewardPileCarRoot?.SetActive(false);
-            maxCoin?.SetActive(true);
+            rewardPileCarRoot!.SetActive(false);
+            maxCoin!.SetActive(true);
         }
         else
         {
             boxSkinIsOpened = false;
-            rewardPileCarRoot?.SetActive(true);
+            rewardPileCarRoot!.SetActive(true);
             string path = GameConstModel.ROCKET_SKIN_PATH + rewardSkinId + "/" + rewardSkinId;
             RewardModels.Show(path, rewardPileCarParent);
             RewardModels.Show(path, rewareBoxCarParent);
-            maxCoin?.SetActive(false);
+            maxCoin!.SetActive(false);
         }
 
         for (int i = 0; i < boxControllerList.Count; i++)
             boxControllerList[i].Init(i);
 
-        _camera?.Enabled = true;
+        _camera!.Enabled = true;
         UIRoot.SetActive(true);
-        _animator?.Play(OpenState);
+        _animator!.Play(OpenState);
 
         LogAction("keybox_view", [new("origin_page", ApplicationModel.lastOpenPage), new("stage", Stage)]);
         ApplicationModel.lastOpenPage = VideoPage;
@@ -339,8 +339,8 @@ public sealed class KeyRewardController : Component
 
     private void Hide()
     {
-        UIRoot?.SetActive(false);
-        _camera?.Enabled = false;
+        UIRoot!.SetActive(false);
+        _camera!.Enabled = false;
         End.Tell();
     }
 
@@ -401,12 +401,12 @@ public sealed class KeyRewardController : Component
     /// <summary>The key row gives way to the get-more-keys button; the decline wakes later.</summary>
     private void OpenObatinKeyUI()
     {
-        obtainButton?.SceneObject.SetActive(true);
-        noThranksButton?.SceneObject.SetActive(true);
+        obtainButton!.SceneObject.SetActive(true);
+        noThranksButton!.SceneObject.SetActive(true);
         offer.HideDecline();
         obtainButton!.Interactable = false;
         obtainButton.Transform.LocalScale = new Vector3(0.01f);
-        var shrink = keyRoot?.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine);
+        var shrink = keyRoot!.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine);
         if (shrink == null)
         {
             GrowObtainButton();
@@ -418,8 +418,8 @@ public sealed class KeyRewardController : Component
 
     private void GrowObtainButton()
     {
-        keyRoot?.SetActive(false);
-        obtainButton?.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack).WhenComplete(() =>
+        keyRoot!.SetActive(false);
+        obtainButton!.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack).WhenComplete(() =>
         {
             obtainButton.Interactable = true;
             offer.WakeDeclineLater();
@@ -430,10 +430,10 @@ public sealed class KeyRewardController : Component
     {
         ApplicationModel.userData.KeyCount = VideoKeys;
         offer.StopDecline();
-        noThranksButton?.Interactable = false;
-        noThranksButton?.SceneObject.SetActive(false);
-        obtainButton?.Interactable = false;
-        obtainButton?.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine).WhenComplete(() =>
+        noThranksButton!.Interactable = false;
+        noThranksButton!.SceneObject.SetActive(false);
+        obtainButton!.Interactable = false;
+        obtainButton!.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine).WhenComplete(() =>
         {
             obtainButton.SceneObject.SetActive(false);
             if (keyRoot == null)
@@ -451,7 +451,7 @@ public sealed class KeyRewardController : Component
         if (flyCoins == null)
             ApplicationModel.userData.CoinCount += coinNumber;
         else
-            flyCoins.FlyCoin(coinNumber, userCoinGO?.Transform, userCoinGO?.Transform.Position ?? default, userCoinNumberText, null);
+            flyCoins.FlyCoin(coinNumber, userCoinGO!.Transform, userCoinGO!.Transform.Position, userCoinNumberText, null);
         LogEventController.Instance?.LogCoinEvent("coin_get", [new("coin_type", VideoPosition), new("coin_num", coinNumber), new("coin_sum", ApplicationModel.userData.CoinCount)]);
     }
 

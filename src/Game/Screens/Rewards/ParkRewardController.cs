@@ -121,7 +121,7 @@ public sealed class ParkRewardController : Component
     {
         noThranksButton!.Interactable = false;
         offer.WakeDeclineLater();
-        parkGroundAnimator?.Play(GroundState);
+        parkGroundAnimator!.Play(GroundState);
     }
 
     /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
@@ -153,7 +153,7 @@ public sealed class ParkRewardController : Component
         }
 
         ApplicationModel.UnlockTargetSkin(unlockParkSpaceId);
-        uiRootAnimator?.Play(GetSkinState);
+        uiRootAnimator!.Play(GetSkinState);
         GameAudioManager.Instance?.PlayParkingGet();
         StopSequence(wonSequence);
         wonSequence = StartSequence(CloseAfterWin());
@@ -183,8 +183,8 @@ public sealed class ParkRewardController : Component
 
     private void Hide()
     {
-        UIRoot?.SetActive(false);
-        _camera?.Enabled = false;
+        UIRoot!.SetActive(false);
+        _camera!.Enabled = false;
         End.Tell();
     }
 

@@ -131,7 +131,7 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
     {
         base.CloseAnimationComplete();
         offer.StopDecline();
-        userCoinNumberText?.Color = userCoinNumberTextColor;
+        userCoinNumberText!.Color = userCoinNumberTextColor;
         SetCounterOrder(userCoinRestOrder);
         if (PageManager.Instance?.gamepage is { } page)
         {
@@ -183,14 +183,14 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
 
     private IEnumerator PayBonus()
     {
-        obtainBtn?.SceneObject.SetActive(false);
-        noThanksBtn?.SceneObject.SetActive(false);
-        coinNumberText?.Text = "+" + coinNumber.ToString(CultureInfo.InvariantCulture);
+        obtainBtn!.SceneObject.SetActive(false);
+        noThanksBtn!.SceneObject.SetActive(false);
+        coinNumberText!.Text = "+" + coinNumber.ToString(CultureInfo.InvariantCulture);
         GameAudioManager.Instance?.PlayCoinRewardOpen();
         yield return Wait.Seconds(BonusShowSeconds);
 
-        middleGo?.SetActive(false);
-        coinNumberText?.SceneObject.SetActive(false);
+        middleGo!.SetActive(false);
+        coinNumberText!.SceneObject.SetActive(false);
         yield return Wait.Seconds(PrizeGoneSeconds);
 
         var flyCoins = GameManager.Instance?.flyCoinManager;
@@ -204,7 +204,7 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
         }
 
         // The counter sits on a screen-space canvas, so its position already is in screen pixels.
-        var icon = userCoinIcon ?? userCoinGo?.Transform;
+        var icon = userCoinIcon ?? userCoinGo!.Transform;
         flyCoins.FlyCoin(coinNumber, icon, icon?.Position ?? default, userCoinNumberText, flightDone);
         LogCoinGet();
     }
@@ -229,7 +229,7 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
 
     private void SetCounterOrder(int order)
     {
-        if (userCoinGo?.GetComponent<Canvas>() is { } canvas)
+        if (userCoinGo!.GetComponent<Canvas>() is { } canvas)
             canvas.SortOrder = order;
     }
 }

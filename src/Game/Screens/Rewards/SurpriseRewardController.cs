@@ -100,7 +100,7 @@ public sealed class SurpriseRewardController : Component
         if (uiRoot == null || uiRoot.ActiveSelf)
             return;
         End.Opened();
-        _camera?.Enabled = true;
+        _camera!.Enabled = true;
         uiRoot.SetActive(true);
 
         offer.SetObtainInteractable(false);
@@ -111,7 +111,7 @@ public sealed class SurpriseRewardController : Component
         offer.SetCovered(false);
         RewardModels.Clear(carParent);
 
-        _animator?.Play(AppearState);
+        _animator!.Play(AppearState);
 
         if (ApplicationModel.surpriceRewardLevelCount > MinInterval)
         {
@@ -119,7 +119,7 @@ public sealed class SurpriseRewardController : Component
             ApplicationModel.surpriceRewardCurrLevelCount = ApplicationModel.surpriceRewardLevelCount;
         }
 
-        userCoinNumberText?.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
+        userCoinNumberText!.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
 
         isVideoReady = offer.Offer(Stage, videoCached);
 
@@ -156,7 +156,7 @@ public sealed class SurpriseRewardController : Component
             return;
         }
 
-        flyCoins.FlyCoin(addCoinNumber, userCoinGo?.Transform, userCoinGo?.Transform.Position ?? default, userCoinNumberText, Close);
+        flyCoins.FlyCoin(addCoinNumber, userCoinGo!.Transform, userCoinGo!.Transform.Position, userCoinNumberText, Close);
         LogCoinGet();
     }
 
@@ -219,8 +219,8 @@ public sealed class SurpriseRewardController : Component
 
     private void Hide()
     {
-        _camera?.Enabled = false;
-        uiRoot?.SetActive(false);
+        _camera!.Enabled = false;
+        uiRoot!.SetActive(false);
         End.Tell();
     }
 
@@ -239,7 +239,7 @@ public sealed class SurpriseRewardController : Component
         RewardModels.Clear(carParent);
         rocketSkinId = id;
         RewardModels.Show(GameConstModel.ROCKET_SKIN_PATH + id + "/" + id, carParent);
-        _animator?.Play(OpenSkinState);
+        _animator!.Play(OpenSkinState);
         GameAudioManager.Instance?.PlayCarRewardGet();
         ApplicationModel.UnlockRocketSkin(id);
         ApplicationModel.SetUserCurrentRocketSkinId(id);
