@@ -406,14 +406,7 @@ public sealed class KeyRewardController : Component
         offer.HideDecline();
         obtainButton!.Interactable = false;
         obtainButton.Transform.LocalScale = new Vector3(0.01f);
-        var shrink = keyRoot!.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine);
-        if (shrink == null)
-        {
-            GrowObtainButton();
-            return;
-        }
-
-        shrink.WhenComplete(GrowObtainButton);
+        keyRoot!.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine).WhenComplete(GrowObtainButton);
     }
 
     private void GrowObtainButton()

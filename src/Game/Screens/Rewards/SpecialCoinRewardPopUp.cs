@@ -205,7 +205,7 @@ public sealed class SpecialCoinRewardPopUp : GamePopUpParent
 
         // The counter sits on a screen-space canvas, so its position already is in screen pixels.
         var icon = userCoinIcon ?? userCoinGo!.Transform;
-        flyCoins.FlyCoin(coinNumber, icon, icon?.Position ?? default, userCoinNumberText, flightDone);
+        flyCoins.FlyCoin(coinNumber, icon, icon.Position, userCoinNumberText, flightDone);
         LogCoinGet();
     }
 
