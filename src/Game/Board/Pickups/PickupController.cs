@@ -111,8 +111,7 @@ public abstract class PickupController : Component, ITriggerHandler
     private void OnResetGameElementStatusEvent()
     {
         var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = manager?.HoldPhysics() ?? default;
         if (isCollect && manager != null)
             Count(manager, -1);
         isCollect = false;
@@ -123,8 +122,6 @@ public abstract class PickupController : Component, ITriggerHandler
             IdleAnimator.Enabled = false;
         if (Piece != null)
             PickupMotion.Restore(Piece.Transform, RestPosition, RestRotation);
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -1,6 +1,7 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Game.Flow.Analytics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Ads;
 
@@ -11,7 +12,12 @@ namespace RocketRoute.Game.Flow.Ads;
 /// </summary>
 public static class AdStandIn
 {
-    public static DesktopAdSdk? Sdk { get; private set; }
+    /// <summary>The running engine's installed SDK, or null.</summary>
+    public static DesktopAdSdk? Sdk
+    {
+        get => GameContext.CurrentOrNull?.Find<Installed>()?.Sdk;
+        private set => GameContext.Current.Get<Installed>().Sdk = value;
+    }
 
     /// <summary>
     /// Replaces any installed SDK with a new one made from <paramref name="settings"/>; <paramref name="noAds"/>
@@ -38,7 +44,18 @@ public static class AdStandIn
     {
         SdkWrapper.Unregister(kvAdSdk._sdkClass);
         kvAdSdk.ResetLookup();
-        Sdk?.Dispose();
-        Sdk = null;
+        GameContext.CurrentOrNull?.Find<Installed>()?.Dispose();
+    }
+
+    /// <summary>The SDK installed in one game context; stopped with its engine at the latest.</summary>
+    private sealed class Installed : IDisposable
+    {
+        public DesktopAdSdk? Sdk { get; set; }
+
+        public void Dispose()
+        {
+            Sdk?.Dispose();
+            Sdk = null;
+        }
     }
 }

@@ -61,31 +61,23 @@ public sealed class DesktopAdSdkTests : IDisposable
         using var thread = new ThreadScheduler();
         var ads = new DesktopAdSdk(new AdSettings { LoadDelaySeconds = 0.05, PreloadOnStart = false }, thread, seed: 5);
         sdk = ads;
-        kvAdCallback.ClearAllSlots();
         var queue = host.Runtime.GetSystem<MainThreadQueue>();
         var heard = new List<(string Call, int Thread)>();
         kvAdCallback.AdStartLoadCallBack = _ => heard.Add(("start", Environment.CurrentManagedThreadId));
         kvAdCallback.AdLoadSuccessCallBack = _ => heard.Add(("cached", Environment.CurrentManagedThreadId));
         ads.SetCallback(new kvAdCallback(queue));
-        try
+        ads.PreloadAd(1);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (heard.Count < 2 && DateTime.UtcNow < deadline)
         {
-            ads.PreloadAd(1);
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (heard.Count < 2 && DateTime.UtcNow < deadline)
-            {
-                host.Step();
-                Thread.Sleep(5);
-            }
+            host.Step();
+            Thread.Sleep(5);
+        }
 
-            Assert.Equal(["start", "cached"], heard.Select(h => h.Call));
-            Assert.All(heard, h => Assert.Equal(Environment.CurrentManagedThreadId, h.Thread));
-            Assert.NotEqual(Environment.CurrentManagedThreadId, thread.ThreadId);
-            Assert.True(ads.IsAdLoaded(1));
-        }
-        finally
-        {
-            kvAdCallback.ClearAllSlots();
-        }
+        Assert.Equal(["start", "cached"], heard.Select(h => h.Call));
+        Assert.All(heard, h => Assert.Equal(Environment.CurrentManagedThreadId, h.Thread));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread.ThreadId);
+        Assert.True(ads.IsAdLoaded(1));
     }
 
     [Theory]

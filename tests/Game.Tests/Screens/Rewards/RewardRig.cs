@@ -31,7 +31,6 @@ internal sealed class RewardRig : IDisposable
 
     public RewardRig(Ads ads, Action? prepare = null)
     {
-        kvAdCallback.ClearAllSlots();
         Log = Engine.Diagnostics.Log.Capture();
         rig = new LevelScreenRig(() =>
         {
@@ -73,7 +72,12 @@ internal sealed class RewardRig : IDisposable
     public void Settle() => Host.Step(2);
 
     /// <summary>Every target reached: the level is passed.</summary>
-    public void Pass() => Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
+    public void Pass()
+    {
+        int targets = Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < targets; i++)
+            Manager.RegisterGoal();
+    }
 
     /// <summary>Steps until the SDK has a video, and lets the news reach the game.</summary>
     public void WaitForVideo()
@@ -131,7 +135,6 @@ internal sealed class RewardRig : IDisposable
     {
         AdStandIn.Uninstall();
         rig.Dispose();
-        kvAdCallback.ClearAllSlots();
         Log.Dispose();
     }
 }
