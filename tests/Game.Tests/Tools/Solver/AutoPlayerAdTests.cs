@@ -22,7 +22,8 @@ public sealed class AutoPlayerAdTests
         for (int frame = 0; frame < 60 * 120 && !rig.Host.Runtime.IsQuitting; frame++)
         {
             rig.Host.Step();
-            sawAd |= rig.Sdk.Overlay is { IsVideo: false };
+            // The quit at the end closes the SDK with its engine.
+            sawAd |= Game.Flow.Ads.AdStandIn.Sdk?.Overlay is { IsVideo: false };
         }
 
         Assert.True(sawAd, "no interstitial came up after the first level");
