@@ -87,6 +87,7 @@ public static partial class LevelScreen
 
         popup._animator = PopupAnimator(popupObject, "Content/Dim", "Content/Column/Panel");
         content.SceneObject.SetActive(false);
+        popup.CheckWiring();
         return popup;
     }
 

@@ -5,6 +5,7 @@ using RocketRoute.Engine.Motion;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens;
 
@@ -32,6 +33,12 @@ public sealed class SettingPopUp : GamePopUpParent
     public Image? vibrationUnLockImg;
 
     private bool closing;
+
+    /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(content), content), (nameof(panelBtn), panelBtn),
+        (nameof(soundBut), soundBut), (nameof(soundButStart), soundButStart), (nameof(soundButEnd), soundButEnd), (nameof(soundUnLockImg), soundUnLockImg),
+        (nameof(vibrationBut), vibrationBut), (nameof(vibrationButStart), vibrationButStart), (nameof(vibrationButEnd), vibrationButEnd), (nameof(vibrationUnLockImg), vibrationUnLockImg));
 
     /// <summary>Shown and not on its way out: the state in which Escape closes it.</summary>
     public bool IsOpen => IsShown && !closing;
