@@ -15,10 +15,6 @@ public class LevelScreenAllocationTests
         Assert.True(rig.Page.isUnDoBig);
         Assert.True(rig.Page.promptGo!.ActiveSelf);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Step(120);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
-
-        Assert.Equal(0, perFrame);
+        Assert.Equal(0, MeasuredAllocations.BytesPerFrame(rig.Host));
     }
 }

@@ -22,10 +22,6 @@ public sealed class RewardFrameTests
         rig.PassUntil(() => rig.Chest.IsShown || rig.NewTarget.IsShown || rig.Surprise.IsShown);
         rig.Host.StepSeconds(3f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Step(120);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
-
-        Assert.Equal(0, perFrame);
+        Assert.Equal(0, MeasuredAllocations.BytesPerFrame(rig.Host));
     }
 }
