@@ -23,8 +23,7 @@ public sealed class DesktopWindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "resized.png");
         string script = $$"""
-            app --scene Showcase --frames 150 --frame-time 0.0333 --screenshot {{Q(shot)}} --data-dir {{Q(Path.Combine(folder, "data"))}} &
-            app=$!
+            start_app --scene Showcase --frames 150 --frame-time 0.0333 --screenshot {{Q(shot)}} --data-dir {{Q(Path.Combine(folder, "data"))}}
             wid=
             for i in $(seq 1 150); do
               wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
@@ -55,8 +54,8 @@ public sealed class DesktopWindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "first.png");
         string script = $$"""
-            app --frames 200 --data-dir {{Q(Path.Combine(folder, "data"))}} &
-            app=$!
+            # No frame limit: on a busy machine the game could finish its frames before the picture is taken.
+            start_app --data-dir {{Q(Path.Combine(folder, "data"))}}
             wid=
             for i in $(seq 1 1000); do
               wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)

@@ -5,7 +5,7 @@ namespace RocketRoute.Desktop.Tests;
 /// <summary>
 /// Runs a bash script on a virtual screen of its own (xvfb-run), so that its size is known and a window
 /// can be moved about with xdotool without touching the tester's desktop. In the script, <c>app</c>
-/// starts the game.
+/// starts the game and <c>start_app</c> starts it in the background, its process id in <c>$app</c>.
 /// </summary>
 internal static class VirtualScreen
 {
@@ -29,7 +29,9 @@ internal static class VirtualScreen
             UseShellExecute = false,
         };
         string app = string.Join(' ', new[] { program }.Concat(prefix).Select(Quote));
-        string whole = $"app() {{ {app} \"$@\"; }}\n{script}";
+        // start_app runs the game in the background with $app its own process id, so that kill reaches the game
+        // and not a shell around it (which would leave the game running until its frames are over).
+        string whole = $"app() {{ {app} \"$@\"; }}\nstart_app() {{ {app} \"$@\" & app=$!; }}\n{script}";
         // The search for a free display starts at a random number: a display number just given up may still
         // be held by its closing server for a moment, and a game that connects to that one loses it at once.
         string first = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
