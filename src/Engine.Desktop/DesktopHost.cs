@@ -326,6 +326,19 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
+    // A rounded plate behind the text's first line, a quarter of the font size wider at each side.
+    private void DrawPlate(in Gui.GuiLabel label, Vector2 at)
+    {
+        var text = label.Text.AsSpan().TrimEnd();
+        int newline = text.IndexOf('\n');
+        if (newline >= 0)
+            text = text[..newline];
+        var size = fonts.Measure(text, label.FontSize);
+        float pad = label.FontSize * 0.25f;
+        var box = new Rectangle(at.X - pad, at.Y, size.X + (2f * pad), DesktopFonts.LineHeight(label.FontSize));
+        Raylib.DrawRectangleRounded(box, 0.4f, 6, WindowColors.From(label.Plate));
+    }
+
     private static bool ClearsWholeWindow(Camera camera)
     {
         var r = camera.Rect;
@@ -339,7 +352,10 @@ public sealed partial class DesktopHost : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            fonts.Draw(label.Text, new Vector2(label.Position.X, height - label.Position.Y), label.FontSize, label.Color);
+            var at = new Vector2(label.Position.X, height - label.Position.Y);
+            if (label.Plate.A > 0f)
+                DrawPlate(label, at);
+            fonts.Draw(label.Text, at, label.FontSize, label.Color);
         }
     }
 }

@@ -37,6 +37,7 @@ public static class GameScene
         var gameArea = new SceneObject("GameArea", root.Transform);
         var screens = LevelScreen.Build(root, gameArea);
         var camera = AddCamera(root, gameArea.Transform, screens.HudCanvas);
+        screens.GamePage.boardFit = camera.GetComponent<BoardCameraFit>();
         AddLight(root);
 
         var poolObject = new SceneObject("ExplosionPool", root.Transform);

@@ -104,11 +104,12 @@ public static partial class LevelScreen
 
     private static void BuildPrompt(GamePage page, Transform hud)
     {
-        // Under the top bar, in the margin above the board's far end, so it hides none of the rockets.
-        var size = new Vector2(900f, 150f);
+        // Under the top bar, in a band the board's framing leaves free while the hint is shown, so it hides
+        // none of the pieces at any window shape.
+        var size = new Vector2(900f, PromptBand - 20f);
         var plate = UiKit.Shape(hud, "Prompt", Color.White, 0f);
         plate.Texture = UiIcons.Plate(size.X, size.Y, 56f, new Color(0.06f, 0.14f, 0.32f, 0.78f));
-        plate.Rect.Set(Top, Top, Top, size, new Vector2(0f, -TopBand - 4f));
+        plate.Rect.Set(Top, Top, Top, size, new Vector2(0f, -TopBand - 6f));
         var finger = UiKit.Picture(plate.Transform, "Finger", UiIcon.Finger, 150f);
         finger.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(150f, 150f), new Vector2(96f, 6f));
         finger.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);

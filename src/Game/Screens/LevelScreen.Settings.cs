@@ -45,19 +45,21 @@ public static partial class LevelScreen
         close.Button.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(112f, 112f), new Vector2(-34f, -34f));
         close.Button.Clicked += popup.OnCloseBntClick;
 
-        var sound = BuildSwitchRow(panel.Transform, "SoundRow", UiIcon.Sound, LevelScreenText.Sound, new Vector2(0f, 150f));
+        var sound = BuildSwitchRow(panel.Transform, "SoundRow", UiIcon.Sound, UiIcon.SoundOff, LevelScreenText.Sound, new Vector2(0f, 150f));
         sound.Button.Clicked += popup.OnSoundBtnClick;
         popup.soundBut = sound.Knob;
         popup.soundButStart = sound.Start;
         popup.soundButEnd = sound.End;
         popup.soundUnLockImg = sound.Fill;
+        popup.soundBadge = sound.Badge;
 
-        var vibration = BuildSwitchRow(panel.Transform, "VibrationRow", UiIcon.Vibration, LevelScreenText.Vibration, new Vector2(0f, -50f));
+        var vibration = BuildSwitchRow(panel.Transform, "VibrationRow", UiIcon.Vibration, UiIcon.VibrationOff, LevelScreenText.Vibration, new Vector2(0f, -50f));
         vibration.Button.Clicked += popup.OnVibrationClick;
         popup.vibrationBut = vibration.Knob;
         popup.vibrationButStart = vibration.Start;
         popup.vibrationButEnd = vibration.End;
         popup.vibrationUnLockImg = vibration.Fill;
+        popup.vibrationBadge = vibration.Badge;
 
         var done = UiKit.Button(panel.Transform, "DoneButton", UiPalette.SkipFace, UiPalette.SkipLip, new Vector2(440f, 140f), 48f, 14f);
         done.Button.Rect.Set(Bottom, Bottom, Centre, new Vector2(440f, 140f), new Vector2(0f, 130f));
@@ -105,15 +107,19 @@ public static partial class LevelScreen
         return animator;
     }
 
-    private readonly record struct SwitchRow(Button Button, SceneObject Knob, SceneObject Start, SceneObject End, Image Fill);
+    private readonly record struct SwitchRow(Button Button, SceneObject Knob, SceneObject Start, SceneObject End, Image Fill, SwitchBadge Badge);
 
-    private static SwitchRow BuildSwitchRow(Transform panel, string name, UiIcon icon, string captionKey, Vector2 position)
+    private static SwitchRow BuildSwitchRow(Transform panel, string name, UiIcon icon, UiIcon offIcon, string captionKey, Vector2 position)
     {
         var row = UiKit.Shape(panel, name, UiPalette.PanelInset, 40f);
         row.Rect.Set(Centre, Centre, Centre, new Vector2(740f, 160f), position);
         var badge = UiKit.Shape(row.Transform, "Badge", UiPalette.BlueFace, 56f);
         badge.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(112f, 112f), new Vector2(86f, 0f));
-        UiKit.Picture(badge.Transform, "Icon", icon, 88f);
+        var look = badge.SceneObject.AddComponent<SwitchBadge>();
+        look.badge = badge;
+        look.picture = UiKit.Picture(badge.Transform, "Icon", icon, 88f);
+        look.onIcon = icon;
+        look.offIcon = offIcon;
         var caption = UiKit.Text(row.Transform, "Caption", UiKit.T(captionKey), 56f, UiPalette.Ink, TextLook.Plain);
         caption.Alignment = TextAlignment.Left;
         caption.Box().Set(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(-420f, 0f), new Vector2(168f, 0f));
@@ -140,7 +146,7 @@ public static partial class LevelScreen
         disc.Rect.Stretch();
         button.TargetGraphic = track;
         root.SceneObject.AddComponent<ButtonFeel>().Bind(button, body.Transform, track);
-        return new SwitchRow(button, knob.SceneObject, start.SceneObject, end.SceneObject, fill);
+        return new SwitchRow(button, knob.SceneObject, start.SceneObject, end.SceneObject, fill, look);
     }
 
     /// <summary>The settings button of the display: it lowers the coin counter among the canvases and opens the popup.</summary>

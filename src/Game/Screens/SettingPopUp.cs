@@ -5,6 +5,7 @@ using RocketRoute.Engine.Motion;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens;
 
@@ -31,6 +32,10 @@ public sealed class SettingPopUp : GamePopUpParent
     public SceneObject? vibrationButEnd;
     public Image? vibrationUnLockImg;
 
+    /// <summary>The switches' badges, which show each setting's state in their pictures.</summary>
+    public SwitchBadge? soundBadge;
+    public SwitchBadge? vibrationBadge;
+
     private bool closing;
 
     /// <summary>Shown and not on its way out: the state in which Escape closes it.</summary>
@@ -48,6 +53,8 @@ public sealed class SettingPopUp : GamePopUpParent
             panelBtn?.SceneObject.SetActive(true);
         PlaceKnob(vibrationBut, vibrationButStart, vibrationButEnd, vibrationUnLockImg, ApplicationModel.IsOpenVibrations);
         PlaceKnob(soundBut, soundButStart, soundButEnd, soundUnLockImg, ApplicationModel.IsOpenSound);
+        vibrationBadge?.Show(ApplicationModel.IsOpenVibrations);
+        soundBadge?.Show(ApplicationModel.IsOpenSound);
     }
 
     public override void OpenAnimationComplete()
@@ -66,6 +73,7 @@ public sealed class SettingPopUp : GamePopUpParent
     {
         bool on = Toggle(soundBut, soundButStart, soundButEnd, soundUnLockImg, ApplicationModel.IsOpenSound);
         ApplicationModel.IsOpenSound = on;
+        soundBadge?.Show(on);
         GameAudioManager.Instance?.SetSoundSwitch(on);
     }
 
@@ -73,6 +81,7 @@ public sealed class SettingPopUp : GamePopUpParent
     {
         bool on = Toggle(vibrationBut, vibrationButStart, vibrationButEnd, vibrationUnLockImg, ApplicationModel.IsOpenVibrations);
         ApplicationModel.IsOpenVibrations = on;
+        vibrationBadge?.Show(on);
     }
 
     public void OnCloseBntClick()

@@ -15,9 +15,11 @@ namespace RocketRoute.Game.Board.Templates;
 /// </summary>
 internal static class LevelModeTemplate
 {
+    // The far pair rests lower and nearer than the board's far corners: seen from the camera they then stay
+    // over the board's own end instead of rising into the band above it, where the caption and the hint are.
     private static readonly Vector3[] puffCorners =
     [
-        new(-5.5f, 4.5f, -8.5f), new(5.5f, 4.5f, -8.5f), new(-5.5f, 4.5f, 8.5f), new(5.5f, 4.5f, 8.5f),
+        new(-5.5f, 4.5f, -8.5f), new(5.5f, 4.5f, -8.5f), new(-5.5f, 3f, 6f), new(5.5f, 3f, 6f),
     ];
 
     private static readonly Lazy<AnimationClip> cloudClip = new(BuildCloudClip);
@@ -147,7 +149,10 @@ internal static class LevelModeTemplate
             float x = ((((i * 7919) % 1000) / 1000f) * 2f) - 1f;
             float z = ((((i * 104729) % 1000) / 1000f) * 2f) - 1f;
             var spot = new Vector3(x * (reach + 8f), -0.4f, z * (reach + 6f));
-            if (MathF.Abs(spot.X) > clearX || MathF.Abs(spot.Z) > clearZ)
+            // Nothing beyond the board's far end: on screen that ground lies behind the level caption, the coin
+            // counter and the hint, which read best on calm grass.
+            bool behindCaption = spot.Z > clearZ - 3f && MathF.Abs(spot.X) < reach - 2f;
+            if ((MathF.Abs(spot.X) > clearX || MathF.Abs(spot.Z) > clearZ) && !behindCaption)
                 yield return spot;
         }
     }

@@ -21,6 +21,12 @@ public enum UiIcon
     Close,
     Sound,
     Vibration,
+
+    /// <summary>The speaker crossed out: sound switched off.</summary>
+    SoundOff,
+
+    /// <summary>The phone, still and struck through: vibration switched off.</summary>
+    VibrationOff,
     Back,
 
     /// <summary>A gold five-pointed star with a light rim.</summary>

@@ -102,6 +102,16 @@ public static class UiIcons
                     Sdf.Subtract(Sdf.Box(p, new(0.5f, 0.5f), new(0.17f, 0.3f), 0.06f), Sdf.Box(p, new(0.5f, 0.52f), new(0.11f, 0.21f), 0.02f)),
                     Sdf.Union(Waves(p, 0.22f), Waves(new Vector2(1f - p.X, p.Y), 0.22f))));
                 break;
+            case UiIcon.SoundOff:
+                Glyph(c, p => Sdf.Union(
+                    Sdf.Union(Sdf.Box(p, new(0.24f, 0.5f), new(0.09f, 0.12f), 0.02f), Sdf.Triangle(p, new(0.2f, 0.5f), new(0.5f, 0.8f), new(0.5f, 0.2f)) - 0.02f),
+                    Sdf.Union(Sdf.Segment(p, new(0.6f, 0.38f), new(0.84f, 0.62f), 0.045f), Sdf.Segment(p, new(0.6f, 0.62f), new(0.84f, 0.38f), 0.045f))));
+                break;
+            case UiIcon.VibrationOff:
+                Glyph(c, p => Sdf.Union(
+                    Sdf.Subtract(Sdf.Box(p, new(0.5f, 0.5f), new(0.17f, 0.3f), 0.06f), Sdf.Box(p, new(0.5f, 0.52f), new(0.11f, 0.21f), 0.02f)),
+                    Sdf.Segment(p, new(0.2f, 0.2f), new(0.8f, 0.8f), 0.045f)));
+                break;
             case UiIcon.Back:
                 Glyph(c, p => Sdf.Union(Sdf.Segment(p, new(0.3f, 0.5f), new(0.76f, 0.5f), 0.08f), Sdf.Union(Sdf.Segment(p, new(0.3f, 0.5f), new(0.52f, 0.74f), 0.08f), Sdf.Segment(p, new(0.3f, 0.5f), new(0.52f, 0.26f), 0.08f))));
                 break;
