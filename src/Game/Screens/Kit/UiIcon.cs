@@ -37,4 +37,7 @@ public enum UiIcon
 
     /// <summary>A sunburst of soft white rays, for behind a prize.</summary>
     Rays,
+
+    /// <summary>A cartoon rocket with its flame, standing up: the loading screen's picture.</summary>
+    Rocket,
 }
