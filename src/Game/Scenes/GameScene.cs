@@ -9,6 +9,7 @@ using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.Game.Scenes;
 
@@ -59,6 +60,14 @@ public static class GameScene
         manager.adBreak = postLevel.AdBreak;
         manager.flyCoinManager = postLevel.FlyCoins;
         managerObject.SetActive(true);
+
+        // The hint plans the running level with the solver, once per level, when the player asks.
+        if (screens.GamePage.hintButton is { } hint)
+        {
+            var solverHint = new SolverHint();
+            hint.pathFor = index => solverHint.PathFor(manager.LevelController, Camera.Main, index);
+            hint.ghostParent = root.Transform;
+        }
     }
 
     private static SceneObject AddCamera(SceneObject root, Transform gameArea, Canvas hud)

@@ -55,6 +55,9 @@ public sealed partial class GamePage : PageParent
     /// <summary>The board's framing, told to keep the hint's band free on a level that shows the hint.</summary>
     public BoardCameraFit? boardFit;
 
+    /// <summary>The solver's hint, offered when the player looks stuck.</summary>
+    public LevelHintButton? hintButton;
+
     /// <summary>World position of the undo button when the page started.</summary>
     public Vector3 unDoLittleGoPosition;
     public bool isUnDoBig;
@@ -256,6 +259,9 @@ public sealed partial class GamePage : PageParent
     }
 
     private void SetKey(Image? slot, bool filled) => slot?.Texture = filled ? keyObtain : keyUnObtain;
+
+    /// <summary>Shows the stored coins plus those picked up in this attempt again, after coins were spent in the level.</summary>
+    public void RefreshCoins() => SetCoinText(ApplicationModel.userData.CoinCount + (GameManager.Instance?.CoinCollectCnt ?? 0));
 
     private void SetCoinText(int coins) => coinTextMeshPro?.Text = coins.ToString(CultureInfo.InvariantCulture);
 

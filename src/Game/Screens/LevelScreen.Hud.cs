@@ -45,6 +45,7 @@ public static partial class LevelScreen
         BuildUndo(page, bottom.Transform, hud.Transform);
         BuildGarage(page, bottom.Transform);
         BuildSkip(page, bottom.Transform);
+        BuildHint(page, bottom.Transform);
         if (TestControls.Enabled)
             BuildTestSkip(page, top.Transform);
         return page;
@@ -172,6 +173,34 @@ public static partial class LevelScreen
         animator.AddState(GamePage.SkipMoveInState, new AnimationClip(GamePage.SkipMoveInState).Position(path, (0f, SkipOutPosition, Ease.OutBack), (0.45f, SkipInPosition)));
         animator.AddState(GamePage.SkipMoveOutState, new AnimationClip(GamePage.SkipMoveOutState).Position(path, (0f, SkipInPosition, Ease.InBack), (0.35f, SkipOutPosition)));
         page._animator = animator;
+    }
+
+    // Between the garage and the undo buttons, where a thumb finds it; hidden until the player looks stuck.
+    private static void BuildHint(GamePage page, Transform bottom)
+    {
+        var holder = new SceneObject("Hint", bottom);
+        holder.AddComponent<RectElement>().Stretch();
+        var hint = holder.AddComponent<LevelHintButton>();
+        var button = UiKit.TileButton(holder.Transform, "HintBtn", UiIcon.Hint, UiKit.T(LevelScreenText.HintButton), UiPalette.PurpleFace, UiPalette.PurpleLip, 160f);
+        button.Button.Rect.Set(Vector2.Zero, Vector2.Zero, Centre, new Vector2(160f, 160f), new Vector2(338f, 164f));
+        button.Button.Clicked += hint.OnHintBtnClick;
+
+        var price = UiKit.Shape(button.Body.Transform, "Price", UiPalette.Pill, 24f);
+        price.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(104f, 48f), new Vector2(-14f, -6f));
+        var coin = UiKit.Picture(price.Transform, "Coin", UiIcon.Coin, 52f);
+        coin.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(52f, 52f), new Vector2(18f, 2f));
+        var amount = UiKit.Text(price.Transform, "Amount", LevelHintButton.CoinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, Color.White, TextLook.Shadowed);
+        amount.Box().Set(Vector2.Zero, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-44f, 0f), new Vector2(-4f, 0f));
+        var video = UiKit.Picture(button.Body.Transform, "Video", UiIcon.Video, 58f);
+        video.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(58f, 58f), new Vector2(-16f, -12f));
+        video.SceneObject.SetActive(false);
+        button.Feel.Rescan();
+
+        hint.button = button.Button;
+        hint.coinPrice = price.SceneObject;
+        hint.videoBadge = video.SceneObject;
+        button.Button.SceneObject.SetActive(false);
+        page.hintButton = hint;
     }
 
     private static void BuildTestSkip(GamePage page, Transform top)

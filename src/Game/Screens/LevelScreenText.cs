@@ -9,6 +9,9 @@ public static class LevelScreenText
     public const string Skip = "hud_skip";
     public const string Garage = "hud_garage";
     public const string Hint = "hud_hint";
+
+    /// <summary>Caption of the button that asks the solver for a rocket's way.</summary>
+    public const string HintButton = "hud_hint_button";
     public const string TestSkip = "hud_test_skip";
     public const string SettingsTitle = "settings_title";
     public const string Sound = "settings_sound";

@@ -40,4 +40,7 @@ public enum UiIcon
 
     /// <summary>A cartoon rocket with its flame, standing up: the loading screen's picture.</summary>
     Rocket,
+
+    /// <summary>A lit bulb: the hint button.</summary>
+    Hint,
 }

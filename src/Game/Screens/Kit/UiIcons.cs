@@ -132,6 +132,12 @@ public static class UiIcons
             case UiIcon.Rocket:
                 PaintRocket(c);
                 break;
+            case UiIcon.Hint:
+                Glyph(c, p => Sdf.Union(
+                    Sdf.Union(Sdf.Circle(p, new(0.5f, 0.6f), 0.22f), Sdf.Box(p, new(0.5f, 0.36f), new(0.1f, 0.1f), 0.03f)),
+                    Sdf.Union(Sdf.Box(p, new(0.5f, 0.22f), new(0.09f, 0.025f), 0.02f), Sdf.Box(p, new(0.5f, 0.15f), new(0.06f, 0.025f), 0.02f))));
+                c.Fill(p => Sdf.Arc(p, new(0.5f, 0.6f), 0.13f, 0.025f, 100f, 170f), UiPalette.Coin);
+                break;
         }
 
         return c.Finish();
