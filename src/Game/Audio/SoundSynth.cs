@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using RocketRoute.Engine.Audio;
 
 namespace RocketRoute.Game.Audio;
@@ -35,6 +36,7 @@ public static partial class SoundSynth
             GameSound.SurpriseBoxOpen => BoxOpen(sampleRate),
             GameSound.BoundsPlane => PlaneBump(sampleRate),
             GameSound.RocketFly => Whoosh(sampleRate),
+            GameSound.LineRefused => Buzz(sampleRate),
             GameSound.Background => BackgroundTune(sampleRate),
             _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "no such sound"),
         };
@@ -42,19 +44,12 @@ public static partial class SoundSynth
         return pcm;
     }
 
-    private static readonly Dictionary<GameSound, AudioClip> clips = [];
+    // Shared by every engine of the process: a clip never changes once made.
+    private static readonly ConcurrentDictionary<GameSound, AudioClip> clips = new();
 
-    /// <summary>The clip of <paramref name="sound"/> at <see cref="DefaultSampleRate"/>, made on first use and shared afterwards. Main thread only.</summary>
-    public static AudioClip Clip(GameSound sound)
-    {
-        if (!clips.TryGetValue(sound, out var clip))
-        {
-            clip = new AudioClip(sound.ToString(), Render(sound), DefaultSampleRate);
-            clips[sound] = clip;
-        }
-
-        return clip;
-    }
+    /// <summary>The clip of <paramref name="sound"/> at <see cref="DefaultSampleRate"/>, made on first use and shared afterwards; safe from any thread.</summary>
+    public static AudioClip Clip(GameSound sound) =>
+        clips.TryGetValue(sound, out var clip) ? clip : clips.GetOrAdd(sound, static s => new AudioClip(s.ToString(), Render(s), DefaultSampleRate));
 
     /// <summary>Whether the service plays <paramref name="sound"/> in a loop.</summary>
     public static bool Loops(GameSound sound) => sound == GameSound.Background;
@@ -183,6 +178,16 @@ public static partial class SoundSynth
         var b = Buffer(rate, 0.9f);
         FilteredNoiseSweep(b, rate, 0f, 0.9f, 0.02f, 0.3f, 0.9f, seed: 61);
         Sweep(b, rate, 0f, 0.9f, 90f, 260f, 0.25f, Wave.Saw, 2.5f);
+        return b;
+    }
+
+    // Two short low notes, the second lower: "no".
+    private static float[] Buzz(int rate)
+    {
+        var b = Buffer(rate, 0.26f);
+        Tone(b, rate, 0f, 0.1f, 233f, 0.6f, Wave.Square, 0.003f, decay: 14f);
+        Tone(b, rate, 0.12f, 0.14f, 175f, 0.6f, Wave.Square, 0.003f, decay: 12f);
+        Tone(b, rate, 0f, 0.26f, 117f, 0.25f, Wave.Sine, 0.003f, decay: 8f);
         return b;
     }
 

@@ -186,28 +186,19 @@ public class SettingPopUpTests
     [InlineData(true)]
     public void TheLevelEditorIsReachedFromTheSettingsWithTheTestControlsOnly(bool testControls)
     {
-        TestControls.Enabled = testControls;
-        try
-        {
-            using var rig = new LevelScreenRig();
-            OpenByClick(rig);
-            var entry = rig.Settings.Transform.Find("Content/Column/EditorButton");
-            Assert.Equal(testControls, entry != null);
-            if (entry == null)
-                return;
+        using var rig = new LevelScreenRig(() => TestControls.Enabled = testControls);
+        OpenByClick(rig);
+        var entry = rig.Settings.Transform.Find("Content/Column/EditorButton");
+        Assert.Equal(testControls, entry != null);
+        if (entry == null)
+            return;
 
-            // The editor works in a folder of its own here, never in the checkout's levels.
-            LevelFolder.Current = new LevelFolder(Path.Combine(Path.GetTempPath(), "rr-editor-entry"), null);
-            rig.Click(entry.SceneObject.GetComponent<Button>()!);
-            rig.Host.Step(2);
+        // The editor works in a folder of its own here, never in the checkout's levels.
+        LevelFolder.Current = new LevelFolder(Path.Combine(Path.GetTempPath(), "rr-editor-entry"), null);
+        rig.Click(entry.SceneObject.GetComponent<Button>()!);
+        rig.Host.Step(2);
 
-            Assert.Equal(EditorScene.Name, rig.Runtime.Scenes.Active.Name);
-            Assert.NotNull(rig.Runtime.Scenes.Active.FindRoot(EditorScene.Name)!.GetComponentInChildren<GameEditorPage>(includeInactive: true));
-        }
-        finally
-        {
-            TestControls.Enabled = false;
-            LevelFolder.Current = null;
-        }
+        Assert.Equal(EditorScene.Name, rig.Runtime.Scenes.Active.Name);
+        Assert.NotNull(rig.Runtime.Scenes.Active.FindRoot(EditorScene.Name)!.GetComponentInChildren<GameEditorPage>(includeInactive: true));
     }
 }

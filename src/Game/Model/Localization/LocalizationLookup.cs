@@ -3,6 +3,7 @@ using System.Text.Json;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Resources;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Model.Localization;
 
@@ -16,7 +17,6 @@ public sealed class LocalizationLookup
     public const string BasePath = "Localization/";
     public const string FallbackCode = "en";
 
-    private static LocalizationLookup? shared;
     private readonly Dictionary<string, string> texts;
 
     private LocalizationLookup(string localeCode, string tableCode, Dictionary<string, string> texts)
@@ -27,14 +27,14 @@ public sealed class LocalizationLookup
     }
 
     /// <summary>
-    /// The shared lookup for the device's language, made on first use from the running engine's resources.
+    /// The running engine's lookup for the device's language, made on first use from its resources.
     /// Before an engine runs there are no tables to read: an empty lookup is given, not kept, and the error logged.
     /// </summary>
     public static LocalizationLookup Instance
     {
         get
         {
-            if (shared != null)
+            if (GameContext.CurrentOrNull?.Find<Shared>()?.Lookup is { } shared)
                 return shared;
             string code = LanguageHelper.GetLocaleCodeSystemLanguage();
             if (Runtime.Current?.Resources is not { } resources)
@@ -43,7 +43,9 @@ public sealed class LocalizationLookup
                 return new LocalizationLookup(code, "", new Dictionary<string, string>(StringComparer.Ordinal));
             }
 
-            return shared = ForLocale(code, resources);
+            var made = ForLocale(code, resources);
+            GameContext.Current.Get<Shared>().Lookup = made;
+            return made;
         }
     }
 
@@ -95,9 +97,6 @@ public sealed class LocalizationLookup
         }
     }
 
-    /// <summary>Forgets the shared lookup, so the next use reads the tables again.</summary>
-    internal static void ResetShared() => shared = null;
-
     private static bool TryReadTable(string code, ResourceStore resources, out Dictionary<string, string> table)
     {
         table = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -131,5 +130,11 @@ public sealed class LocalizationLookup
             Log.Error($"translation table '{path}' is not valid JSON: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The lookup of one game context.</summary>
+    private sealed class Shared
+    {
+        public LocalizationLookup? Lookup { get; set; }
     }
 }
