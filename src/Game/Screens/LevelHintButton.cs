@@ -149,14 +149,14 @@ public sealed class LevelHintButton : Component
 
         var ghost = Ghost(shownPaths);
         shownPaths++;
-        var colour = Color.Lerp(ColourMark.Of(path.Colour), Color.White, 0.35f);
-        ghost.StartColor = colour.WithAlpha(0.6f);
-        ghost.EndColor = colour.WithAlpha(0.6f);
+        var colour = Color.Lerp(ColourMark.Of(path.Colour), Color.White, 0.2f);
+        ghost.StartColor = colour.WithAlpha(0.75f);
+        ghost.EndColor = colour.WithAlpha(0.75f);
         ghost.SetPositions(path.Points);
         ghost.SceneObject.SetActive(true);
         // A slow breath, so the line reads as a guide rather than a line already drawn.
         Tweens.KillTarget(ghost);
-        ghost.FadeTo(0.25f, 0.9f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
+        ghost.FadeTo(0.4f, 0.9f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
         LogEventController.Instance?.LogUserActionEvent(ShowEvent, [new("stage", stage)], reportToAdjust: false);
         SetOffered(HasPathLeft());
         if (Offered)
@@ -208,11 +208,7 @@ public sealed class LevelHintButton : Component
         passed = false;
         restSeconds = 0f;
         shownPaths = 0;
-        foreach (var ghost in ghosts)
-        {
-            Tweens.KillTarget(ghost);
-            ghost.SceneObject.SetActive(false);
-        }
+        HideGhosts();
     }
 
     private void OnRocketMove(ROCKET_COLOR colour) => launched = true;
@@ -232,5 +228,15 @@ public sealed class LevelHintButton : Component
     {
         passed = true;
         SetOffered(false);
+        HideGhosts();
+    }
+
+    private void HideGhosts()
+    {
+        foreach (var ghost in ghosts)
+        {
+            Tweens.KillTarget(ghost);
+            ghost.SceneObject.SetActive(false);
+        }
     }
 }
