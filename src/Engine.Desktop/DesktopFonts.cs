@@ -47,14 +47,31 @@ public sealed partial class DesktopFonts : IDisposable
     /// <summary>Loads the faces found on this system and makes them <see cref="Current"/>. Missing files are logged once and survived.</summary>
     public static DesktopFonts Open()
     {
+        var fonts = Prepare();
+        fonts.Activate();
+        return fonts;
+    }
+
+    /// <summary>
+    /// Finds the faces and rasterises the first glyphs, which needs no window: the host runs it while the
+    /// window opens. <see cref="Activate"/> then uploads them, once the window is open.
+    /// </summary>
+    public static DesktopFonts Prepare()
+    {
         string? latinPath = FindFirst(LatinCandidates);
         if (latinPath == null)
             Log.Warning("fonts: no DejaVu Sans or other TTF font found; text uses the built-in font");
         string? cjkPath = FindFirst(CjkCandidates);
         var fonts = new DesktopFonts(new FontFace(latinPath), cjkPath == null ? null : new FontFace(cjkPath));
-        fonts.latin.Load(InitialCodepoints());
-        Current = fonts;
+        fonts.latin.Prepare(InitialCodepoints());
         return fonts;
+    }
+
+    /// <summary>Uploads what <see cref="Prepare"/> rasterised and makes these fonts <see cref="Current"/> (window open, main thread).</summary>
+    public void Activate()
+    {
+        latin.Reload();
+        Current = this;
     }
 
     /// <summary>Makes sure every codepoint of <paramref name="text"/> has a glyph; rebuilds an atlas when new ones appear (rare, not per frame).</summary>
