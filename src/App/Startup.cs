@@ -56,7 +56,7 @@ internal static class Startup
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
         runtime.GetSystem<StoreRetrySystem>().Store = store;
-        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount);
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount, runtime.GetSystem<EngineAdScheduler>());
         GameTemplates.Register(runtime.Resources);
         LevelFolder.Current = LevelFolder.Find(AppContext.BaseDirectory, data.Path);
         if (options.Level is int level)

@@ -9,6 +9,7 @@ using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Screens.PostLevel;
 using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.Game.Scenes;
@@ -59,6 +60,7 @@ public static class GameScene
         manager.levelCompleteGo = postLevel.LevelComplete.SceneObject;
         manager.adBreak = postLevel.AdBreak;
         manager.flyCoinManager = postLevel.FlyCoins;
+        manager.UsePostLevelSteps(PostLevelOrder.For(screens.Pages));
         managerObject.SetActive(true);
 
         // The hint plans the running level with the solver, once per level, when the player asks.

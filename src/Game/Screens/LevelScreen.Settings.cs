@@ -88,11 +88,12 @@ public static partial class LevelScreen
 
         popup._animator = PopupAnimator(popupObject, "Content/Dim", "Content/Column/Panel");
         content.SceneObject.SetActive(false);
+        popup.CheckWiring();
         return popup;
     }
 
     /// <summary>The "open" and "close" states of a popup, each ending in its completion event, behind an idle state that does nothing.</summary>
-    private static Animator PopupAnimator(SceneObject popup, string dimPath, string panelPath)
+    internal static Animator PopupAnimator(SceneObject popup, string dimPath, string panelPath)
     {
         var animator = popup.AddComponent<Animator>();
         animator.AddState("idle", new AnimationClip("idle"));

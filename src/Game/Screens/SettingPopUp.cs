@@ -38,6 +38,12 @@ public sealed class SettingPopUp : GamePopUpParent
 
     private bool closing;
 
+    /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(content), content), (nameof(panelBtn), panelBtn),
+        (nameof(soundBut), soundBut), (nameof(soundButStart), soundButStart), (nameof(soundButEnd), soundButEnd), (nameof(soundUnLockImg), soundUnLockImg),
+        (nameof(vibrationBut), vibrationBut), (nameof(vibrationButStart), vibrationButStart), (nameof(vibrationButEnd), vibrationButEnd), (nameof(vibrationUnLockImg), vibrationUnLockImg));
+
     /// <summary>Shown and not on its way out: the state in which Escape closes it.</summary>
     public bool IsOpen => IsShown && !closing;
 

@@ -58,6 +58,9 @@ public sealed class AutoPlayer : Component
     protected override void OnUpdate()
     {
         AnswerScreens();
+        // Nothing on the board can be reached while an ad covers it; the level is played once it has gone.
+        if (AdStandIn.Sdk?.Overlay != null)
+            return;
         if (startFrames > 0 && --startFrames == 0 && GameManager.Instance is { } manager)
             run = new LevelRun(player!, manager);
         if (run == null)
