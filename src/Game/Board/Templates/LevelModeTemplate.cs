@@ -125,7 +125,8 @@ internal static class LevelModeTemplate
                     TemplateKit.Part(backdrop, $"Lane{s}{lane}_{dash + 10}", TemplateKit.Box(0.18f, 0.02f, 1.6f), RoadPieces.Paint, new Vector3(x, -0.39f, dash * 4f), lit: false);
             }
 
-            for (int lamp = -2; lamp <= 2; lamp++)
+            // None past the board's far end, where a post would stand behind the caption and the hint.
+            for (int lamp = -2; lamp <= 1; lamp++)
             {
                 var post = TemplateKit.Node(backdrop, $"Lamp{s}{lamp + 2}", new Vector3(side * 5f, -0.2f, lamp * 6f));
                 TemplateKit.Part(post.Transform, "Pole", TemplateKit.Cylinder(0.08f, 2.4f, 8), new Color(0.3f, 0.32f, 0.36f), new Vector3(0f, 1.2f, 0f));
