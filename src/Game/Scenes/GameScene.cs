@@ -30,10 +30,12 @@ public static class GameScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
+        SharedServices.AddServices();
         var root = new SceneObject("Game", scene);
         if (!root.Runtime.Resources.HasTemplate(ApplicationModel.LevelModePrefabPath(LEVEL_SKIN.LAWN)))
             GameTemplates.Register(root.Runtime.Resources);
-        SharedServices.AddServices();
         SharedServices.AddOverlays(root.Runtime);
 
         var gameArea = new SceneObject("GameArea", root.Transform);

@@ -77,6 +77,7 @@ public static partial class LevelScreen
             editorText.Box().SizeDelta = new Vector2(-40f, -10f);
             editor.Feel.Rescan();
             editor.Button.Clicked += popup.OnEditorBtnClick;
+            BuildNativeAdTests(column.Transform);
         }
 
         // Last, so it lies over everything while the opening plays.
