@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -8,34 +9,13 @@ namespace RocketRoute.Engine.Desktop;
 
 public sealed partial class DesktopFonts
 {
-    private static readonly string[] LatinCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
-    ];
-
-    private static readonly string[] CjkCandidates =
-    [
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
-        "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf",
-        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
-        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
-        "/usr/share/fonts/truetype/arphic/uming.ttc",
-    ];
-
     /// <summary>One font file and the atlas of the codepoints asked of it so far.</summary>
     private sealed class FontFace(string? path) : IDisposable
     {
         private readonly HashSet<int> codepoints = [];
         private readonly Dictionary<int, int> glyphIndex = [];
         private byte[]? fileData;
+        private FontCoverage? coverage;
         private bool builtIn;
         private bool failed;
         private int fallbackGlyph;
@@ -67,14 +47,8 @@ public sealed partial class DesktopFonts
                 return;
             }
 
-            try
+            if (!ReadFile())
             {
-                fileData ??= ReadFace(Path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                Log.Error($"fonts: cannot read {Path}: {e.Message}; using the built-in font");
-                failed = true;
                 UseBuiltIn();
                 return;
             }
@@ -157,6 +131,30 @@ public sealed partial class DesktopFonts
                 Raylib.UnloadFontData(glyphs, list.Length);
                 Log.Error($"fonts: {list.Length} glyphs of {Path} do not fit an atlas; some characters will show wrongly");
                 return default;
+            }
+        }
+
+        /// <summary>Whether the file has a glyph for <paramref name="cp"/>; false when it cannot be read.</summary>
+        public bool Covers(int cp) => ReadFile() && coverage!.Has(cp);
+
+        private bool ReadFile()
+        {
+            if (fileData != null)
+                return true;
+            if (Path == null || failed)
+                return false;
+            try
+            {
+                byte[] data = ReadFace(Path);
+                coverage = FontCoverage.Parse(data);
+                fileData = data;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Error($"fonts: cannot read {Path}: {e.Message}; using the built-in font");
+                failed = true;
+                return false;
             }
         }
 

@@ -8,8 +8,9 @@ using RlColor = Raylib_cs.Color;
 namespace RocketRoute.Engine.Desktop;
 
 /// <summary>
-/// The fonts the desktop host draws text with: a Latin face (DejaVu Sans when present), a CJK face when
-/// one is installed, and the renderer's built-in font as the last resort. Glyphs are rasterised at
+/// The fonts the desktop host draws text with, shipped with the game's resources so that no run depends
+/// on what the system has installed: a Latin face (<see cref="LatinFile"/>), a CJK face
+/// (<see cref="CjkFile"/>), and the renderer's built-in font as the last resort when a file is missing. Glyphs are rasterised at
 /// <see cref="BaseSize"/> pixels for the codepoints in use; text with a codepoint not seen before grows
 /// the atlas once (<see cref="Require"/>). Coordinates here are the window's: pixels from the top-left
 /// corner, y down. Needs an open window: made by the host after the window opened, reachable through
@@ -22,6 +23,12 @@ public sealed partial class DesktopFonts : IDisposable
 
     /// <summary>Line advance of multi-line text as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
+
+    /// <summary>The Latin, Greek and Cyrillic face, as a path under a resource root.</summary>
+    public const string LatinFile = "Fonts/DejaVuSans.ttf";
+
+    /// <summary>The Chinese, Japanese and Korean face, cut down to the characters the game's texts use.</summary>
+    public const string CjkFile = "Fonts/NotoSansCJK.otf";
 
     private readonly FontFace latin;
     private readonly FontFace? cjk;
@@ -36,21 +43,26 @@ public sealed partial class DesktopFonts : IDisposable
     /// <summary>The fonts of the open window; null when no desktop window is open.</summary>
     public static DesktopFonts? Current { get; private set; }
 
-    private bool warnedNoCjk;
-
     /// <summary>File of the Latin face; null when the built-in font is used.</summary>
     public string? LatinPath => latin.Path;
 
-    /// <summary>File of the CJK face; null when none is installed.</summary>
+    /// <summary>File of the CJK face; null when it is missing.</summary>
     public string? CjkPath => cjk?.Path;
 
-    /// <summary>Loads the faces found on this system and makes them <see cref="Current"/>. Missing files are logged once and survived.</summary>
-    public static DesktopFonts Open()
+    /// <summary>
+    /// Loads the faces from the first of <paramref name="resourceRoots"/> that holds each file and makes them
+    /// <see cref="Current"/>. A missing file is logged and survived: the built-in font draws Latin text, and
+    /// CJK characters draw as nothing.
+    /// </summary>
+    public static DesktopFonts Open(IEnumerable<string> resourceRoots)
     {
-        string? latinPath = FindFirst(LatinCandidates);
+        var roots = resourceRoots.ToList();
+        string? latinPath = Find(roots, LatinFile);
         if (latinPath == null)
-            Log.Warning("fonts: no DejaVu Sans or other TTF font found; text uses the built-in font");
-        string? cjkPath = FindFirst(CjkCandidates);
+            Log.Warning($"fonts: {LatinFile} is missing from the game's resources; text uses the built-in font");
+        string? cjkPath = Find(roots, CjkFile);
+        if (cjkPath == null)
+            Log.Warning($"fonts: {CjkFile} is missing from the game's resources; Chinese, Japanese and Korean text cannot be shown");
         var fonts = new DesktopFonts(new FontFace(latinPath), cjkPath == null ? null : new FontFace(cjkPath));
         fonts.latin.Load(InitialCodepoints());
         Current = fonts;
@@ -67,13 +79,6 @@ public sealed partial class DesktopFonts : IDisposable
             int cp = rune.Value;
             if (cp < 32)
                 continue;
-            if (cjk == null && IsCjk(cp) && !warnedNoCjk)
-            {
-                // Without a face for them these characters draw as nothing, so say why once.
-                warnedNoCjk = true;
-                Log.Warning("fonts: no CJK font is installed; Chinese, Japanese and Korean text cannot be shown (a package such as fonts-noto-cjk or fonts-wqy-microhei provides one)");
-            }
-
             var face = FaceFor(cp);
             if (face.Wants(cp))
             {
@@ -163,19 +168,17 @@ public sealed partial class DesktopFonts : IDisposable
             Current = null;
     }
 
-    private static bool IsCjk(int cp) =>
-        cp is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xA960 and <= 0xA97F)
-            or (>= 0xAC00 and <= 0xD7FF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFE30 and <= 0xFE4F)
-            or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
-
-    private FontFace FaceFor(int cp) => cjk != null && IsCjk(cp) ? cjk : latin;
+    // A character goes to the Latin face when it has a glyph for it (Latin text and the punctuation both
+    // faces share keep one look), else to the CJK face when that has one.
+    private FontFace FaceFor(int cp) => cjk != null && !latin.Covers(cp) && cjk.Covers(cp) ? cjk : latin;
 
     private static SpanRuneEnumerator Enumerate(ReadOnlySpan<char> text) => text.EnumerateRunes();
 
-    private static string? FindFirst(string[] candidates)
+    private static string? Find(List<string> roots, string file)
     {
-        foreach (string path in candidates)
+        foreach (string root in roots)
         {
+            string path = Path.Combine(root, file);
             if (File.Exists(path))
                 return path;
         }

@@ -112,7 +112,7 @@ public sealed partial class DesktopHost : IDisposable
 
         var runtime = new Runtime(new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), resourceRoot) { Draws = true };
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        return new DesktopHost(runtime, drawer, DesktopFonts.Open(), notes) { Multisampled = multisampled };
+        return new DesktopHost(runtime, drawer, DesktopFonts.Open(runtime.Resources.Roots), notes) { Multisampled = multisampled };
     }
 
     private static void InitWindow(int width, int height, string title, bool multisampled)
