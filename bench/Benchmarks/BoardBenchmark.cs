@@ -3,8 +3,9 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Levels;
+using RocketRoute.Game.Board;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Scenes;
 
 namespace RocketRoute.Benchmarks;

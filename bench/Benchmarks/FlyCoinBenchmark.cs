@@ -4,9 +4,11 @@ using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Screens.Rewards;
 
 namespace RocketRoute.Benchmarks;
 

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
 
 namespace RocketRoute.Benchmarks;

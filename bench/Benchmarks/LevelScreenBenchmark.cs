@@ -3,9 +3,9 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
-using RocketRoute.Game.Solver;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.Benchmarks;
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Gameplay;
-using RocketRoute.Game.Levels;
+using RocketRoute.Game.Board.Airplanes;
+using RocketRoute.Game.Board.Rockets;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Scenes;
 
 namespace RocketRoute.Benchmarks;

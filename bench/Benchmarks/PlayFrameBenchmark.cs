@@ -3,11 +3,12 @@ using BenchmarkDotNet.Attributes;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Gameplay;
-using RocketRoute.Game.Levels;
+using RocketRoute.Game.Board.Rockets;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Scenes;
-using RocketRoute.Game.Solver;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.Benchmarks;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using RocketRoute.Engine.Storage;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Benchmarks;
 

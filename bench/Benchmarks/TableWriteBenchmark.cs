@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage.Tables;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Stats;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Tools.Stats;
 
 namespace RocketRoute.Benchmarks;
 
@@ -51,7 +51,7 @@ public class TableWriteBenchmark
 
     /// <summary>A launch heard on the event bus by the statistics recorder, down to its write.</summary>
     [Benchmark]
-    public void LaunchRecorded() => GameEventManager.SendRocektMoveEvent(Game.Levels.ROCKET_COLOR.RED);
+    public void LaunchRecorded() => GameEventManager.SendRocektMoveEvent(Game.Model.Levels.ROCKET_COLOR.RED);
 
     /// <summary>A frame while the statistics are being kept: nothing of the store runs in it.</summary>
     [Benchmark]

@@ -2,7 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
-using RocketRoute.Game.Solver;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
 
@@ -26,6 +26,7 @@ internal static class Program
         if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
         {
             Console.Error.WriteLine($"RocketRoute: {sceneError}");
+            Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
 

@@ -1,7 +1,7 @@
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Engine.Storage.Tables;
-using RocketRoute.Game.Stats;
+using RocketRoute.Game.Tools.Stats;
 
 namespace RocketRoute.App;
 

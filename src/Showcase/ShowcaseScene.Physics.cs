@@ -3,7 +3,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Showcase;
 

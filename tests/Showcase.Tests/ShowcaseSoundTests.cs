@@ -3,7 +3,7 @@ using RocketRoute.Engine.Audio;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Showcase.Tests;
 

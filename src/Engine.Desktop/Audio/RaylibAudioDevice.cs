@@ -36,6 +36,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
         try
         {
             AlsaMessages.Silence();
+            // Raylib's own warning for a missing device says less than the line below; keep its errors only.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioDevice();

@@ -15,6 +15,7 @@ public static class Log
     private static readonly object gate = new();
     private static readonly List<List<LogEntry>> captures = [];
     private static AppendOnlyFile? file;
+    private static long fileBytes;
 
     /// <summary>When false, nothing is written anywhere (captures included). Default: true.</summary>
     public static bool Enabled { get; set; } = true;
@@ -73,10 +74,14 @@ public static class Log
             }
 
             file = new AppendOnlyFile(path);
+            fileBytes = file.Length;
         }
     }
 
-    /// <summary>A log file reaching this size is moved to "NAME.1" when the next run opens it, so logs cannot fill the disk.</summary>
+    /// <summary>
+    /// A log file reaching this size is moved to "NAME.1" (the one before it is dropped) and a fresh one begun,
+    /// at open and while the game runs, so a long session cannot fill the disk with its log.
+    /// </summary>
     public const long MaxFileBytes = 10L * 1024 * 1024;
 
     private static void RotateIfLarge(string path)
@@ -88,7 +93,12 @@ public static class Log
 
     private static void WriteToFile(string line)
     {
-        switch (file!.Append(Encoding.UTF8.GetBytes(line + "\n")))
+        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+        var outcome = file!.Append(bytes);
+        if (outcome is AppendOutcome.Written or AppendOutcome.Recovered)
+            fileBytes += bytes.Length;
+
+        switch (outcome)
         {
             case AppendOutcome.Failed:
                 // Said where it can still be seen; the file itself cannot take it.
@@ -99,6 +109,29 @@ public static class Log
                 file.Append(Encoding.UTF8.GetBytes(notice + "\n"));
                 break;
         }
+
+        if (fileBytes >= MaxFileBytes)
+            RotateWhileOpen();
+    }
+
+    private static void RotateWhileOpen()
+    {
+        string path = file!.Path;
+        file.Dispose();
+        try
+        {
+            File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PublishQuietly(LogLevel.Warning, $"log file {path} is full and could not be moved aside: {e.Message}; it goes on growing");
+        }
+
+        file = new AppendOnlyFile(path);
+        fileBytes = file.Length;
+        // A file that could not move stays as large; wait for another full share before trying again.
+        if (fileBytes >= MaxFileBytes)
+            fileBytes = 0;
     }
 
     /// <summary>Gives the entry to the captures and the console and returns its line.</summary>

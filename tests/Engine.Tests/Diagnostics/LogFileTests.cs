@@ -34,6 +34,24 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void ALongSessionRotatesItsLogWhileItRunsKeepingOnePreviousFile()
+    {
+        string path = Path.Combine(folder, "game.log");
+        Log.OpenFile(path);
+        string filler = new('x', 64 * 1024);
+        int lines = (int)(Log.MaxFileBytes / filler.Length) * 3;
+        for (int i = 0; i < lines; i++)
+            Log.Info($"{i} {filler}");
+        Log.Info("last line");
+        Log.CloseFile();
+
+        Assert.True(new FileInfo(path).Length < Log.MaxFileBytes);
+        Assert.True(new FileInfo(path + ".1").Length <= Log.MaxFileBytes + filler.Length + 64);
+        Assert.Contains("last line", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal(["game.log", "game.log.1"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void AFullDiskNeverThrowsAndTheLogCarriesOnWhenItHasRoomAgain()
     {
         // A link to the device that is always full stands for a full disk; removing it gives the disk room.

@@ -1,13 +1,13 @@
 using System.Numerics;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
-using RocketRoute.Game.Common;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Debug;
-using RocketRoute.Game.Gameplay;
-using RocketRoute.Game.Levels;
+using RocketRoute.Game.Board;
+using RocketRoute.Game.Board.Framing;
+using RocketRoute.Game.Board.Rockets;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
-using RocketRoute.Game.Tests.Core;
+using RocketRoute.Game.Tests.Model;
+using RocketRoute.Game.Tools.Debug;
 
 namespace RocketRoute.Game.Tests.Scenes;
 

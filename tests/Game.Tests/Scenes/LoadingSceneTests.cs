@@ -1,7 +1,8 @@
 using RocketRoute.Engine.Timing;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
-using RocketRoute.Game.Tests.Core;
+using RocketRoute.Game.Screens;
+using RocketRoute.Game.Tests.Model;
 
 namespace RocketRoute.Game.Tests.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Motion;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens;
 
 namespace RocketRoute.Game.Tests.Screens;

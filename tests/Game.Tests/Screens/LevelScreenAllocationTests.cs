@@ -1,4 +1,3 @@
-using RocketRoute.Game.Core;
 
 namespace RocketRoute.Game.Tests.Screens;
 

@@ -1,7 +1,6 @@
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Debug;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
 
 namespace RocketRoute.Game.Tests.Screens;

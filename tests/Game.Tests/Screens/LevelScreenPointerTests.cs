@@ -1,6 +1,6 @@
 using System.Numerics;
 using RocketRoute.Engine.Rendering;
-using RocketRoute.Game.Gameplay;
+using RocketRoute.Game.Board.Rockets;
 
 namespace RocketRoute.Game.Tests.Screens;
 

@@ -3,10 +3,11 @@ using RocketRoute.Engine.Audio;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
-using RocketRoute.Game.Tests.Core;
+using RocketRoute.Game.Tests.Model;
 
 namespace RocketRoute.Game.Tests.Screens;
 

@@ -2,7 +2,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Motion.Animation;
-using RocketRoute.Game.Levels;
+using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Screens;
 
 namespace RocketRoute.Game.Tests.Screens;

@@ -1,5 +1,6 @@
-using RocketRoute.Game.Ads;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Flow.Ads;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Tests.Screens;
 

@@ -1,13 +1,15 @@
 using System.Text.Json;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Interface;
-using RocketRoute.Game.Ads;
-using RocketRoute.Game.Analytics;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Flow.Ads;
+using RocketRoute.Game.Flow.Analytics;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
-using RocketRoute.Game.Tests.Ads;
-using RocketRoute.Game.Tests.Core;
+using RocketRoute.Game.Screens.Rewards;
+using RocketRoute.Game.Tests.Flow.Ads;
+using RocketRoute.Game.Tests.Model;
 
 namespace RocketRoute.Game.Tests.Screens;
 
@@ -26,7 +28,7 @@ internal sealed class PostLevelRig : IDisposable
         var order = ApplicationModel.levelRangeList;
         for (int i = 0; i < order.Count; i++)
         {
-            if (Game.Levels.LevelDocument.Load(order[i]) is { type: Game.Levels.LEVEL_TYPE.REWARD })
+            if (Game.Model.Levels.LevelDocument.Load(order[i]) is { type: Game.Model.Levels.LEVEL_TYPE.REWARD })
                 return i;
         }
 

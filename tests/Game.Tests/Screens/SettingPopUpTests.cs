@@ -2,11 +2,10 @@ using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Debug;
-using RocketRoute.Game.Levels;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Tools.Editor;
 
 namespace RocketRoute.Game.Tests.Screens;
 

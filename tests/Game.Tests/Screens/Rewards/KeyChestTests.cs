@@ -1,6 +1,6 @@
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Screens;
-using static RocketRoute.Game.Screens.KeyRewardController;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Rewards;
+using static RocketRoute.Game.Screens.Rewards.KeyRewardController;
 
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 

@@ -16,7 +16,7 @@ public sealed class RewardFrameTests
             if (screen == "newtarget")
                 RewardRig.User.CurrentTargetSkinSchedule = 100;
             if (screen == "surprise")
-                Game.Core.ApplicationModel.surpriceRewardCurrLevelCount = 0;
+                Game.Model.ApplicationModel.surpriceRewardCurrLevelCount = 0;
         });
         rig.PassUntil(() => rig.Chest.IsShown || rig.NewTarget.IsShown || rig.Surprise.IsShown);
         rig.Host.StepSeconds(3f);

@@ -1,8 +1,10 @@
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Interface;
-using RocketRoute.Game.Ads;
-using RocketRoute.Game.Core;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Flow.Ads;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Screens.Rewards;
 
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 

@@ -1,5 +1,5 @@
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Screens;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Rewards;
 
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 

@@ -1,6 +1,6 @@
 using RocketRoute.Engine.Rendering;
-using RocketRoute.Game.Core;
-using RocketRoute.Game.Screens;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Rewards;
 
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 

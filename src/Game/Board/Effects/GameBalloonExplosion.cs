@@ -1,0 +1,62 @@
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Rendering;
+
+namespace RocketRoute.Game.Board.Effects;
+
+/// <summary>
+/// The burst shown where a rocket hits something: flash, sparks and smoke under <see cref="particleGo"/>.
+/// Targets, obstacles and airplanes take bursts from the pool without giving them back, so each burst gives
+/// itself back once its last particle has gone; the pool's head-only take then finds it free again.
+/// </summary>
+public sealed class GameBalloonExplosion : PoolObject
+{
+    public SceneObject? particleGo;
+
+    private List<ParticleEffect> effects = [];
+    private bool playing;
+
+    /// <summary>The pool that made this burst and takes it back; set by the pool when it makes the burst.</summary>
+    public GameObjectPool<GameBalloonExplosion>? Pool { get; set; }
+
+    /// <summary>Shows the particles; the taker has placed and activated the burst.</summary>
+    public void Play()
+    {
+        if (particleGo == null)
+            return;
+        particleGo.SetActive(true);
+        effects = particleGo.GetComponentsInChildren<ParticleEffect>();
+        foreach (var effect in effects)
+        {
+            effect.SetSeed(GameRandom.Range(0, int.MaxValue));
+            effect.Play();
+        }
+
+        playing = true;
+    }
+
+    /// <summary>Hides the particles and gives the burst back to its pool.</summary>
+    public void Destory()
+    {
+        playing = false;
+        particleGo?.SetActive(false);
+        if (Pool != null)
+            Pool.Destory(this);
+        else
+            SceneObject.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!playing)
+            return;
+        foreach (var effect in effects)
+        {
+            if (effect.IsAlive)
+                return;
+        }
+
+        Destory();
+    }
+
+    protected override void OnDisabled() => playing = false;
+}

@@ -1,0 +1,11 @@
+using RocketRoute.Engine.Core;
+
+namespace RocketRoute.Game.Board.Obstacles;
+
+/// <summary>The root of an obstacle object as the level builder creates it.</summary>
+public sealed class ObstacleRootController : Component
+{
+    public ObstacleController? obstacleController;
+
+    public void Init() => obstacleController?.Init();
+}

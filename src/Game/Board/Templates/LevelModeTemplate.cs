@@ -1,0 +1,154 @@
+using System.Numerics;
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Motion.Animation;
+using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Board.Effects;
+using RocketRoute.Game.Model.Levels;
+
+namespace RocketRoute.Game.Board.Templates;
+
+/// <summary>
+/// The level-look templates "LevelMode/LAWN" and "LevelMode/ROAD": the level builder on the root, a group
+/// node per piece kind, the clouds that puff over the board at a crash, and a backdrop around the board:
+/// grass and trees for the lawn, asphalt with kerbs, lane marks and lamps for the road.
+/// </summary>
+internal static class LevelModeTemplate
+{
+    private static readonly Vector3[] puffCorners =
+    [
+        new(-5.5f, 4.5f, -8.5f), new(5.5f, 4.5f, -8.5f), new(-5.5f, 4.5f, 8.5f), new(5.5f, 4.5f, 8.5f),
+    ];
+
+    private static readonly Lazy<AnimationClip> cloudClip = new(BuildCloudClip);
+
+    public static SceneObject Build(LEVEL_SKIN look)
+    {
+        var root = TemplateKit.Root("LevelMode_" + look);
+        var level = root.AddComponent<RocketLevelController>();
+        level.groundsRoot = TemplateKit.Node(root.Transform, "Grounds").Transform;
+        level.watersRoot = TemplateKit.Node(root.Transform, "Waters").Transform;
+        level.rocketsRoot = TemplateKit.Node(root.Transform, "Rockets").Transform;
+        level.targetsRoot = TemplateKit.Node(root.Transform, "Targets").Transform;
+        level.obstaclesRoot = TemplateKit.Node(root.Transform, "Obstacles").Transform;
+        level.airPlanesRoot = TemplateKit.Node(root.Transform, "AirPlanes").Transform;
+        level.coinRoot = TemplateKit.Node(root.Transform, "Coins").Transform;
+        level.keyRoot = TemplateKit.Node(root.Transform, "Keys").Transform;
+        level.cloudsRoot = BuildClouds(root.Transform).Transform;
+
+        AddBackdrop(root.Transform, look);
+
+        // What a crash throws off the board lands on the field around it and comes to rest there. The floor is
+        // on the default layer, so paths still end at the board's edge.
+        var floor = TemplateKit.Node(root.Transform, "Floor");
+        TemplateKit.BoxCollider(floor, new Vector3(140f, 1f, 140f), new Vector3(0f, -0.9f, 0f));
+        return TemplateKit.Finish(root);
+    }
+
+    /// <summary>The scenery around the board of <paramref name="look"/>, as one baked model.</summary>
+    public static SceneObject AddBackdrop(Transform root, LEVEL_SKIN look) =>
+        BakedModel.Add(root, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
+
+    private static SceneObject BuildClouds(Transform root)
+    {
+        var clouds = TemplateKit.Node(root, "Clouds");
+        for (int i = 0; i < puffCorners.Length; i++)
+        {
+            // Three white balls as one mesh: a cartoon puff, unlit so it stays white from every side.
+            var puff = BakedModel.Add(clouds.Transform, "Puff" + i, "cloud puff", parts =>
+            {
+                TemplateKit.Part(parts, "A", TemplateKit.Sphere(0.9f), Color.White, Vector3.Zero, lit: false);
+                TemplateKit.Part(parts, "B", TemplateKit.Sphere(0.65f), Color.White, new Vector3(0.8f, -0.15f, 0.2f), lit: false);
+                TemplateKit.Part(parts, "C", TemplateKit.Sphere(0.6f), Color.White, new Vector3(-0.75f, -0.2f, -0.1f), lit: false);
+            });
+            puff.Transform.LocalPosition = puffCorners[i];
+            puff.Transform.LocalScale = new Vector3(0.6f);
+        }
+
+        var animation = clouds.AddComponent<AnimationPlayer>();
+        animation.AddClip(cloudClip.Value);
+        clouds.AddComponent<CloudsController>().explosionAnimation = animation;
+        return clouds;
+    }
+
+    // The puffs swell and lean in over the board, then drift back to the corners.
+    private static AnimationClip BuildCloudClip()
+    {
+        var clip = new AnimationClip(CloudsController.StateExplosion);
+        for (int i = 0; i < puffCorners.Length; i++)
+        {
+            var corner = puffCorners[i];
+            var inward = new Vector3(corner.X * 0.6f, corner.Y, corner.Z * 0.7f);
+            string path = "Puff" + i;
+            clip.Scale(path, (0f, new Vector3(0.6f), Ease.OutQuad), (0.18f, new Vector3(1.5f), Ease.InOutSine), (0.9f, new Vector3(0.6f)));
+            clip.Position(path, (0f, corner, Ease.OutQuad), (0.18f, inward, Ease.InOutSine), (0.9f, corner));
+        }
+
+        return clip;
+    }
+
+    private static void LawnBackdrop(Transform backdrop)
+    {
+        TemplateKit.Part(backdrop, "Field", TemplateKit.Box(140f, 0.2f, 140f), new Color(0.34f, 0.62f, 0.26f), new Vector3(0f, -0.5f, 0f));
+        TemplateKit.Part(backdrop, "Border", TemplateKit.RoundedBox(9.2f, 0.3f, 17.2f, 0.2f), new Color(0.55f, 0.4f, 0.25f), new Vector3(0f, -0.35f, 0f));
+        int n = 0;
+        foreach (var spot in Scatter(16f, 5.8f, 10f))
+        {
+            float size = 0.8f + (0.4f * (((n * 37) % 10) / 10f));
+            var tree = TemplateKit.Node(backdrop, "Tree" + n, spot);
+            TemplateKit.Part(tree.Transform, "Trunk", TemplateKit.Cylinder(0.2f, 1.2f, 8), new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, 0.2f, 0f));
+            TemplateKit.Part(tree.Transform, "Crown", TemplateKit.Sphere(0.9f), n % 3 == 0 ? new Color(0.2f, 0.5f, 0.2f) : new Color(0.27f, 0.58f, 0.22f), new Vector3(0f, 1.4f, 0f), scale: new Vector3(size));
+            if (n % 2 == 0)
+                TemplateKit.Part(tree.Transform, "Flower", TemplateKit.Sphere(0.16f, 6), n % 4 == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(1f, 0.5f, 0.7f), new Vector3(1.1f, -0.3f, -0.6f), lit: false);
+            n++;
+        }
+    }
+
+    private static void RoadBackdrop(Transform backdrop)
+    {
+        TemplateKit.Part(backdrop, "Asphalt", TemplateKit.Box(140f, 0.2f, 140f), new Color(0.27f, 0.28f, 0.31f), new Vector3(0f, -0.5f, 0f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
+            // Kerb and pavement along the board, then the lanes of a wider street, then a verge.
+            TemplateKit.Part(backdrop, "Kerb" + s, TemplateKit.Box(0.45f, 0.3f, 140f), RoadPieces.Kerb, new Vector3(side * 4.4f, -0.3f, 0f));
+            TemplateKit.Part(backdrop, "Pavement" + s, TemplateKit.Box(2.6f, 0.25f, 140f), new Color(0.66f, 0.64f, 0.6f), new Vector3(side * 5.9f, -0.33f, 0f));
+            TemplateKit.Part(backdrop, "FarKerb" + s, TemplateKit.Box(0.45f, 0.3f, 140f), RoadPieces.Kerb, new Vector3(side * 22.4f, -0.3f, 0f));
+            TemplateKit.Part(backdrop, "Verge" + s, TemplateKit.Box(40f, 0.24f, 140f), new Color(0.36f, 0.6f, 0.3f), new Vector3(side * 42.6f, -0.36f, 0f));
+            for (int lane = 0; lane < 3; lane++)
+            {
+                float x = side * (11f + (lane * 4f));
+                for (int dash = -10; dash <= 10; dash++)
+                    TemplateKit.Part(backdrop, $"Lane{s}{lane}_{dash + 10}", TemplateKit.Box(0.18f, 0.02f, 1.6f), RoadPieces.Paint, new Vector3(x, -0.39f, dash * 4f), lit: false);
+            }
+
+            for (int lamp = -2; lamp <= 2; lamp++)
+            {
+                var post = TemplateKit.Node(backdrop, $"Lamp{s}{lamp + 2}", new Vector3(side * 5f, -0.2f, lamp * 6f));
+                TemplateKit.Part(post.Transform, "Pole", TemplateKit.Cylinder(0.08f, 2.4f, 8), new Color(0.3f, 0.32f, 0.36f), new Vector3(0f, 1.2f, 0f));
+                TemplateKit.Part(post.Transform, "Head", TemplateKit.Sphere(0.2f, 8), new Color(1f, 0.93f, 0.6f), new Vector3(0f, 2.45f, 0f), lit: false);
+            }
+        }
+
+        // A zebra crossing beyond each end of the board.
+        for (int end = -1; end <= 1; end += 2)
+        {
+            for (int bar = 0; bar < 6; bar++)
+                TemplateKit.Part(backdrop, $"Zebra{(end < 0 ? "S" : "N")}{bar}", TemplateKit.Box(0.5f, 0.02f, 2f), RoadPieces.Paint, new Vector3(-3.1f + (bar * 1.25f), -0.39f, end * 11.5f), lit: false);
+        }
+    }
+
+    /// <summary>Fixed spots around the board, outside a box of half-extents (<paramref name="clearX"/>, <paramref name="clearZ"/>), out to <paramref name="reach"/>.</summary>
+    private static IEnumerable<Vector3> Scatter(float reach, float clearX, float clearZ)
+    {
+        // A fixed hash rather than the game's random source: the backdrop looks the same on every run.
+        for (int i = 0; i < 90; i++)
+        {
+            float x = ((((i * 7919) % 1000) / 1000f) * 2f) - 1f;
+            float z = ((((i * 104729) % 1000) / 1000f) * 2f) - 1f;
+            var spot = new Vector3(x * (reach + 8f), -0.4f, z * (reach + 6f));
+            if (MathF.Abs(spot.X) > clearX || MathF.Abs(spot.Z) > clearZ)
+                yield return spot;
+        }
+    }
+}

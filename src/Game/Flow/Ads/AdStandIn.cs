@@ -1,0 +1,38 @@
+using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Flow.Analytics;
+
+namespace RocketRoute.Game.Flow.Ads;
+
+/// <summary>
+/// Puts the desktop ad SDK where the ad bridge looks for it, unless the settings or the command line
+/// switch ads off. Without it the bridge finds nothing: no ad is ever ready and shows do nothing, as on
+/// a device without the SDK.
+/// </summary>
+public static class AdStandIn
+{
+    public static DesktopAdSdk? Sdk { get; private set; }
+
+    /// <summary>Replaces any installed SDK with a new one made from <paramref name="settings"/>; <paramref name="noAds"/> leaves it out.</summary>
+    public static void Install(AdSettings settings, bool noAds = false, int seed = 0)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Uninstall();
+        if (noAds || !settings.Enabled)
+        {
+            Log.Info(noAds ? "ads switched off by --no-ads" : "ad SDK switched off in the ad settings");
+            return;
+        }
+
+        Sdk = new DesktopAdSdk(settings, seed);
+        SdkWrapper.Register(kvAdSdk._sdkClass, Sdk);
+    }
+
+    /// <summary>Takes the SDK away and stops its thread; the bridge looks it up afresh afterwards.</summary>
+    public static void Uninstall()
+    {
+        SdkWrapper.Unregister(kvAdSdk._sdkClass);
+        kvAdSdk.ResetLookup();
+        Sdk?.Dispose();
+        Sdk = null;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace RocketRoute.Game.Flow.Analytics;
+
+/// <summary>How attribute values are written: as JSON values for the event SDK, as texts for the attribution SDK.</summary>
+internal static class AttributeJson
+{
+    /// <summary>The map as one compact JSON object, keys in map order.</summary>
+    public static string ToJson(IEnumerable<KeyValuePair<string, object?>> attributes) => JsonLine.Write(w =>
+    {
+        foreach (var (key, value) in attributes)
+        {
+            w.WritePropertyName(key);
+            WriteValue(w, value);
+        }
+    });
+
+    /// <summary>The map of texts as one compact JSON object, keys in map order.</summary>
+    public static string ToJson(IEnumerable<KeyValuePair<string, string>> parameters) => JsonLine.Write(w =>
+    {
+        foreach (var (key, value) in parameters)
+            w.WriteString(key, value);
+    });
+
+    /// <summary>
+    /// The value as an attribution parameter text: integers in decimal, booleans as True or False, texts
+    /// unchanged; null when the value is null (such a parameter is left out).
+    /// </summary>
+    public static string? ToText(object? value) => value switch
+    {
+        null => null,
+        string s => s,
+        bool b => b ? "True" : "False",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString(),
+    };
+
+    private static void WriteValue(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                w.WriteNullValue();
+                break;
+            case string s:
+                w.WriteStringValue(s);
+                break;
+            case bool b:
+                w.WriteBooleanValue(b);
+                break;
+            case int i:
+                w.WriteNumberValue(i);
+                break;
+            case long l:
+                w.WriteNumberValue(l);
+                break;
+            case short or byte or sbyte or ushort or uint:
+                w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case ulong ul:
+                w.WriteNumberValue(ul);
+                break;
+            case float f when float.IsFinite(f):
+                w.WriteNumberValue(f);
+                break;
+            case double d when double.IsFinite(d):
+                w.WriteNumberValue(d);
+                break;
+            case decimal m:
+                w.WriteNumberValue(m);
+                break;
+            default:
+                // Enums, non-finite numbers and anything else travel as their text.
+                w.WriteStringValue(ToText(value));
+                break;
+        }
+    }
+}

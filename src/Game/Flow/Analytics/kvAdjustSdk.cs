@@ -1,0 +1,63 @@
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Game.Flow.Analytics;
+
+#pragma warning disable IDE1006 // the bridge keeps the name the rest of the game knows it by
+
+/// <summary>
+/// Static bridge to the attribution-analytics SDK, found under <see cref="SdkName"/> and kept once found.
+/// While it is absent every call does nothing; a failing SDK call is logged and dropped.
+/// </summary>
+public static class kvAdjustSdk
+{
+    public const string SdkName = "com.kelvane.kvbasemod.AttributionSdk";
+
+    private static volatile IAttributionSdk? sdk;
+
+    public static bool IsAvailable => Lookup() != null;
+
+    public static void start(AttributionConfig config) => Call(s => s.Start(config), "start");
+
+    /// <summary>Sends <paramref name="token"/> with every pair of <paramref name="parameters"/> (may be null), in order, as callback parameters.</summary>
+    public static void trackEvent(string token, IEnumerable<KeyValuePair<string, string>>? parameters)
+    {
+        var found = Lookup();
+        if (found == null)
+            return;
+        var attributionEvent = new AttributionEvent(token);
+        if (parameters != null)
+        {
+            foreach (var (key, value) in parameters)
+                attributionEvent.AddCallbackParameter(key, value);
+        }
+
+        Call(s => s.TrackEvent(attributionEvent), "trackEvent");
+    }
+
+    internal static void ResetLookup() => sdk = null;
+
+    private static IAttributionSdk? Lookup()
+    {
+        var found = sdk;
+        if (found != null)
+            return found;
+        found = SdkWrapper.FindSdk(SdkName) as IAttributionSdk;
+        sdk = found;
+        return found;
+    }
+
+    private static void Call(Action<IAttributionSdk> call, string name)
+    {
+        var found = Lookup();
+        if (found == null)
+            return;
+        try
+        {
+            call(found);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"kvAdjustSdk {name} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

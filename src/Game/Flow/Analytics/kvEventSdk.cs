@@ -1,0 +1,66 @@
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Game.Flow.Analytics;
+
+#pragma warning disable IDE1006 // the bridge and its members keep the names of the maker's Java class
+
+/// <summary>
+/// Static bridge to the maker's event SDK. Every call first looks the SDK up under <see cref="_sdkClass"/>
+/// until it is found, then keeps it; while it is absent a call does nothing. Nothing here throws: a
+/// failing SDK call is logged and dropped, so an analytics fault never stops the game.
+/// </summary>
+public static class kvEventSdk
+{
+    public const string _sdkClass = "com.kelvane.kveventmod.kvEventSdk";
+
+    private static volatile IEventSdk? _sdk;
+    private static volatile string _eventDomain = "";
+
+    /// <summary>The event-collection host handed to the SDK's start; comes from the analytics settings file.</summary>
+    public static string EventDomain
+    {
+        get => _eventDomain;
+        set => _eventDomain = value ?? "";
+    }
+
+    /// <summary>Whether the SDK has been found.</summary>
+    public static bool IsAvailable => Lookup() != null;
+
+    public static void trackEvent(string c, string a, string l, long v, string m) =>
+        Call(sdk => sdk.TrackEvent(c, a, l, v, m), "trackEvent");
+
+    public static void trackEventNow(string c, string a, string l, long v, string m) =>
+        Call(sdk => sdk.TrackEventNow(c, a, l, v, m), "trackEventNow");
+
+    public static void setUserId(long userId) => Call(sdk => sdk.SetUserId(userId), "setUserId");
+
+    public static void Initialize() => Call(sdk => sdk.InitSdk(_eventDomain), "initSdk");
+
+    /// <summary>Forgets the SDK found, so the next call looks it up again; used when the stand-ins are taken down.</summary>
+    internal static void ResetLookup() => _sdk = null;
+
+    private static IEventSdk? Lookup()
+    {
+        var sdk = _sdk;
+        if (sdk != null)
+            return sdk;
+        sdk = SdkWrapper.FindSdk(_sdkClass) as IEventSdk;
+        _sdk = sdk;
+        return sdk;
+    }
+
+    private static void Call(Action<IEventSdk> call, string name)
+    {
+        var sdk = Lookup();
+        if (sdk == null)
+            return;
+        try
+        {
+            call(sdk);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"kvEventSdk {name} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

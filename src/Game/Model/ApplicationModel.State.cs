@@ -1,0 +1,42 @@
+using System.Collections.ObjectModel;
+using System.Globalization;
+
+namespace RocketRoute.Game.Model;
+
+public static partial class ApplicationModel
+{
+    /// <summary>Everything the one-time initialisation sets, so a test can start from scratch.</summary>
+    private sealed class State
+    {
+        public bool firstOpenGameScence = true;
+        public int surpriceRewardLevelCount = 8;
+        public int surpriceRewardCurrLevelCount = 8;
+        public int coinDoubleCnt = 5;
+        public float insertAdTimeInterval = 30f;
+        public int firstShowInsertAdLevel = 6;
+        public int showInsertAdSplitLevel = 3;
+        public int lastInsertSplitLevel = 3;
+        public string lastOpenPage = "";
+        public List<string> levelRangeList = [];
+        public bool isOpenVibrations;
+        public bool isOpenSound;
+        public UserData userData = null!;
+
+        public readonly RocketSkinModel rocketSkinModel = new();
+
+        public readonly ReadOnlyCollection<string> rocketSkinList =
+            Enumerable.Range(0, 36).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToList().AsReadOnly();
+
+        public readonly ReadOnlyCollection<string> targetSkinList = new List<string> { "0", "1" }.AsReadOnly();
+
+        public readonly ReadOnlyCollection<int> targetSkinScheduleIncreaseList = new List<int> { 14, 12, 10, 6 }.AsReadOnly();
+
+        public readonly ReadOnlyCollection<int> garageOnePageCosts =
+            new List<int> { 100, 150, 300, 500, 1000, 1500, 2000, 5000, 5000 }.AsReadOnly();
+
+        public readonly ReadOnlyCollection<int> garageTwoPageCosts =
+            new List<int> { 1000, 1500, 2000, 3000, 4000, 5000, 6000, 7000, 8000 }.AsReadOnly();
+
+        public bool Complete { get; set; }
+    }
+}

@@ -1,0 +1,18 @@
+namespace RocketRoute.Game.Model.Levels;
+
+/// <summary>An airplane and its route; it starts at the first segment's start point, so a playable record has at least one segment.</summary>
+public sealed class AirPlaneModel
+{
+    public List<VectorMovePath> pathList = [];
+    public int prefabIdx;
+
+    public AirPlaneModel()
+    {
+    }
+
+    public AirPlaneModel(List<VectorMovePath> pathList, int prefabIdx)
+    {
+        this.pathList = pathList;
+        this.prefabIdx = prefabIdx;
+    }
+}

@@ -1,0 +1,20 @@
+namespace RocketRoute.Game.Model.Levels;
+
+/// <summary>A rocket on its start area.</summary>
+public sealed class RocketModel
+{
+    public ROCKET_COLOR colorIdx;
+    public VectorModel position = new();
+    public VectorModel rotation = new();
+
+    public RocketModel()
+    {
+    }
+
+    public RocketModel(ROCKET_COLOR colorIdx, VectorModel position, VectorModel rotation)
+    {
+        this.colorIdx = colorIdx;
+        this.position = position;
+        this.rotation = rotation;
+    }
+}

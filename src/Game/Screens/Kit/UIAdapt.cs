@@ -1,0 +1,19 @@
+using RocketRoute.Engine.Core;
+
+namespace RocketRoute.Game.Screens.Kit;
+
+/// <summary>One interface element <see cref="UIAutoFix"/> moves on tall screens, and optionally stretches.</summary>
+public sealed class UIAdapt
+{
+    public AnchorPreSet uiPosition;
+
+    /// <summary>The element; its rectangle is stretched when <see cref="enableAdaptHeight"/> is set.</summary>
+    public Transform? transform;
+
+    public float moveDistance = 100f;
+
+    public bool enableAdaptHeight;
+
+    /// <summary>Added to the rectangle's height (its size delta's y).</summary>
+    public float adaptHeight;
+}

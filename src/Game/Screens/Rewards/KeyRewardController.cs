@@ -1,0 +1,449 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Interface;
+using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Motion.Animation;
+using RocketRoute.Engine.Rendering;
+using RocketRoute.Engine.Sequences;
+using RocketRoute.Game.Audio;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Flow.Ads;
+using RocketRoute.Game.Flow.Analytics;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
+
+namespace RocketRoute.Game.Screens.Rewards;
+
+/// <summary>
+/// The key chest: nine closed boxes, each opened with one key, holding coins or, as the top prize, a
+/// rocket skin. The prizes come from a weighted table whose rows are removed as they are drawn; the
+/// player's very first chest gives its skin in the first box opened. When the keys run out with three or
+/// more boxes still closed, three more keys are offered for a rewarded video.
+/// </summary>
+public sealed class KeyRewardController : Component
+{
+    public enum RewardType
+    {
+        Coin = 0,
+        Skin = 1,
+    }
+
+    public readonly record struct RewardConfig(int coinNumber, int weight);
+
+    public readonly record struct BoxRewardInfo(RewardType rewardType, int rewardCoinNum, string rewardSkinId);
+
+    public const int VideoPlacement = 10003;
+    public const string VideoPosition = "keybox_reward";
+    public const string VideoPage = "keybox";
+
+    public const string OpenState = "Open";
+    public const string CloseState = "Close";
+    public const string KeyScaleId = "keyScale";
+    public const string KeyPunchId = "KeyScalePunch";
+
+    public const int BoxCount = 9;
+
+    /// <summary>Keys a watched video gives.</summary>
+    public const int VideoKeys = 3;
+
+    /// <summary>Seconds from the last key's box to the close when no more keys are offered.</summary>
+    public const float EndCheckSeconds = 1.5f;
+
+    /// <summary>The table of prizes in draw order; the last row, of weight 1, is the skin slot.</summary>
+    public static readonly IReadOnlyList<RewardConfig> RewardTable =
+    [
+        new(10, 20), new(20, 20), new(30, 15), new(50, 14), new(100, 10),
+        new(150, 10), new(200, 5), new(300, 5), new(500, 1),
+    ];
+
+    public Camera? _camera;
+    public Animator? _animator;
+    public SceneObject? UIRoot;
+    public List<KeyRewardBoxController> boxControllerList = [];
+    public SceneObject? userCoinGO;
+    public Label? userCoinNumberText;
+    public Button? obtainButton;
+    public Button? noThranksButton;
+    public Label? noThanksText;
+    public SceneObject? keyRoot;
+    public Image? oneKey;
+    public Image? twoKey;
+    public Image? threeKey;
+    public Texture? keyUnObtain;
+    public Texture? keyObtain;
+    public SceneObject? rewardPileCarRoot;
+    public Transform? rewardPileCarParent;
+    public SceneObject? RewardBoxCarRoot;
+    public Transform? rewareBoxCarParent;
+    public SceneObject? maxCoin;
+
+    public event Action? OnKeyDisableBoxClickEvent;
+    public event Action? OnKeyOpenBoxClickEvent;
+
+    public int lockBoxNumber;
+    public string rewardSkinId = ApplicationModel.NONE;
+    public bool boxSkinIsOpened;
+    public bool isOpened;
+    public List<RewardType> allRewardType = [];
+    public List<RewardConfig> rewardConfigList = [];
+
+    private readonly Action<bool> videoClosed;
+    private Sequence? endSequence;
+    private Sequence? declineSequence;
+
+    public KeyRewardController() => videoClosed = VideoCloseCallBack;
+
+    private static int Stage => ApplicationModel.userData.PassedLevel;
+
+    /// <summary>Whether the chest is up.</summary>
+    public bool IsShown => UIRoot is { ActiveSelf: true };
+
+    public void Open()
+    {
+        if (UIRoot == null || UIRoot.ActiveSelf)
+            return;
+        var user = ApplicationModel.userData;
+        InitRewardData();
+        lockBoxNumber = BoxCount;
+
+        userCoinNumberText?.Text = user.CoinCount.ToString(CultureInfo.InvariantCulture);
+        obtainButton?.SceneObject.SetActive(false);
+        noThranksButton?.SceneObject.SetActive(false);
+        noThanksText?.Color = noThanksText.Color.WithAlpha(0f);
+
+        if (keyRoot != null)
+        {
+            keyRoot.SetActive(true);
+            keyRoot.Transform.LocalScale = Vector3.One;
+        }
+
+        ReflashKeyUI();
+        RewardBoxCarRoot?.SetActive(false);
+
+        rewardSkinId = ApplicationModel.GetKeyRewardRocketSkin();
+        isOpened = user.KeyRewardPageOpened;
+        if (!isOpened)
+            user.KeyRewardPageOpened = true;
+
+        RewardModels.Clear(rewardPileCarParent);
+        RewardModels.Clear(rewareBoxCarParent);
+        if (rewardSkinId == ApplicationModel.NONE)
+        {
+            boxSkinIsOpened = true;
+            rewardPileCarRoot?.SetActive(false);
+            maxCoin?.SetActive(true);
+        }
+        else
+        {
+            boxSkinIsOpened = false;
+            rewardPileCarRoot?.SetActive(true);
+            string path = GameConstModel.ROCKET_SKIN_PATH + rewardSkinId + "/" + rewardSkinId;
+            RewardModels.Show(path, rewardPileCarParent);
+            RewardModels.Show(path, rewareBoxCarParent);
+            maxCoin?.SetActive(false);
+        }
+
+        for (int i = 0; i < boxControllerList.Count; i++)
+            boxControllerList[i].Init(i);
+
+        _camera?.Enabled = true;
+        UIRoot.SetActive(true);
+        _animator?.Play(OpenState);
+
+        LogAction("keybox_view", [new("origin_page", ApplicationModel.lastOpenPage), new("stage", Stage)]);
+        ApplicationModel.lastOpenPage = VideoPage;
+    }
+
+    /// <summary>End event of "Open": the boxes can be opened.</summary>
+    public void OpenAnimationComplete() => OnKeyOpenBoxClickEvent?.Invoke();
+
+    /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
+    public void CloseAnimationComplete()
+    {
+        if (_animator != null && !_animator.IsInState(CloseState))
+            return;
+        Hide();
+    }
+
+    /// <summary>The table in its order, as every opening starts it.</summary>
+    public void InitRewardData()
+    {
+        rewardConfigList.Clear();
+        rewardConfigList.AddRange(RewardTable);
+    }
+
+    /// <summary>Draws the prize of the box being opened and takes its row out of the table.</summary>
+    public BoxRewardInfo GetBoxRewardInfo()
+    {
+        // The very first chest gives its skin at once, so a new player sees what the chest is for.
+        if (!isOpened && !boxSkinIsOpened && lockBoxNumber >= BoxCount - 2 && rewardConfigList.Count > 0)
+        {
+            boxSkinIsOpened = true;
+            rewardConfigList.RemoveAt(rewardConfigList.Count - 1);
+            return new BoxRewardInfo(RewardType.Skin, 0, rewardSkinId);
+        }
+
+        int row = DrawRow(rewardConfigList, GameRandom.Range);
+        if (row < 0)
+            return new BoxRewardInfo(RewardType.Coin, 0, ApplicationModel.NONE);
+        var config = rewardConfigList[row];
+        rewardConfigList.RemoveAt(row);
+        if (!boxSkinIsOpened && config.weight == 1)
+        {
+            boxSkinIsOpened = true;
+            return new BoxRewardInfo(RewardType.Skin, config.coinNumber, rewardSkinId);
+        }
+
+        return new BoxRewardInfo(RewardType.Coin, config.coinNumber, ApplicationModel.NONE);
+    }
+
+    /// <summary>
+    /// The row a weighted draw picks: a from 1 to T − 1 (1 when T is 1), the first row whose running
+    /// weight reaches a. The last unit of weight is never drawn, so a last row of weight 1 comes out only
+    /// when it is alone. -1 for an empty table. <paramref name="range"/> is (min inclusive, max exclusive).
+    /// </summary>
+    public static int DrawRow(IReadOnlyList<RewardConfig> rows, Func<int, int, int> range)
+    {
+        if (rows.Count == 0)
+            return -1;
+        int total = 0;
+        foreach (var row in rows)
+            total += row.weight;
+        int a = total <= 1 ? 1 : range(1, total);
+        int sum = 0;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            sum += rows[i].weight;
+            if (sum >= a)
+                return i;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Uses a key and grants the prize; <paramref name="rewardCarSpot"/> is where a won skin appears.</summary>
+    public void OpenBoxOption(int coinNumber, bool isSkin, RectElement? rewardCarSpot)
+    {
+        var user = ApplicationModel.userData;
+        user.KeyCount -= 1;
+        lockBoxNumber -= 1;
+        ConsumeKeyOption();
+        OnKeyDisableBoxClickEvent?.Invoke();
+
+        if (isSkin)
+        {
+            GameAudioManager.Instance?.PlayCarRewardGet();
+            if (RewardBoxCarRoot != null)
+            {
+                RewardBoxCarRoot.SetActive(true);
+                if (RewardBoxCarRoot.GetComponent<InterfaceModelAnchor>() is { } anchor && rewardCarSpot != null)
+                {
+                    anchor.Element = rewardCarSpot;
+                    anchor.Place();
+                }
+            }
+
+            ApplicationModel.UnlockRocketSkin(rewardSkinId);
+            ApplicationModel.SetUserCurrentRocketSkinId(rewardSkinId);
+        }
+        else
+        {
+            FlyCoins(coinNumber);
+        }
+
+        if (user.KeyCount <= 0)
+        {
+            StopSequence(endSequence);
+            endSequence = StartSequence(OpenBoxCallBack(EndCheckSeconds));
+        }
+        else
+        {
+            OnKeyOpenBoxClickEvent?.Invoke();
+        }
+    }
+
+    /// <summary>More keys may be offered: none left, three boxes or more closed, and a video ready.</summary>
+    public bool CheckEnableOpenObtainKey() =>
+        ApplicationModel.userData.KeyCount <= 0
+        && lockBoxNumber >= 3
+        && (ADManagerController.Instance?.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, Stage, false) ?? false);
+
+    public void OnObtainBtnClick()
+    {
+        GameAudioManager.Instance?.PlayButton();
+        var ads = ADManagerController.Instance;
+        if (ads != null && ads.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, -1, true))
+            ads.ShowVideo(VideoPlacement, VideoPosition, VideoPage, videoClosed, Stage);
+        else
+            Close();
+        LogAction("keybox_reward_key_click", [new("stage", Stage)]);
+    }
+
+    public void OnNoThankBtnClick()
+    {
+        GameAudioManager.Instance?.PlayButton();
+        Close();
+    }
+
+    /// <summary>The get-more-keys video has closed; a watched one gives three keys.</summary>
+    public void VideoCloseCallBack(bool complete)
+    {
+        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
+        if (!complete)
+        {
+            Close();
+            return;
+        }
+
+        RewardAdComplete();
+    }
+
+    /// <summary>
+    /// Plays "Close"; the screen goes, and the flow hears of it, when the clip ends, so that what follows
+    /// (the level-complete display, an interstitial) comes up on a screen that has finished closing.
+    /// </summary>
+    public void Close()
+    {
+        StopSequence(endSequence);
+        StopSequence(declineSequence);
+        Tweens.KillById(KeyScaleId);
+        Tweens.KillById(KeyPunchId);
+        OnKeyDisableBoxClickEvent?.Invoke();
+        obtainButton?.Interactable = false;
+        noThranksButton?.Interactable = false;
+        if (UIRoot is { ActiveSelf: true } && _animator != null && _animator.HasState(CloseState))
+        {
+            if (!_animator.IsInState(CloseState))
+                _animator.Play(CloseState);
+            return;
+        }
+
+        Hide();
+    }
+
+    private void Hide()
+    {
+        UIRoot?.SetActive(false);
+        _camera?.Enabled = false;
+        GameManager.Instance?.KeyRewardPageCloseCallBack();
+    }
+
+    /// <summary>The key row: filled keys for the keys held, the last filled one pulsing.</summary>
+    public void ReflashKeyUI()
+    {
+        int k = Math.Max(0, ApplicationModel.userData.KeyCount);
+        Tweens.KillById(KeyScaleId);
+        Image?[] keys = [oneKey, twoKey, threeKey];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] is not { } key)
+                continue;
+            key.Texture = i < k ? keyObtain : keyUnObtain;
+            if (!Tweens.IsRunning(KeyPunchId))
+                key.Transform.LocalScale = Vector3.One;
+        }
+
+        if (k > 0 && keys[Math.Min(k, 3) - 1] is { } pulsing)
+            pulsing.Transform.ScaleTo(1.2f, 0.4f).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Yoyo).WithId(KeyScaleId);
+    }
+
+    /// <summary>The key just used gives a punch, then the row shows what is left.</summary>
+    private void ConsumeKeyOption()
+    {
+        Tweens.KillById(KeyScaleId);
+        int k = ApplicationModel.userData.KeyCount;
+        var punched = k switch
+        {
+            2 => threeKey,
+            1 => twoKey,
+            <= 0 => oneKey,
+            _ => null,
+        };
+        if (punched != null)
+        {
+            Tweens.KillById(KeyPunchId);
+            punched.Transform.LocalScale = Vector3.One;
+            punched.Transform.PunchScale(new Vector3(0.3f), 1f, 6, 1f).WithId(KeyPunchId);
+        }
+
+        ReflashKeyUI();
+    }
+
+    // The offer comes at once; without one the chest closes after <paramref name="delay"/>.
+    private IEnumerator OpenBoxCallBack(float delay)
+    {
+        if (CheckEnableOpenObtainKey())
+        {
+            OpenObatinKeyUI();
+            yield break;
+        }
+
+        yield return Wait.Seconds(delay);
+        Close();
+    }
+
+    /// <summary>The key row gives way to the get-more-keys button; the decline wakes later.</summary>
+    private void OpenObatinKeyUI()
+    {
+        obtainButton?.SceneObject.SetActive(true);
+        noThranksButton?.SceneObject.SetActive(true);
+        RewardDecline.Hide(noThranksButton, noThanksText);
+        if (obtainButton == null)
+            return;
+        obtainButton.Interactable = false;
+        obtainButton.Transform.LocalScale = new Vector3(0.01f);
+        var shrink = keyRoot?.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine);
+        if (shrink == null)
+        {
+            GrowObtainButton();
+            return;
+        }
+
+        shrink.WhenComplete(GrowObtainButton);
+    }
+
+    private void GrowObtainButton()
+    {
+        keyRoot?.SetActive(false);
+        obtainButton?.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack).WhenComplete(() =>
+        {
+            obtainButton.Interactable = true;
+            StopSequence(declineSequence);
+            declineSequence = StartSequence(RewardDecline.Wake(noThranksButton, noThanksText));
+        });
+    }
+
+    private void RewardAdComplete()
+    {
+        ApplicationModel.userData.KeyCount = VideoKeys;
+        StopSequence(declineSequence);
+        noThranksButton?.Interactable = false;
+        noThranksButton?.SceneObject.SetActive(false);
+        obtainButton?.Interactable = false;
+        obtainButton?.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine).WhenComplete(() =>
+        {
+            obtainButton.SceneObject.SetActive(false);
+            if (keyRoot == null)
+                return;
+            keyRoot.SetActive(true);
+            keyRoot.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack);
+        });
+        OnKeyOpenBoxClickEvent?.Invoke();
+        ConsumeKeyOption();
+    }
+
+    private void FlyCoins(int coinNumber)
+    {
+        var flyCoins = GameManager.Instance?.flyCoinManager;
+        if (flyCoins == null)
+            ApplicationModel.userData.CoinCount += coinNumber;
+        else
+            flyCoins.FlyCoin(coinNumber, userCoinGO?.Transform, userCoinGO?.Transform.Position ?? default, userCoinNumberText, null);
+        LogEventController.Instance?.LogCoinEvent("coin_get", [new("coin_type", VideoPosition), new("coin_num", coinNumber), new("coin_sum", ApplicationModel.userData.CoinCount)]);
+    }
+
+    private static void LogAction(string eventId, KeyValuePair<string, object?>[] attributes) =>
+        LogEventController.Instance?.LogUserActionEvent(eventId, attributes, reportToAdjust: true);
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Globalization;
+using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Hosting;
+using RocketRoute.Engine.Serialization;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Levels;
+
+namespace RocketRoute.Game.Tools.Solver;
+
+/// <summary>
+/// Plays every level of both level orders on the real game scene of a headless host with the solver's
+/// plans, through the level flow a player goes through, and reports one line per level:
+/// "level NAME solved|unsolved attempts=A coins=C/N keys=K/M pickups=all|missed ms=T", then a summary.
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>Frames one level may take, plans and flights together, before it counts as unsolved.</summary>
+    public const int MaxFramesPerLevel = 20000;
+
+    /// <summary>
+    /// Runs the check on <paramref name="host"/>, whose game scene is loaded and whose application model is
+    /// started; true when every level was solved.
+    /// </summary>
+    public static bool Run(HeadlessHost host, TextWriter output)
+    {
+        if (!host.StepUntil(() => GameManager.Instance != null, 10))
+        {
+            output.WriteLine("check-levels: the game scene has no level flow controller");
+            return false;
+        }
+
+        var manager = GameManager.Instance!;
+        var player = new SceneObject("LevelCheckPlayer").AddComponent<PlanPlayer>();
+        var names = LevelNames(host.Runtime.Resources);
+        int solved = 0;
+        int allPickups = 0;
+        var total = Stopwatch.StartNew();
+        foreach (string name in names)
+        {
+            var clock = Stopwatch.StartNew();
+            var result = CheckOne(host, manager, player, name);
+            if (result.Solved)
+                solved++;
+            bool all = result.Solved && result.Coins == result.CoinTotal && result.Keys == result.KeyTotal;
+            if (all)
+                allPickups++;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {name} {(result.Solved ? "solved" : "unsolved")} attempts={result.Attempts} coins={result.Coins}/{result.CoinTotal} keys={result.Keys}/{result.KeyTotal} pickups={(all ? "all" : "missed")} ms={clock.ElapsedMilliseconds}"));
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"check-levels: {names.Count} levels, {solved} solved, {names.Count - solved} unsolved, {allPickups} with every coin and key, ms={total.ElapsedMilliseconds}"));
+        return names.Count > 0 && solved == names.Count;
+    }
+
+    /// <summary>The level documents of order A, then those of order B not already named, each once.</summary>
+    public static List<string> LevelNames(Engine.Resources.ResourceStore resources)
+    {
+        var names = new List<string>();
+        foreach (string path in new[] { ApplicationModel.LEVEL_RANGE_A_PATH, ApplicationModel.LEVEL_RANGE_B_PATH })
+        {
+            if (!Json.TryParseStringList(resources.LoadText(path) ?? "", out var order, out _))
+                continue;
+            foreach (string name in order)
+            {
+                if (!names.Contains(name))
+                    names.Add(name);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>Frames the check waits for the screens after a pass before it starts the next level regardless.</summary>
+    private const int ScreensFrameLimit = 1800;
+
+    private static CheckResult CheckOne(HeadlessHost host, GameManager manager, PlanPlayer player, string name)
+    {
+        // A pass moves on through the screens after it, answered as a player would; the check starts its
+        // own level once that is done.
+        for (int frame = 0; frame < ScreensFrameLimit && manager.PassLevel; frame++)
+        {
+            if (frame % 10 == 9)
+                AutoPlayer.AnswerOpenScreen();
+            host.Step();
+        }
+
+        var level = LevelDocument.Load(name);
+        if (level == null)
+            return default;
+        manager.ResetUI();
+        manager.StartGame(level, false);
+        host.Step(2);
+
+        var run = new LevelRun(player, manager);
+        for (int frame = 0; frame < MaxFramesPerLevel && !run.Done; frame++)
+        {
+            run.Tick();
+            host.Step();
+        }
+
+        return new CheckResult(run.Solved, run.Attempts, run.Coins, level.coinList.Count, run.Keys, level.keyList.Count);
+    }
+
+    private readonly record struct CheckResult(bool Solved, int Attempts, int Coins, int CoinTotal, int Keys, int KeyTotal);
+}

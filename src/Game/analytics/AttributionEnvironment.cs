@@ -1,8 +1,0 @@
-namespace RocketRoute.Game.Analytics;
-
-/// <summary>Where the attribution SDK sends: the test back end or the live one.</summary>
-public enum AttributionEnvironment
-{
-    Sandbox = 0,
-    Production = 1,
-}

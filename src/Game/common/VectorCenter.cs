@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace RocketRoute.Game.Common;
-
-/// <summary>A point on a rounding arc and its distance from the start of the half arc it was made for; only used to sort.</summary>
-public readonly record struct VectorCenter(Vector3 center, float distance);

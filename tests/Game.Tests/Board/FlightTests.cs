@@ -1,0 +1,142 @@
+using System.Numerics;
+using RocketRoute.Game.Board.Rockets;
+using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Levels;
+
+namespace RocketRoute.Game.Tests.Board;
+
+public class FlightTests
+{
+    private static LevelModel Crossing() => TestLevels.Field(
+        (ROCKET_COLOR.RED, -3f, -6.5f, false), (ROCKET_COLOR.BLUE, 3f, -6.5f, false),
+        (ROCKET_COLOR.BLUE, -3f, 5f, true), (ROCKET_COLOR.RED, 3f, 5f, true));
+
+    [Fact]
+    public void PathsCrossingAtTheSameMomentExplodeBothRocketsAndCountEachOnce()
+    {
+        using var board = new PlayFixture(Crossing());
+        int allEnded = 0;
+        GameEventManager.OnAllCarsArriveEndLineEvent += () => allEnded++;
+
+        // Mirror images of each other, so both rockets reach the middle on the same step.
+        board.DrawToward(ROCKET_COLOR.RED, new Vector3(3f, 4f, 5f));
+        board.DrawToward(ROCKET_COLOR.BLUE, new Vector3(-3f, 4f, 5f));
+        var red = board.Rocket(ROCKET_COLOR.RED);
+        var blue = board.Rocket(ROCKET_COLOR.BLUE);
+        Assert.True(board.Host.StepUntil(() => red.isCollision && blue.isCollision, 200), "the rockets did not both explode");
+        board.Host.Step(120);
+
+        Assert.Equal(2, board.Manager.ArrivedLineEndCnt);
+        Assert.Equal(1, allEnded);
+        Assert.Equal(0, board.Manager.ArrivedGoalCnt);
+        Assert.False(board.Manager.PassLevel);
+        Assert.False(red.rocketRoot!.ActiveSelf);
+        Assert.False(red.m_boxCollider!.Enabled);
+
+        // Both crashed near the middle, not at a target.
+        Assert.InRange(red.Transform.Position.X, -1.5f, 1.5f);
+    }
+
+    [Fact]
+    public void PassWhileAnotherRocketFliesStandsAndUndoAfterItDoesNothing()
+    {
+        // Two red rockets share the one red target: the near one passes the level, the far one still flies.
+        var level = TestLevels.Field(
+            (ROCKET_COLOR.RED, -3f, -3f, false), (ROCKET_COLOR.RED, 3f, -8f, false), (ROCKET_COLOR.RED, 0f, 2f, true));
+        using var board = new PlayFixture(level);
+        var near = board.Board.StartControllerList[0];
+        var far = board.Board.StartControllerList[1];
+        var farRocket = far.SceneObject.GetComponentInParent<RocketRootController>()!.RocketController!;
+        int passedBefore = ApplicationModel.userData.PassedLevel;
+        int passes = 0;
+        GameEventManager.OnGameLevelPassEvent += () => passes++;
+
+        DrawFrom(board, near, new Vector3(0f, 4f, 2f));
+        DrawFrom(board, far, new Vector3(0f, 4f, 2f));
+        Assert.True(board.Host.StepUntil(() => board.Manager.PassLevel, 200));
+        Assert.True(farRocket.IsFlying);
+        Assert.True(board.Host.StepUntil(() => !farRocket.IsFlying, 60));
+
+        Assert.Equal(1, passes);
+        Assert.Equal(passedBefore + 1, ApplicationModel.userData.PassedLevel);
+        Assert.True(board.Manager.PassLevel);
+
+        int resets = 0;
+        GameEventManager.OnCarResetStatusEvent += () => resets++;
+        board.Manager.UnDoClick(false);
+        Assert.Equal(0, resets);
+        Assert.True(board.Manager.PassLevel);
+    }
+
+    [Fact]
+    public void ResetDuringFlightStopsTheRocketAtItsStartAtPathHeight()
+    {
+        using var board = new PlayFixture(TestLevels.OneStraight());
+        var rocket = board.Rocket(ROCKET_COLOR.RED);
+        var home = rocket.Transform.Position;
+        Assert.True(home.Y < 2f);
+        board.DrawToward(ROCKET_COLOR.RED, new Vector3(0f, 4f, 6.5f));
+        board.Host.Step(8);
+        Assert.True(rocket.IsFlying);
+        Assert.True(rocket.Transform.Position.Z > home.Z + 1f);
+
+        // A new drawing on the rocket's own start area resets the board at once.
+        board.Press(ROCKET_COLOR.RED);
+        Assert.False(rocket.IsFlying);
+        Assert.Equal(new Vector3(home.X, GameConstModel.LINE_POINT_Y, home.Z), rocket.Transform.Position);
+        board.Host.Step(30);
+        Assert.Equal(new Vector3(home.X, GameConstModel.LINE_POINT_Y, home.Z), rocket.Transform.Position);
+        Assert.Equal(0, board.Manager.ArrivedGoalCnt);
+    }
+
+    [Fact]
+    public void RocketFacesEachNextPointAndKeepsItsHeadingWhenThePointIsStraightAhead()
+    {
+        Assert.Equal(0f, RocketController.Yaw(Vector3.UnitZ));
+        Assert.Equal(0f, RocketController.Yaw(Vector3.Zero));
+        Assert.Equal(90f, RocketController.Yaw(Vector3.UnitX), 3);
+        Assert.Equal(-45f, RocketController.Yaw(new Vector3(-1f, 0f, 1f)), 3);
+        Assert.Equal(180f, RocketController.Yaw(-Vector3.UnitZ), 3);
+    }
+
+    [Fact]
+    public void GuideFingerShowsOnLevelOneAndHidesAtTakeOff()
+    {
+        using var board = new PlayFixture();
+        var finger = board.Manager.guideFinger!;
+        Assert.True(finger.ActiveSelf);
+        var drawer = board.Board.StartControllerList[0];
+        DrawFrom(board, drawer, drawer.TargetPosition, release: false);
+        Assert.True(finger.ActiveSelf);
+        board.Release();
+        board.Host.Step();
+        Assert.False(finger.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(ROCKET_COLOR.RED, 1)]
+    [InlineData(ROCKET_COLOR.BLUE, 0)]
+    public void TargetCountsItsOwnColourOnceAndIsKnockedByAny(ROCKET_COLOR rocketColour, int goals)
+    {
+        // The red target stands in the rocket's way; a blue rocket's own target is further on.
+        var level = TestLevels.Field(
+            (rocketColour, 0f, -7f, false), (ROCKET_COLOR.RED, 0f, -1f, true), (ROCKET_COLOR.BLUE, 0f, 5f, true));
+        using var board = new PlayFixture(level);
+        var drawer = board.Board.StartControllerList[0];
+        var red = board.Target(ROCKET_COLOR.RED);
+        var home = red.Transform.Position;
+        DrawFrom(board, drawer, drawer.TargetPosition);
+
+        var rocket = board.Rocket(rocketColour);
+        Assert.True(board.Host.StepUntil(() => rocket.isCollision, 200));
+        board.Host.Step(10);
+
+        Assert.Equal(goals, board.Manager.ArrivedGoalCnt);
+        Assert.True(red.isCollision);
+        Assert.False(red.m_rigibody!.IsKinematic);
+        Assert.True(Vector3.Distance(home, red.Transform.Position) > 0.2f, "the target was not knocked away");
+    }
+
+    private static void DrawFrom(PlayFixture board, RocketStartController drawer, Vector3 to, bool release = true) =>
+        board.DrawFrom(drawer, to, release);
+}
