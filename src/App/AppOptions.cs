@@ -29,6 +29,8 @@ internal sealed class AppOptions
           --keys N            store N keys (0 to 3), as if collected
           --gauge P           store P percent (0 to 100) on the target-skin gauge
           --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
+          --version           print the version and exit
+          --licenses          print the libraries and fonts the game ships with and their licences, and exit
           --help              show this text
         """;
 
@@ -63,6 +65,10 @@ internal sealed class AppOptions
     public bool TestControls { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    public bool Licenses { get; private set; }
 
     public bool Report { get; private set; }
 
@@ -105,6 +111,12 @@ internal sealed class AppOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--licenses" or "--licences":
+                    o.Licenses = true;
                     break;
                 case "--verbose":
                     o.Verbose = true;

@@ -1,0 +1,4 @@
+namespace RocketRoute.Game.Model.Credits;
+
+/// <summary>One library or font the game ships with: its name, what it does for the game, its licence and its authors.</summary>
+public sealed record Credit(string Name, string Role, string Licence, string Authors);
