@@ -107,6 +107,9 @@ public static partial class ApplicationModel
     /// <summary>The preference store the models read and write.</summary>
     internal static PreferenceStore Store => boundStore ??= Unbound();
 
+    /// <summary>Whether a preference store is bound, so that reading a setting will not start a stand-in one.</summary>
+    internal static bool HasStore => boundStore != null;
+
     private static State S => state ?? Initialise();
 
     /// <summary>

@@ -20,8 +20,8 @@ public static class GameCredits
         new("Microsoft.Data.Sqlite", "saved progress and settings", "MIT", "Microsoft Corporation"),
         new("SQLitePCLRaw", "SQLite for .NET", "Apache-2.0", "SourceGear, LLC"),
         new("SQLite", "the database engine", "public domain", "the SQLite authors"),
-        new("DejaVu Sans", "font: Latin, Greek, Cyrillic", "Bitstream Vera licence; DejaVu changes public domain", "Bitstream, Inc. and the DejaVu authors"),
-        new("Noto Sans CJK", "font: Chinese, Japanese, Korean, cut to the game's texts", "SIL Open Font License 1.1", "Google and Adobe"),
+        new("DejaVu Sans", "Latin, Greek and Cyrillic letters", "Bitstream Vera, public domain", "Bitstream, Inc. and the DejaVu authors", IsFont: true),
+        new("Noto Sans CJK", "Chinese, Japanese and Korean, cut to the game's texts", "SIL OFL 1.1", "Google and Adobe", IsFont: true),
     ];
 
     /// <summary>The version players see, such as "1.0.0", with the first seven digits of the commit when the build knows it ("1.0.0+1a2b3c4").</summary>
@@ -34,7 +34,7 @@ public static class GameCredits
         text.AppendLine($"Rocket Route {Version}");
         text.AppendLine("Ships with:");
         foreach (var credit in All)
-            text.AppendLine($"  {credit.Name} ({credit.Role}): {credit.Licence}; {credit.Authors}");
+            text.AppendLine($"  {credit.Name}{(credit.IsFont ? " font" : "")} ({credit.Role}): {credit.Licence}; {credit.Authors}");
         text.AppendLine("Licence texts: the licenses folder of the package, and Resources/Fonts for the fonts.");
         return text.ToString();
     }

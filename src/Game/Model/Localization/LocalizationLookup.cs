@@ -27,7 +27,8 @@ public sealed class LocalizationLookup
     }
 
     /// <summary>
-    /// The shared lookup for the device's language, made on first use from the running engine's resources.
+    /// The shared lookup for the player's language (<see cref="LanguageChoice.LocaleCode"/>: the one chosen in
+    /// the settings, else the device's), made on first use from the running engine's resources.
     /// Before an engine runs there are no tables to read: an empty lookup is given, not kept, and the error logged.
     /// </summary>
     public static LocalizationLookup Instance
@@ -36,7 +37,7 @@ public sealed class LocalizationLookup
         {
             if (shared != null)
                 return shared;
-            string code = LanguageHelper.GetLocaleCodeSystemLanguage();
+            string code = LanguageChoice.LocaleCode;
             if (Runtime.Current?.Resources is not { } resources)
             {
                 Log.Error("the localisation lookup was asked for before the engine runs; interface keys stay untranslated");
