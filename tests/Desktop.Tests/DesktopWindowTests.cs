@@ -27,7 +27,7 @@ public sealed class DesktopWindowTests : IDisposable
             app=$!
             wid=
             for i in $(seq 1 150); do
-              wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
+              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
               [ -n "$wid" ] && break
               sleep 0.1
             done
@@ -59,7 +59,7 @@ public sealed class DesktopWindowTests : IDisposable
             app=$!
             wid=
             for i in $(seq 1 1000); do
-              wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
+              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
               [ -n "$wid" ] && break
               sleep 0.01
             done
@@ -117,6 +117,18 @@ public sealed class DesktopWindowTests : IDisposable
         }
 
         Assert.Equal(0, differing);
+    }
+
+    [VirtualScreenFact]
+    public void TheWindowDrawsWithTheFontsAndTheIconTheGameShips()
+    {
+        string data = Path.Combine(folder, "shipped");
+        var (exitCode, output) = VirtualScreen.Run($"app --frames 5 --data-dir {Q(data)}");
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        string log = File.ReadAllText(Path.Combine(data, "rocketroute.log"));
+        Assert.Contains("window icon: ", log);
+        Assert.DoesNotContain("fonts: ", log);
     }
 
     private static string Q(string path) => VirtualScreen.Quote(path);
