@@ -24,6 +24,23 @@ public sealed partial class DesktopFonts
 
         public Font Font { get; private set; }
 
+        /// <summary>How much larger than asked this face is drawn, so that its em matches the Latin face's.</summary>
+        public float SizeFactor { get; private set; } = 1f;
+
+        /// <summary>How far this face's glyphs move down, as a share of the font size, so that its baseline meets the Latin face's.</summary>
+        public float BaselineShift { get; private set; }
+
+        /// <summary>Sizes and places this face to match <paramref name="reference"/>'s em and baseline.</summary>
+        public void MatchTo(FontFace reference)
+        {
+            if (!ReadFile() || !reference.ReadFile())
+                return;
+            var own = coverage!;
+            var other = reference.coverage!;
+            SizeFactor = own.LineHeight / other.LineHeight;
+            BaselineShift = (other.Ascender - own.Ascender) / other.LineHeight;
+        }
+
         /// <summary>True when <paramref name="cp"/> is new and a reload would add it.</summary>
         public bool Wants(int cp)
         {

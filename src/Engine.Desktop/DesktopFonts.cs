@@ -64,6 +64,9 @@ public sealed partial class DesktopFonts : IDisposable
         if (cjkPath == null)
             Log.Warning($"fonts: {CjkFile} is missing from the game's resources; Chinese, Japanese and Korean text cannot be shown");
         var fonts = new DesktopFonts(new FontFace(latinPath), cjkPath == null ? null : new FontFace(cjkPath));
+        // The CJK face's line is much taller than its em; at one pixel size its characters would look a
+        // fifth smaller than the Latin ones beside them and sit low.
+        fonts.cjk?.MatchTo(fonts.latin);
         fonts.latin.Load(InitialCodepoints());
         Current = fonts;
         return fonts;
@@ -126,7 +129,7 @@ public sealed partial class DesktopFonts : IDisposable
     public float Advance(int codepoint, float fontSize)
     {
         var face = FaceFor(codepoint);
-        return face.Advance(codepoint) * (fontSize / face.Font.BaseSize);
+        return face.Advance(codepoint) * (fontSize * face.SizeFactor / face.Font.BaseSize);
     }
 
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/> (window pixels, y down); '\n' starts a new line.</summary>
@@ -146,9 +149,9 @@ public sealed partial class DesktopFonts : IDisposable
             }
 
             var face = FaceFor(cp);
-            float scale = fontSize / face.Font.BaseSize;
+            float scale = fontSize * face.SizeFactor / face.Font.BaseSize;
             if (cp != ' ' && cp != '\t')
-                face.DrawGlyph(cp, new Vector2(x, y), scale, tint);
+                face.DrawGlyph(cp, new Vector2(x, y + (face.BaselineShift * fontSize)), scale, tint);
             x += face.Advance(cp) * scale;
         }
     }

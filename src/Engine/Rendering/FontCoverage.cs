@@ -4,13 +4,31 @@ namespace RocketRoute.Engine.Rendering;
 
 /// <summary>
 /// The characters a TrueType or OpenType font has glyphs for, read from its character map (the "cmap"
-/// table's Unicode subtables of format 4 and 12). A font collection (.ttc) gives its first face.
+/// table's Unicode subtables of format 4 and 12), and its line metrics. A font collection (.ttc) gives
+/// its first face.
 /// </summary>
 public sealed class FontCoverage
 {
     private readonly HashSet<int> codepoints;
 
-    private FontCoverage(HashSet<int> codepoints) => this.codepoints = codepoints;
+    private FontCoverage(HashSet<int> codepoints, float ascender, float descender)
+    {
+        this.codepoints = codepoints;
+        Ascender = ascender;
+        Descender = descender;
+    }
+
+    /// <summary>Height of the font's line above the baseline, in ems (the "hhea" ascender).</summary>
+    public float Ascender { get; }
+
+    /// <summary>Depth of the font's line below the baseline, in ems, negative (the "hhea" descender).</summary>
+    public float Descender { get; }
+
+    /// <summary>
+    /// The line from <see cref="Descender"/> to <see cref="Ascender"/>, in ems: rasterisers that size a font by
+    /// pixel height fit this line, not the em, into it, so two fonts at one pixel height differ by this ratio.
+    /// </summary>
+    public float LineHeight => Ascender - Descender;
 
     /// <summary>How many characters the font maps to a glyph.</summary>
     public int Count => codepoints.Count;
@@ -28,7 +46,7 @@ public sealed class FontCoverage
     {
         try
         {
-            return new FontCoverage(ReadCmap(data));
+            return Read(data);
         }
         catch (ArgumentOutOfRangeException e)
         {
@@ -36,23 +54,45 @@ public sealed class FontCoverage
         }
     }
 
-    private static HashSet<int> ReadCmap(ReadOnlySpan<byte> data)
+    private static FontCoverage Read(ReadOnlySpan<byte> data)
     {
         int face = 0;
         if (data.Length >= 16 && U32(data, 0) == 0x74746366)
             face = (int)U32(data, 12);
         int tables = U16(data, face + 4);
         int cmap = -1;
+        int head = -1;
+        int hhea = -1;
         for (int i = 0; i < tables; i++)
         {
             int entry = face + 12 + (16 * i);
-            if (U32(data, entry) == 0x636D6170)
-                cmap = (int)U32(data, entry + 8);
+            int at = (int)U32(data, entry + 8);
+            switch (U32(data, entry))
+            {
+                case 0x636D6170:
+                    cmap = at;
+                    break;
+                case 0x68656164:
+                    head = at;
+                    break;
+                case 0x68686561:
+                    hhea = at;
+                    break;
+            }
         }
 
-        if (cmap < 0)
-            throw new InvalidDataException("the font has no character map");
+        if (cmap < 0 || head < 0 || hhea < 0)
+            throw new InvalidDataException("the font lacks its character map or its header tables");
+        int unitsPerEm = U16(data, head + 18);
+        if (unitsPerEm == 0)
+            throw new InvalidDataException("the font's header gives no size of its em");
+        float ascender = (short)U16(data, hhea + 4) / (float)unitsPerEm;
+        float descender = (short)U16(data, hhea + 6) / (float)unitsPerEm;
+        return new FontCoverage(ReadCmap(data, cmap), ascender, descender);
+    }
 
+    private static HashSet<int> ReadCmap(ReadOnlySpan<byte> data, int cmap)
+    {
         var codepoints = new HashSet<int>();
         int subtables = U16(data, cmap + 2);
         for (int i = 0; i < subtables; i++)

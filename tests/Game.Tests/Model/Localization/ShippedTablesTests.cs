@@ -74,7 +74,7 @@ public sealed partial class ShippedTablesTests
     }
 
     [Fact]
-    public void TheFontMapsHoldTheirScriptsAndADamagedFileIsRefused()
+    public void TheFontMapsHoldTheirScriptsAndMetricsAndADamagedFileIsRefused()
     {
         var latin = FontCoverage.Read(Path.Combine(Resources, "Fonts", "DejaVuSans.ttf"));
         var cjk = FontCoverage.Read(Path.Combine(Resources, "Fonts", "NotoSansCJK.otf"));
@@ -84,6 +84,9 @@ public sealed partial class ShippedTablesTests
         Assert.True(cjk.Has('火') && cjk.Has('한') && cjk.Has('ロ') && cjk.Has('！'));
         Assert.False(cjk.Has('鬱'));
         Assert.True(latin.Count > 3000);
+        // The line metrics by which the desktop host sizes the CJK face to the Latin one.
+        Assert.Equal((0.928f, -0.236f), (MathF.Round(latin.Ascender, 3), MathF.Round(latin.Descender, 3)));
+        Assert.Equal((1.16f, -0.288f), (MathF.Round(cjk.Ascender, 3), MathF.Round(cjk.Descender, 3)));
 
         byte[] head = File.ReadAllBytes(Path.Combine(Resources, "Fonts", "DejaVuSans.ttf"))[..200];
         Assert.Throws<InvalidDataException>(() => FontCoverage.Parse(head));
