@@ -27,18 +27,25 @@ public sealed partial class DesktopFonts : IDisposable
     /// <summary>The Latin, Greek and Cyrillic face, as a path under a resource root.</summary>
     public const string LatinFile = "Fonts/DejaVuSans.ttf";
 
-    /// <summary>The Chinese, Japanese and Korean face, cut down to the characters the game's texts use.</summary>
-    public const string CjkFile = "Fonts/NotoSansCJK.otf";
+    /// <summary>
+    /// The Chinese, Japanese and Korean faces, cut down to the characters the game's texts use; {0} is the
+    /// region whose forms the face draws (JP, KR, SC, TC), chosen by <see cref="Language"/>.
+    /// </summary>
+    public const string CjkFile = "Fonts/NotoSansCJK-{0}.otf";
 
     private readonly FontFace latin;
-    private readonly FontFace? cjk;
+    private readonly List<string> roots;
+    private FontFace? cjk;
     private bool disposed;
 
-    private DesktopFonts(FontFace latin, FontFace? cjk)
+    private DesktopFonts(FontFace latin, List<string> roots)
     {
         this.latin = latin;
-        this.cjk = cjk;
+        this.roots = roots;
     }
+
+    /// <summary>The locale code whose CJK forms are drawn (see <see cref="UseLanguage"/>); empty: the simplified Chinese ones.</summary>
+    public string Language { get; private set; } = string.Empty;
 
     /// <summary>The fonts of the open window; null when no desktop window is open.</summary>
     public static DesktopFonts? Current { get; private set; }
@@ -46,7 +53,7 @@ public sealed partial class DesktopFonts : IDisposable
     /// <summary>File of the Latin face; null when the built-in font is used.</summary>
     public string? LatinPath => latin.Path;
 
-    /// <summary>File of the CJK face; null when it is missing.</summary>
+    /// <summary>File of the CJK face in use; null when it is missing.</summary>
     public string? CjkPath => cjk?.Path;
 
     /// <summary>
@@ -60,16 +67,55 @@ public sealed partial class DesktopFonts : IDisposable
         string? latinPath = Find(roots, LatinFile);
         if (latinPath == null)
             Log.Warning($"fonts: {LatinFile} is missing from the game's resources; text uses the built-in font");
-        string? cjkPath = Find(roots, CjkFile);
-        if (cjkPath == null)
-            Log.Warning($"fonts: {CjkFile} is missing from the game's resources; Chinese, Japanese and Korean text cannot be shown");
-        var fonts = new DesktopFonts(new FontFace(latinPath), cjkPath == null ? null : new FontFace(cjkPath));
-        // The CJK face's line is much taller than its em; at one pixel size its characters would look a
-        // fifth smaller than the Latin ones beside them and sit low.
-        fonts.cjk?.MatchTo(fonts.latin);
+        var fonts = new DesktopFonts(new FontFace(latinPath), roots);
+        fonts.cjk = fonts.OpenCjk(string.Empty);
         fonts.latin.Load(InitialCodepoints());
         Current = fonts;
         return fonts;
+    }
+
+    /// <summary>
+    /// Draws Chinese, Japanese and Korean characters in the forms of <paramref name="localeCode"/> from here
+    /// on: the Japanese face for "ja", the Korean for "ko", the traditional Chinese for "zh-tw" and the
+    /// simplified Chinese one for any other. Returns whether the face changed (text then measures anew).
+    /// </summary>
+    public bool UseLanguage(string localeCode)
+    {
+        string code = localeCode ?? string.Empty;
+        if (code == Language)
+            return false;
+        bool changed = Region(code) != Region(Language);
+        Language = code;
+        if (!changed)
+            return false;
+        cjk?.Dispose();
+        cjk = OpenCjk(code);
+        return true;
+    }
+
+    private static string Region(string localeCode) => localeCode switch
+    {
+        "ja" => "JP",
+        "ko" => "KR",
+        "zh-tw" => "TC",
+        _ => "SC",
+    };
+
+    private FontFace? OpenCjk(string localeCode)
+    {
+        string file = string.Format(System.Globalization.CultureInfo.InvariantCulture, CjkFile, Region(localeCode));
+        string? path = Find(roots, file);
+        if (path == null)
+        {
+            Log.Warning($"fonts: {file} is missing from the game's resources; Chinese, Japanese and Korean text cannot be shown");
+            return null;
+        }
+
+        // The CJK face's line is much taller than its em; at one pixel size its characters would look a
+        // fifth smaller than the Latin ones beside them and sit low.
+        var face = new FontFace(path);
+        face.MatchTo(latin);
+        return face;
     }
 
     /// <summary>Makes sure every codepoint of <paramref name="text"/> has a glyph; rebuilds an atlas when new ones appear (rare, not per frame).</summary>

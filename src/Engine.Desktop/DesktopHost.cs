@@ -256,6 +256,8 @@ public sealed partial class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         Runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReadInput();
+        if (fonts.UseLanguage(Runtime.Text.Language))
+            Runtime.Text.Invalidate();
         capturePath = screenshotPath;
         Runtime.RunFrame(seconds, drawFrame);
         capturePath = null;

@@ -38,13 +38,16 @@ public sealed class LocalizationLookup
             if (shared != null)
                 return shared;
             string code = LanguageChoice.LocaleCode;
-            if (Runtime.Current?.Resources is not { } resources)
+            if (Runtime.Current is not { } runtime)
             {
                 Log.Error("the localisation lookup was asked for before the engine runs; interface keys stay untranslated");
                 return new LocalizationLookup(code, "", new Dictionary<string, string>(StringComparer.Ordinal));
             }
 
-            return shared = ForLocale(code, resources);
+            shared = ForLocale(code, runtime.Resources);
+            // The host draws the texts in the forms of the language they are in.
+            runtime.Text.Language = shared.TableCode;
+            return shared;
         }
     }
 

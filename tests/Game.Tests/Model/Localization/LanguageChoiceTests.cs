@@ -31,6 +31,8 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Equal("ja", sandbox.Store.GetString(LanguageChoice.PrefKey, ""));
         Assert.Equal("ja", LocalizationLookup.Instance.TableCode);
         Assert.Equal("設定", LocalizationLookup.Instance.Translate("settings_title"));
+        // The host learns the language too, to draw its characters in their Japanese forms.
+        Assert.Equal("ja", sandbox.Host.Runtime.Text.Language);
 
         using (var log = Log.Capture())
         {

@@ -52,7 +52,8 @@ public sealed partial class ShippedTablesTests
     public void EveryCharacterOfEveryTableHasAGlyphInTheBundledFonts()
     {
         var latin = FontCoverage.Read(Path.Combine(Resources, "Fonts", "DejaVuSans.ttf"));
-        var cjk = FontCoverage.Read(Path.Combine(Resources, "Fonts", "NotoSansCJK.otf"));
+        // Each language's CJK face must draw every table's characters: the language row names every language.
+        var cjkFaces = CjkRegions.Select(r => (Region: r, Map: Cjk(r))).ToList();
         var resources = new ResourceStore(Resources);
         var missing = new SortedSet<string>(StringComparer.Ordinal);
 
@@ -63,8 +64,10 @@ public sealed partial class ShippedTablesTests
             {
                 foreach (var rune in table.Translate(key)!.EnumerateRunes())
                 {
-                    if (!latin.Has(rune.Value) && !cjk.Has(rune.Value))
-                        missing.Add($"{code}/{key}: U+{rune.Value:X4} '{rune}'");
+                    if (latin.Has(rune.Value))
+                        continue;
+                    foreach (var (region, map) in cjkFaces.Where(f => !f.Map.Has(rune.Value)))
+                        missing.Add($"{code}/{key}: U+{rune.Value:X4} '{rune}' (CJK face {region})");
                 }
             }
         }
@@ -77,7 +80,7 @@ public sealed partial class ShippedTablesTests
     public void TheFontMapsHoldTheirScriptsAndMetricsAndADamagedFileIsRefused()
     {
         var latin = FontCoverage.Read(Path.Combine(Resources, "Fonts", "DejaVuSans.ttf"));
-        var cjk = FontCoverage.Read(Path.Combine(Resources, "Fonts", "NotoSansCJK.otf"));
+        var cjk = Cjk("JP");
 
         Assert.True(latin.Has('A') && latin.Has('ł') && latin.Has('Ж') && latin.Has('ệ'));
         Assert.False(latin.Has('火') || latin.Has('한'));
@@ -92,6 +95,10 @@ public sealed partial class ShippedTablesTests
         Assert.Throws<InvalidDataException>(() => FontCoverage.Parse(head));
         Assert.Throws<InvalidDataException>(() => FontCoverage.Parse(new byte[40]));
     }
+
+    private static readonly string[] CjkRegions = ["JP", "KR", "SC", "TC"];
+
+    private static FontCoverage Cjk(string region) => FontCoverage.Read(Path.Combine(Resources, "Fonts", $"NotoSansCJK-{region}.otf"));
 
     private static string[] Places(string text) =>
         [.. PlaceRegex().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal)];
