@@ -71,15 +71,10 @@ public sealed partial class DesktopFonts
             }
 
             int[] list = [.. codepoints.Order()];
-            var font = Raylib.LoadFontFromMemory(".ttf", fileData, BaseSize, list, list.Length);
-            if (font.Texture.Id != 0 && !AtlasHoldsEveryGlyph(font))
-            {
-                // The library's row packing can run out of its estimated atlas with many wide (CJK) glyphs:
-                // the last ones then overlap others or point outside, and draw as pieces of other characters.
-                // Pack them again, tighter and with more room.
-                Raylib.UnloadFont(font);
-                font = LoadWithRoomierAtlas(list);
-            }
+            // Not the library's one-call loader: its row packing can run out of its estimated atlas with
+            // many wide (CJK) glyphs, and it then copies glyph images from outside the atlas and crashes
+            // the process. Packed here, the glyphs that do not fit are found and packed again with more room.
+            var font = LoadPacked(list);
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
                 Log.Error($"fonts: {Path} could not be rasterised; using the built-in font");
@@ -115,8 +110,8 @@ public sealed partial class DesktopFonts
             return true;
         }
 
-        /// <summary>The glyphs packed tightly into an atlas sized for a font two or three times as large; default when even that fails.</summary>
-        private unsafe Font LoadWithRoomierAtlas(int[] list)
+        /// <summary>The glyphs packed tightly into an atlas sized for the font, or for one two or three times as large when they do not fit; default when even that fails.</summary>
+        private unsafe Font LoadPacked(int[] list)
         {
             const int padding = 4;
             fixed (byte* data = fileData)
@@ -125,7 +120,7 @@ public sealed partial class DesktopFonts
                 var glyphs = Raylib.LoadFontData(data, fileData!.Length, BaseSize, cps, list.Length, FontType.Default);
                 if (glyphs == null)
                     return default;
-                for (int room = 2; room <= 3; room++)
+                for (int room = 1; room <= 3; room++)
                 {
                     Rectangle* recs = null;
                     var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize * room, padding, 1);

@@ -54,7 +54,7 @@ public static partial class LevelScreen
     {
         var caption = UiKit.Text(top, "LevelCaption", UiKit.T(LevelScreenText.LevelCaption, "1"), 96f, Color.White);
         // Narrow enough that a long caption ("Уровень 12") shrinks before it reaches the coin counter.
-        caption.Box().Set(Top, Top, Top, new Vector2(400f, 130f), new Vector2(0f, -48f));
+        caption.Box().Set(Top, Top, Top, new Vector2(360f, 130f), new Vector2(0f, -48f));
         page.levelTextMesh = caption;
     }
 
