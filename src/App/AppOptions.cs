@@ -1,4 +1,5 @@
 using System.Globalization;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
 
@@ -29,6 +30,12 @@ internal sealed class AppOptions
           --keys N            store N keys (0 to 3), as if collected
           --gauge P           store P percent (0 to 100) on the target-skin gauge
           --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
+          --generate-level NAME  lay out boards until the solver passes one with every coin and key, and
+                              write it as level NAME into the level folder; the board is chosen with
+                              --look lawn|road, --kind normal|reward, --rockets 1-4, --crossings N,
+                              --obstacles N, --water N, --coins N, --keys N, --airplanes N and --seed N
+          --difficulty-curve PATH  check the levels (as --check-levels) and draw the difficulty of both
+                              level orders, level by level, as a PNG at PATH
           --version           print the version and exit
           --licenses          print the libraries and fonts the game ships with and their licences, and exit
           --help              show this text
@@ -91,6 +98,17 @@ internal sealed class AppOptions
     public int? Gauge { get; private set; }
 
     public string? DumpScene { get; private set; }
+
+    /// <summary>Name of the level to generate; null: no generation.</summary>
+    public string? GenerateLevel { get; private set; }
+
+    /// <summary>What a generated level should hold (the generator's options).</summary>
+    public LevelRecipe Recipe { get; } = new();
+
+    private bool recipeGiven;
+
+    /// <summary>Where the difficulty curve of the level orders goes; null: no curve.</summary>
+    public string? DifficultyCurve { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -212,6 +230,21 @@ internal sealed class AppOptions
                     if (o.Msaa == null)
                         return Fail(out error, "--msaa needs on or off");
                     break;
+                case "--generate-level":
+                    o.GenerateLevel = Value();
+                    if (string.IsNullOrEmpty(o.GenerateLevel))
+                        return Fail(out error, "--generate-level needs a level name");
+                    break;
+                case "--difficulty-curve":
+                    o.DifficultyCurve = Value();
+                    if (string.IsNullOrEmpty(o.DifficultyCurve))
+                        return Fail(out error, "--difficulty-curve needs a file path");
+                    break;
+                case var recipe when recipe.StartsWith("--", StringComparison.Ordinal) && o.Recipe.IsOption(recipe[2..]):
+                    if (o.Recipe.Set(recipe[2..], Value()) is { } problem)
+                        return Fail(out error, problem);
+                    o.recipeGiven = true;
+                    break;
                 default:
                     return Fail(out error, $"unknown option '{arg}'");
             }
@@ -219,6 +252,12 @@ internal sealed class AppOptions
 
         if (o.Csv && !o.Report)
             return Fail(out error, "--csv goes with --report");
+        // With a level to generate, --keys is the keys to lay on its board; the stored keys do not matter to
+        // a generation, which runs on a store of its own.
+        if (o.GenerateLevel != null && o.Keys is int boardKeys)
+            o.Recipe.Keys = boardKeys;
+        if (o.recipeGiven && o.GenerateLevel == null)
+            return Fail(out error, "--look, --kind, --rockets, --crossings, --obstacles, --water, --coins, --keys and --airplanes go with --generate-level");
         return o;
     }
 

@@ -2,7 +2,9 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
+using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
@@ -54,7 +56,10 @@ internal static class Program
             return 0;
         }
 
-        if (options.CheckLevels)
+        if (options.GenerateLevel != null)
+            return GenerateLevelCommand.Run(options);
+
+        if (options.CheckLevels || options.DifficultyCurve != null)
             return CheckLevels(options);
 
         if (options.Report)
@@ -69,8 +74,19 @@ internal static class Program
         using var host = new HeadlessHost(options.Width, options.Height);
         if (!Startup.PrepareLevelCheck(host.Runtime, options))
             return 1;
-        bool allSolved = LevelCheck.Run(host, Console.Out);
+        var difficulties = new Dictionary<string, LevelDifficulty>();
+        bool allSolved = LevelCheck.Run(host, Console.Out, difficulties);
+        var orders = new[] { ("A", LevelCheck.Order(host.Runtime.Resources, ApplicationModel.LEVEL_RANGE_A_PATH)), ("B", LevelCheck.Order(host.Runtime.Resources, ApplicationModel.LEVEL_RANGE_B_PATH)) };
+        var levels = new Dictionary<string, LevelModel>();
+        foreach (string name in difficulties.Keys)
+        {
+            if (LevelDocument.Load(name) is { } level)
+                levels[name] = level;
+        }
+
         host.Runtime.Quit();
+        if (options.DifficultyCurve != null && !DifficultyCurveCommand.Write(options.DifficultyCurve, orders, difficulties, levels))
+            return 1;
         return allSolved ? 0 : 1;
     }
 

@@ -9,12 +9,13 @@ namespace RocketRoute.Engine.Desktop;
 
 /// <summary>
 /// The fonts the desktop host draws text with, shipped with the game's resources so that no run depends
-/// on what the system has installed: a Latin face (<see cref="LatinFile"/>), a CJK face
-/// (<see cref="CjkFile"/>), and the renderer's built-in font as the last resort when a file is missing. Glyphs are rasterised at
-/// <see cref="BaseSize"/> pixels for the codepoints in use; text with a codepoint not seen before grows
-/// the atlas once (<see cref="Require"/>). Coordinates here are the window's: pixels from the top-left
-/// corner, y down. Needs an open window: made by the host after the window opened, reachable through
-/// <see cref="Current"/> until the window closes. Main thread only.
+/// on what the system has installed: a Latin face (<see cref="LatinFile"/>), a CJK face in the forms of
+/// the game's language (<see cref="CjkFile"/>), and the renderer's built-in font as the last resort when
+/// a file is missing. Glyphs are rasterised at <see cref="BaseSize"/> pixels for the codepoints in use;
+/// text with a codepoint not seen before grows the atlas once (<see cref="Require"/>). Coordinates here
+/// are the window's: pixels from the top-left corner, y down. Needs an open window: made by the host
+/// after the window opened, reachable through <see cref="Current"/> until the window closes. Main
+/// thread only.
 /// </summary>
 public sealed partial class DesktopFonts : IDisposable
 {

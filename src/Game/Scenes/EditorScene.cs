@@ -144,7 +144,7 @@ public static class EditorScene
         var known = manager.savePath?.Path is { } path && Directory.Exists(path)
             ? string.Join(", ", Directory.EnumerateFiles(path, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal))
             : "";
-        one.FullRow.Add(Text(one.Transform, "Known", "In the folder: " + known, 28f, Header, 110f).SceneObject);
+        one.FullRow.Add(Text(one.Transform, "Known", "In the folder: " + known, 28f, Header, 260f).SceneObject);
 
         // Step two: the level being edited.
         var two = Group(panel.Transform, "StepTwo");
@@ -159,6 +159,8 @@ public static class EditorScene
         Action(two, "NewBtn", "Other level", 170f, editor.OtherLevel);
         editor.undoButton = Action(two, "UndoBtn", "Undo", 170f, tool.Undo);
         editor.redoButton = Action(two, "RedoBtn", "Redo", 170f, tool.Redo);
+        Action(two, "GenerateToggle", "Generate...", 170f, editor.ToggleGenerate);
+        BuildGenerate(two, editor, tool);
         editor.checkLabel = Text(two.Transform, "CheckResult", "", 28f, new Color(0.75f, 1f, 0.75f), 100f);
         editor.checkLabel.Wrap = true;
         two.FullRow.Add(editor.checkLabel.SceneObject);
@@ -202,6 +204,38 @@ public static class EditorScene
         page.errorBox = toast.SceneObject;
         toast.SceneObject.SetActive(false);
         return panel.SceneObject;
+    }
+
+    // The generator's choices beside the board's own look and kind, shown by "Generate...", and the button
+    // that replaces the board; the captions and fields flow in rows, so the column stays short.
+    private static void BuildGenerate(EditorFlowLayout two, LevelEditorController editor, BoardEditTool tool)
+    {
+        var generate = Group(two.Transform, "Generate");
+        editor.generateGroup = generate.SceneObject;
+        (string Option, string Caption, string Start)[] counts =
+        [
+            ("rockets", "Rockets", "2"), ("crossings", "Crossings", "1"), ("obstacles", "Obstacles", "1"), ("water", "Water", "0"),
+            ("coins", "Coins", "2"), ("keys", "Keys", "0"), ("airplanes", "Airplanes", "0"),
+        ];
+        foreach (var (option, caption, start) in counts)
+            editor.generateFields[option] = CountField(generate, tool, caption, start, 70f);
+        editor.seedField = CountField(generate, tool, "Seed", "1", 110f);
+        Action(generate, "GenerateBtn", "Generate", 200f, editor.StartGenerate);
+        generate.SceneObject.SetActive(false);
+    }
+
+    // A short caption with its field, kept together on one row.
+    private static InputField CountField(EditorFlowLayout group, BoardEditTool tool, string caption, string start, float width)
+    {
+        float captionWidth = (caption.Length * 17f) + 10f;
+        var pair = InterfaceFactory.CreateElement(group.Transform, caption + "Pair", new Vector2(captionWidth + width, 90f));
+        var label = InterfaceFactory.CreateLabel(pair.Transform, "Caption", caption, 30f, Header);
+        label.Rect.Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(captionWidth, 0f), Vector2.Zero);
+        label.Alignment = TextAlignment.Left;
+        var field = Field(pair.Transform, "Generate" + caption, "0", width);
+        field.Text = start;
+        tool.textFields.Add(field);
+        return field;
     }
 
     private static void BuildPalette(Transform canvas, LevelEditorController editor, BoardEditTool tool)

@@ -224,9 +224,9 @@ public static class GarageScene
         var ui = controller.pageMapUI;
         ui.keyObtained = UiIcons.Get(UiIcon.Key);
         ui.keyUnObatin = UiIcons.Get(UiIcon.KeyEmpty);
-        ui.oneMapRoot = BuyPanel(canvas, "OneMap", out ui.onePageCoinText, out ui.oneMapObtainBtn, out ui.oneMapObtainBtnMask);
+        ui.oneMapRoot = BuyPanel(canvas, "OneMap", out ui.onePageCoinText, out ui.oneMapAllOwned, out ui.oneMapObtainBtn, out ui.oneMapObtainBtnMask);
         ui.oneMapObtainBtn.Clicked += controller.OnObtainPageOneCarClick;
-        ui.twoMapRoot = BuyPanel(canvas, "TwoMap", out ui.twoPageCoinText, out ui.twoMapObtainBtn, out ui.twoMapObtainBtnMask);
+        ui.twoMapRoot = BuyPanel(canvas, "TwoMap", out ui.twoPageCoinText, out ui.twoMapAllOwned, out ui.twoMapObtainBtn, out ui.twoMapObtainBtnMask);
         ui.twoMapObtainBtn.Clicked += controller.OnObtainPageTwoBtnClick;
 
         var three = PanelBase(canvas, "ThreeMap");
@@ -248,7 +248,7 @@ public static class GarageScene
         ui.fourMapRoot = four.Transform.Parent!.SceneObject;
     }
 
-    private static SceneObject BuyPanel(Transform canvas, string name, out Label price, out Button buy, out Image mask)
+    private static SceneObject BuyPanel(Transform canvas, string name, out Label price, out Label allOwned, out Button buy, out Image mask)
     {
         var panel = PanelBase(canvas, name);
         var hint = HintText(panel, "garage_buy_hint");
@@ -265,6 +265,12 @@ public static class GarageScene
         mask.Rect.Stretch();
         button.Feel.Rescan();
         buy = button.Button;
+
+        // Where the button stood, once the sheet is complete.
+        allOwned = UiKit.Text(panel.Transform, "AllOwned", UiKit.T(GarageController.AllOwnedKey), 56f, UiPalette.Ink, TextLook.Plain);
+        allOwned.Box().Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(380f, 150f), new Vector2(-30f, 8f));
+        allOwned.AutoFit = true;
+        allOwned.SceneObject.SetActive(false);
         return panel.Transform.Parent!.SceneObject;
     }
 

@@ -206,24 +206,31 @@ public sealed class ApplicationModelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("key", new[] { "0" }, "4")]
-    [InlineData("key", new[] { "0", "5" }, "4")]
-    [InlineData("key", new[] { "0", "4" }, "5")]
-    [InlineData("key", new[] { "5", "0", "4" }, "-1")]
-    [InlineData("surprise", new[] { "0" }, "1")]
-    [InlineData("surprise", new[] { "0", "1" }, "-1")]
-    public void RewardSkinIsOneTheSourceCanStillGive(string source, string[] owned, string skin)
+    [InlineData("key")]
+    [InlineData("surprise")]
+    public void RewardSkinIsOneTheSourceCanStillGiveAndItsLastSkinComesLast(string source)
     {
         sandbox.Start();
-        ApplicationModel.userData.UnlockRocketList = [.. owned];
+        var list = source == "key" ? ApplicationModel.rocketSkinModel.keyBoxObtainList : ApplicationModel.rocketSkinModel.surpriseBoxObtainList;
+        string Draw() => source == "key" ? ApplicationModel.GetKeyRewardRocketSkin() : ApplicationModel.GetSurpriseRocketSkin();
 
-        // The draw must not matter: with "4" and "5" both locked "4" is always the one.
-        for (int seed = 0; seed < 32; seed++)
+        // Nine to give: every draw is a skin of the source, never its last while others are left.
+        ApplicationModel.userData.UnlockRocketList = ["0"];
+        var given = new HashSet<string>();
+        for (int seed = 0; seed < 64; seed++)
         {
             GameRandom.Seed(seed);
-            string got = source == "key" ? ApplicationModel.GetKeyRewardRocketSkin() : ApplicationModel.GetSurpriseRocketSkin();
-            Assert.Equal(skin, got);
+            given.Add(Draw());
         }
+
+        Assert.Subset(list.SkipLast(1).ToHashSet(), given);
+        Assert.Contains(list[0], given);
+
+        // All but the last owned: the last; all owned: none.
+        ApplicationModel.userData.UnlockRocketList = ["0", .. list.SkipLast(1)];
+        Assert.Equal(list[^1], Draw());
+        ApplicationModel.userData.UnlockRocketList = ["0", .. list];
+        Assert.Equal("-1", Draw());
     }
 
     [Fact]

@@ -202,11 +202,10 @@ public sealed class GarageController : Component
         ApplicationModel.UnlockRocketSkin(skinId);
         User.CurrentRocketSkinId = skinId;
 
+        // Both buy buttons follow the coins left: a button still lit for a price no longer met would do nothing.
         SetCoinNumberText();
-        if (sheet == 0)
-            SetOnePageCoinNumber();
-        else
-            SetTwoPageCoinNumber();
+        SetOnePageCoinNumber();
+        SetTwoPageCoinNumber();
 
         GameEventManager.SendOnGarageUnlockSkinEvent(skinId);
         _animator?.Play(StateMoveOut);
@@ -266,25 +265,35 @@ public sealed class GarageController : Component
         // Every player owns the free skin "0", so n is at least 1; a damaged save that lost it still gets the first price.
         int n = Math.Min(OwnedCount(0), 9);
         onePageCostCoin = ApplicationModel.GarageOnePageUnLockCostNumList[Math.Max(n, 1) - 1];
-        ShowPrice(onePageCostCoin, n < SheetSize(0), pageMapUI.onePageCoinText, pageMapUI.oneMapObtainBtn, pageMapUI.oneMapObtainBtnMask);
+        ShowPrice(onePageCostCoin, n < SheetSize(0), pageMapUI.onePageCoinText, pageMapUI.oneMapAllOwned, pageMapUI.oneMapObtainBtn, pageMapUI.oneMapObtainBtnMask);
     }
 
     private void SetTwoPageCoinNumber()
     {
-        int n = Math.Min(OwnedCount(1), 8);
-        twoPageCostCoin = ApplicationModel.GarageTwoPageUnLockCostNumList[n];
-        ShowPrice(twoPageCostCoin, n < SheetSize(1), pageMapUI.twoPageCoinText, pageMapUI.twoMapObtainBtn, pageMapUI.twoMapObtainBtnMask);
+        int owned = OwnedCount(1);
+        twoPageCostCoin = ApplicationModel.GarageTwoPageUnLockCostNumList[Math.Min(owned, 8)];
+        ShowPrice(twoPageCostCoin, owned < SheetSize(1), pageMapUI.twoPageCoinText, pageMapUI.twoMapAllOwned, pageMapUI.twoMapObtainBtn, pageMapUI.twoMapObtainBtnMask);
     }
 
-    private static void ShowPrice(int price, bool anyLeft, Label? text, Button? button, Image? mask)
+    /// <summary>Localisation key of the buy button of a sheet whose skins are all owned.</summary>
+    public const string AllOwnedKey = "garage_all_owned";
+
+    // A sheet with skins left shows the next price, lit when the coins reach it; a complete sheet shows,
+    // in place of the button, that its skins are all the player's.
+    private static void ShowPrice(int price, bool anyLeft, Label? text, Label? allOwned, Button? button, Image? mask)
     {
         if (text != null)
             text.Text = price.ToString(CultureInfo.InvariantCulture);
         bool canBuy = User.CoinCount >= price && anyLeft;
         if (button != null)
+        {
             button.Interactable = canBuy;
+            button.SceneObject.SetActive(anyLeft);
+        }
+
         if (mask != null)
             mask.Enabled = !canBuy;
+        allOwned?.SceneObject.SetActive(!anyLeft);
     }
 
     private static List<string> SheetList(int sheet) => sheet == 0

@@ -12,6 +12,10 @@ public sealed class PageMapUI
     public SceneObject? fourMapRoot;
     public Label? onePageCoinText;
     public Label? twoPageCoinText;
+
+    /// <summary>What stands in place of the buy button of sheets 0 and 1 once every skin of the sheet is owned.</summary>
+    public Label? oneMapAllOwned;
+    public Label? twoMapAllOwned;
     public Image? fourMapFirstKey;
     public Image? fourMapSecondKey;
     public Image? fourMapThreeKey;

@@ -93,13 +93,28 @@ public sealed class GameEditorManager : Component
         }
 
         var level = LevelDocument.Parse(text, name);
-        string? template = level?.skin switch
+        if (level == null)
+        {
+            editorPage?.SetErrorInfo(BadLevelMessage);
+            return;
+        }
+
+        LoadLevel(level, name);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="level"/> on a new board of its look, to be edited as level <paramref name="name"/>
+    /// (a loaded file, or a generated level not saved yet).
+    /// </summary>
+    public void LoadLevel(LevelModel level, string name)
+    {
+        string? template = level.skin switch
         {
             LEVEL_SKIN.ROAD => levelSkinRoadPrefab,
             LEVEL_SKIN.LAWN => levelSkinLawnPrefab,
             _ => null,
         };
-        if (level == null || template == null)
+        if (template == null)
         {
             editorPage?.SetErrorInfo(BadLevelMessage);
             return;

@@ -52,6 +52,13 @@ public sealed class LevelEditorController : Component
     public Button? joinA;
     public Button? joinB;
     public Button? undoButton;
+
+    /// <summary>The generator's count fields, by recipe option ("rockets", "coins", …).</summary>
+    public readonly Dictionary<string, InputField> generateFields = [];
+    public InputField? seedField;
+
+    /// <summary>The generator's choices, shown and hidden by <see cref="ToggleGenerate"/>.</summary>
+    public SceneObject? generateGroup;
     public Button? redoButton;
     public readonly Dictionary<string, Image> paletteButtons = [];
 
@@ -67,6 +74,9 @@ public sealed class LevelEditorController : Component
     private readonly List<LineRenderer> planLines = [];
     private PlanPlayer? planPlayer;
     private LevelRun? checkRun;
+    private LevelGeneration? generation;
+    private int generationBoards;
+    private bool generatedUnsaved;
     private int checkFrames;
     /// <summary>Seconds in which a second press of "Other level" drops changes that are not saved.</summary>
     public const float DropConfirmSeconds = 3f;
@@ -102,17 +112,62 @@ public sealed class LevelEditorController : Component
             return false;
         }
 
-        Playing = true;
-        manager.editorGameObject?.SetActive(false);
-        if (tool != null)
-            tool.Enabled = false;
-        playManager.SceneObject.SetActive(true);
-        playManager.ResetUI();
+        EnterPlay();
         playManager.StartGame(level, false);
         shownPass = false;
         SetPlayLine("Draw each rocket's path to its target.");
         return true;
     }
+
+    // The editing board is put aside untouched and the play-test's level flow takes the board area.
+    private void EnterPlay()
+    {
+        Playing = true;
+        manager?.editorGameObject?.SetActive(false);
+        if (tool != null)
+            tool.Enabled = false;
+        playManager!.SceneObject.SetActive(true);
+        playManager.ResetUI();
+    }
+
+    /// <summary>
+    /// Generates a level of the board's look and kind from the generate fields: boards are laid out and
+    /// played by the solver on the play-test's board until one passes with every coin and key; that one
+    /// comes onto the editing board, not saved yet, to be changed as any board.
+    /// </summary>
+    public void StartGenerate()
+    {
+        if (Playing || manager?.gameEditorLevelController is not { } board || playManager == null)
+            return;
+        var recipe = new LevelRecipe { Look = board.skin, Kind = board.type };
+        foreach (var (name, field) in generateFields)
+        {
+            if (recipe.Set(name, field.Text.Trim()) is { } problem)
+            {
+                page?.SetErrorInfo(problem);
+                return;
+            }
+        }
+
+        if (!int.TryParse(seedField?.Text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+        {
+            page?.SetErrorInfo("the seed needs a whole number");
+            return;
+        }
+
+        EnterPlay();
+        planPlayer ??= new SceneObject("SolverPlayer", Transform).AddComponent<PlanPlayer>();
+        planPlayer.SceneObject.SetActive(true);
+        generation = new LevelGeneration(recipe, seed, planPlayer, playManager);
+        shownPass = true;
+        SetPlayLine("Generating: laying out a board for the solver...");
+    }
+
+    /// <summary>Shows or hides the generator's choices.</summary>
+    public void ToggleGenerate() => generateGroup?.SetActive(!generateGroup.ActiveSelf);
+
+    /// <summary>A level is being generated.</summary>
+    public bool Generating => generation != null;
 
     /// <summary>Ends the play-test: the played copy goes and the editing board comes back as it was.</summary>
     public void StopPlayTest()
@@ -120,6 +175,7 @@ public sealed class LevelEditorController : Component
         if (!Playing)
             return;
         checkRun = null;
+        generation = null;
         planPlayer?.SceneObject.SetActive(false);
         ShowPlan(null);
         if (playManager?.LevelController is { } played)
@@ -220,7 +276,7 @@ public sealed class LevelEditorController : Component
             return false;
         level.name = manager!.levelName;
         string now = LevelDocument.ToJson(level);
-        return savedJson == null ? tool.History.CanUndo : now != savedJson;
+        return savedJson == null ? tool.History.CanUndo || generatedUnsaved : now != savedJson;
     }
 
     /// <summary>Adds the checked level to level order <paramref name="order"/>.</summary>
@@ -335,6 +391,7 @@ public sealed class LevelEditorController : Component
     protected override void OnUpdate()
     {
         TickCheck();
+        TickGenerate();
         if (Playing && !Checking && playManager != null && playManager.PassLevel && !shownPass)
         {
             shownPass = true;
@@ -349,6 +406,7 @@ public sealed class LevelEditorController : Component
         StopPlayTest();
         savedJson = null;
         passedJson = null;
+        generatedUnsaved = false;
         if (checkLabel != null)
             checkLabel.Text = "";
         bool editing = board != null;
@@ -376,6 +434,7 @@ public sealed class LevelEditorController : Component
     private void OnExported(string name, LevelModel level)
     {
         savedJson = LevelDocument.ToJson(level);
+        generatedUnsaved = false;
         if (checkLabel != null)
             checkLabel.Text = passedJson == savedJson ? checkLabel.Text : "Saved; not checked by the solver yet.";
         RefreshInspector();
@@ -412,6 +471,40 @@ public sealed class LevelEditorController : Component
         if (checkLabel != null)
             checkLabel.Text = text;
         SetPlayLine(text);
+        RefreshInspector();
+    }
+
+    private void TickGenerate()
+    {
+        if (generation == null)
+            return;
+        generation.Tick();
+        if (generation.BoardsTried != generationBoards)
+        {
+            generationBoards = generation.BoardsTried;
+            SetPlayLine($"Generating: the solver is trying board {generationBoards}...");
+        }
+
+        if (!generation.Done)
+            return;
+        var done = generation;
+        StopPlayTest();
+        generationBoards = 0;
+        if (done.Level is not { } level || manager == null)
+        {
+            page?.SetErrorInfo($"no board was passed with every coin and key ({done.BoardsTried} tried): change the choices or the seed");
+            return;
+        }
+
+        level.name = manager.levelName;
+        manager.LoadLevel(level, manager.levelName);
+
+        // What came out is not on disk yet, whatever was saved under that name before.
+        savedJson = null;
+        passedJson = null;
+        generatedUnsaved = true;
+        if (checkLabel != null)
+            checkLabel.Text = $"Generated after {done.BoardsTried} board(s): {done.Difficulty}. Not saved yet.";
         RefreshInspector();
     }
 

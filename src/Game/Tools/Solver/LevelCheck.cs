@@ -12,18 +12,20 @@ namespace RocketRoute.Game.Tools.Solver;
 /// <summary>
 /// Plays every level of both level orders on the real game scene of a headless host with the solver's
 /// plans, through the level flow a player goes through, and reports one line per level:
-/// "level NAME solved|unsolved attempts=A coins=C/N keys=K/M pickups=all|missed ms=T", then a summary.
+/// "level NAME solved|unsolved attempts=A coins=C/N keys=K/M pickups=all|missed", the level's measured
+/// difficulty and "ms=T"; then a summary.
 /// </summary>
 public static class LevelCheck
 {
     /// <summary>Frames one level may take, plans and flights together, before it counts as unsolved.</summary>
-    public const int MaxFramesPerLevel = 20000;
+    public const int MaxFramesPerLevel = LevelTrial.MaxFrames;
 
     /// <summary>
     /// Runs the check on <paramref name="host"/>, whose game scene is loaded and whose application model is
-    /// started; true when every level was solved.
+    /// started; true when every level was solved. The difficulty of each passed level goes into
+    /// <paramref name="difficulties"/> when one is given.
     /// </summary>
-    public static bool Run(HeadlessHost host, TextWriter output)
+    public static bool Run(HeadlessHost host, TextWriter output, IDictionary<string, LevelDifficulty>? difficulties = null)
     {
         if (!host.StepUntil(() => GameManager.Instance != null, 10))
         {
@@ -40,14 +42,17 @@ public static class LevelCheck
         foreach (string name in names)
         {
             var clock = Stopwatch.StartNew();
-            var result = CheckOne(host, manager, player, name);
-            if (result.Solved)
+            var trial = CheckOne(host, manager, player, name);
+            if (trial?.Solved == true)
                 solved++;
-            bool all = result.Solved && result.Coins == result.CoinTotal && result.Keys == result.KeyTotal;
+            bool all = trial?.AllPickups == true;
             if (all)
                 allPickups++;
+            if (trial?.Difficulty is { } difficulty && difficulties != null)
+                difficulties[name] = difficulty;
+            var level = trial?.Level;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {name} {(result.Solved ? "solved" : "unsolved")} attempts={result.Attempts} coins={result.Coins}/{result.CoinTotal} keys={result.Keys}/{result.KeyTotal} pickups={(all ? "all" : "missed")} ms={clock.ElapsedMilliseconds}"));
+                $"level {name} {(trial?.Solved == true ? "solved" : "unsolved")} attempts={trial?.Attempts ?? 0} coins={trial?.Coins ?? 0}/{level?.coinList.Count ?? 0} keys={trial?.Keys ?? 0}/{level?.keyList.Count ?? 0} pickups={(all ? "all" : "missed")}{(trial?.Difficulty is { } d ? " " + d : "")} ms={clock.ElapsedMilliseconds}"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -61,9 +66,7 @@ public static class LevelCheck
         var names = new List<string>();
         foreach (string path in new[] { ApplicationModel.LEVEL_RANGE_A_PATH, ApplicationModel.LEVEL_RANGE_B_PATH })
         {
-            if (!Json.TryParseStringList(resources.LoadText(path) ?? "", out var order, out _))
-                continue;
-            foreach (string name in order)
+            foreach (string name in Order(resources, path))
             {
                 if (!names.Contains(name))
                     names.Add(name);
@@ -73,10 +76,14 @@ public static class LevelCheck
         return names;
     }
 
+    /// <summary>The level names of the level order at <paramref name="path"/>; empty when it is missing or does not parse.</summary>
+    public static List<string> Order(Engine.Resources.ResourceStore resources, string path) =>
+        Json.TryParseStringList(resources.LoadText(path) ?? "", out var order, out _) ? order : [];
+
     /// <summary>Frames the check waits for the screens after a pass before it starts the next level regardless.</summary>
     private const int ScreensFrameLimit = 1800;
 
-    private static CheckResult CheckOne(HeadlessHost host, GameManager manager, PlanPlayer player, string name)
+    private static LevelTrial? CheckOne(HeadlessHost host, GameManager manager, PlanPlayer player, string name)
     {
         // A pass moves on through the screens after it, answered as a player would; the check starts its
         // own level once that is done.
@@ -89,20 +96,14 @@ public static class LevelCheck
 
         var level = LevelDocument.Load(name);
         if (level == null)
-            return default;
-        manager.ResetUI();
-        manager.StartGame(level, false);
-        host.Step(2);
-
-        var run = new LevelRun(player, manager);
-        for (int frame = 0; frame < MaxFramesPerLevel && !run.Done; frame++)
+            return null;
+        var trial = new LevelTrial(player, manager, level);
+        while (!trial.Done)
         {
-            run.Tick();
+            trial.Tick();
             host.Step();
         }
 
-        return new CheckResult(run.Solved, run.Attempts, run.Coins, level.coinList.Count, run.Keys, level.keyList.Count);
+        return trial;
     }
-
-    private readonly record struct CheckResult(bool Solved, int Attempts, int Coins, int CoinTotal, int Keys, int KeyTotal);
 }

@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Board.Framing;
 using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Flow;
 
@@ -16,6 +17,7 @@ public sealed class LevelRun
     private readonly PlanPlayer player;
     private readonly GameManager manager;
     private IEnumerator<LevelPlan>? plans;
+    private LevelSolver? solver;
     private int waitFrames;
     private int resetFrames;
     private bool drawing;
@@ -39,6 +41,9 @@ public sealed class LevelRun
     public int Coins { get; private set; }
 
     public int Keys { get; private set; }
+
+    /// <summary>Search states the solver looked at for the plans drawn so far.</summary>
+    public int StatesSearched => solver?.StatesSearched ?? 0;
 
     /// <summary>Passed, or out of plans.</summary>
     public bool Done { get; private set; }
@@ -86,6 +91,10 @@ public sealed class LevelRun
             return;
         }
 
+        // A crash shakes the view for a moment; a plan worked out through a shaken camera would put the
+        // finger beside the points it means.
+        if (CameraShaking())
+            return;
         NextPlan();
     }
 
@@ -100,7 +109,8 @@ public sealed class LevelRun
                 return;
             }
 
-            plans = new LevelSolver(new BoardProbe(camera)).Plans(board).GetEnumerator();
+            solver = new LevelSolver(new BoardProbe(camera));
+            plans = solver.Plans(board).GetEnumerator();
         }
 
         if (!plans.MoveNext())
@@ -118,6 +128,9 @@ public sealed class LevelRun
     // Just after the last release the rockets take off in the same frame; a few frames of grace cover a
     // launch that waits for the physics to come back.
     private bool Settling() => waitFrames > FlightFrames - 10;
+
+    private static bool CameraShaking() =>
+        Camera.Main?.SceneObject.GetComponent<ShakeCamera>() is { Enabled: true, isshakeCamera: true };
 
     private bool AnyFlying()
     {

@@ -51,6 +51,9 @@ public sealed class LevelSolver
 
     public LevelSolver(BoardProbe probe) => this.probe = probe;
 
+    /// <summary>Search states looked at so far by the plans given, over every pass; a measure of how hard the board was to solve.</summary>
+    public int StatesSearched { get; private set; }
+
     /// <summary>Plans for <paramref name="board"/>, one per priority order that works, best first.</summary>
     public IEnumerable<LevelPlan> Plans(RocketLevelController board)
     {
@@ -59,9 +62,10 @@ public sealed class LevelSolver
             yield break;
         var (halfDiagonal, halfHeight) = RocketSize(drawers[0]);
         probe.FlightHalfHeight = halfHeight + 0.2f;
-        float reach = halfDiagonal + 0.25f;
-        float clearance = (2f * halfDiagonal) + 0.4f;
-        TrackAirplanes(board, halfDiagonal);
+        float reach = Reach(halfDiagonal);
+        float clearance = Clearance(halfDiagonal);
+        airplanes.Clear();
+        airplanes.AddRange(TrackAirplanes(board, halfDiagonal));
         var assigned = AssignPickups(board, drawers);
 
         // Longest first: the rocket with the furthest way has the least room to go around the others.
@@ -95,20 +99,30 @@ public sealed class LevelSolver
         }
     }
 
-    // Every airplane's places during a flight, as reservations with its own reach.
-    private void TrackAirplanes(RocketLevelController board, float rocketHalfDiagonal)
+    /// <summary>How far from its centre a flying rocket of that size touches things, with the planner's margin.</summary>
+    internal static float Reach(float rocketHalfDiagonal) => rocketHalfDiagonal + 0.25f;
+
+    /// <summary>Least distance kept between two flying rockets of that size.</summary>
+    internal static float Clearance(float rocketHalfDiagonal) => (2f * rocketHalfDiagonal) + 0.4f;
+
+    /// <summary>
+    /// Every airplane's places during a flight from its place now, as reservations with its own reach;
+    /// taken while the airplanes wait at their starts.
+    /// </summary>
+    internal static List<(List<Vector3> Track, float Radius)> TrackAirplanes(RocketLevelController board, float rocketHalfDiagonal)
     {
-        airplanes.Clear();
+        var tracks = new List<(List<Vector3>, float)>();
         if (board.airPlanesRoot == null)
-            return;
+            return tracks;
         float step = board.SceneObject.Runtime.Clock.FixedStep;
         foreach (var plane in board.airPlanesRoot.SceneObject.GetComponentsInChildren<AirPlaneController>())
-            airplanes.Add((AirPlaneTrack.Simulate(plane, step, TrackSteps), AirPlaneTrack.Radius(plane) + rocketHalfDiagonal + 0.3f));
+            tracks.Add((AirPlaneTrack.Simulate(plane, step, TrackSteps), AirPlaneTrack.Radius(plane) + rocketHalfDiagonal + 0.3f));
+        return tracks;
     }
 
     // Each coin and key goes to the rocket whose straight way to its target passes it with the least
     // detour; each rocket's pickups are visited in the order they lie along that way.
-    private static Dictionary<RocketStartController, List<Vector3>> AssignPickups(RocketLevelController board, List<RocketStartController> drawers)
+    internal static Dictionary<RocketStartController, List<Vector3>> AssignPickups(RocketLevelController board, List<RocketStartController> drawers)
     {
         var points = new List<Vector3>();
         if (board.coinRoot != null)
@@ -167,6 +181,7 @@ public sealed class LevelSolver
             {
                 var plan = planner.Plan(drawer, reserved, banned, pickups.GetValueOrDefault(drawer));
                 expanded += planner.Expanded;
+                StatesSearched += planner.Expanded;
                 if (plan == null)
                     return null;
                 int bad = FirstBadStep(plan, reserved, reach);
@@ -245,7 +260,7 @@ public sealed class LevelSolver
         return new Vector3(p.X, GameConstModel.LINE_POINT_Y, p.Z);
     }
 
-    private static (float HalfDiagonal, float HalfHeight) RocketSize(RocketStartController drawer)
+    internal static (float HalfDiagonal, float HalfHeight) RocketSize(RocketStartController drawer)
     {
         var box = drawer.SceneObject.GetComponentInParent<RocketRootController>()?.RocketController?.m_boxCollider;
         if (box == null)
@@ -254,7 +269,7 @@ public sealed class LevelSolver
         return (0.5f * MathF.Sqrt((size.X * size.X) + (size.Z * size.Z)), 0.5f * size.Y);
     }
 
-    private static IEnumerable<List<T>> Permutations<T>(List<T> items)
+    internal static IEnumerable<List<T>> Permutations<T>(List<T> items)
     {
         if (items.Count <= 1)
         {

@@ -50,15 +50,16 @@ public sealed class GarageTests : IDisposable
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void TheFirstSheetSellsSkinTwoAfterARouletteOverItsLockedSlots(int seed)
+    public void TheFirstSheetSellsOneOfItsLockedSkinsAfterARoulette(int seed)
     {
         GameRandom.Seed(seed);
-        var garage = Open(coins: 200);
+        var garage = Open(coins: 310);
         var ui = garage.pageMapUI;
+        var sheet = ApplicationModel.rocketSkinModel.costCoinObatinOneList;
         Assert.Equal(("100", "1000"), (ui.onePageCoinText!.Text, ui.twoPageCoinText!.Text));
         Assert.True(ui.oneMapObtainBtn!.Interactable);
         Assert.False(ui.twoMapObtainBtn!.Interactable);
-        Assert.Equal("200", garage.coinNumberText!.Text);
+        Assert.Equal("310", garage.coinNumberText!.Text);
 
         var flashed = new HashSet<string>();
         ui.oneMapObtainBtn.Click();
@@ -74,19 +75,59 @@ public sealed class GarageTests : IDisposable
             sandbox.Host.Step();
         }
 
+        // Nine real skins fill the sheet: the roulette runs over the eight locked ones, and the draw
+        // leaves out the last of them while others are left.
         Assert.False(garage.panelBtn.SceneObject.ActiveSelf);
-        Assert.Contains("-1", flashed);
+        Assert.DoesNotContain("-1", flashed);
         Assert.DoesNotContain("0", flashed);
-        Assert.Equal(["2"], unlocked);
-        Assert.Equal("2", User.CurrentRocketSkinId);
-        Assert.Contains("2", User.UnlockRocketList);
-        Assert.Equal(100, User.CoinCount);
-        Assert.Equal(("100", "150"), (garage.coinNumberText.Text, ui.onePageCoinText.Text));
-        Assert.False(ui.oneMapObtainBtn.Interactable);
-        Assert.True(ui.oneMapObtainBtnMask!.Enabled);
-        var bought = garage.pageList[0].btnList[1];
-        Assert.True(bought.isSelected && bought.unLock && bought.selectGo!.ActiveSelf && !bought.lockGo!.ActiveSelf);
+        string bought = Assert.Single(unlocked);
+        Assert.Contains(bought, sheet.Skip(1).SkipLast(1));
+        Assert.Equal(bought, User.CurrentRocketSkinId);
+        Assert.Contains(bought, User.UnlockRocketList);
+
+        // 210 coins left and the next skin costs 150: the button is lit, as it was greyed before.
+        Assert.Equal(210, User.CoinCount);
+        Assert.Equal(("210", "150"), (garage.coinNumberText.Text, ui.onePageCoinText.Text));
+        Assert.True(ui.oneMapObtainBtn.Interactable);
+        Assert.False(ui.oneMapObtainBtnMask!.Enabled);
+        var slotBought = garage.pageList[0].btnList[sheet.IndexOf(bought)];
+        Assert.True(slotBought.isSelected && slotBought.unLock && slotBought.selectGo!.ActiveSelf && !slotBought.lockGo!.ActiveSelf);
         Assert.False(garage.pageList[0].btnList[0].isSelected);
+    }
+
+    [Fact]
+    public void EverySheetHoldsNineRealSkinsAndTogetherTheyAreAllTheSkins()
+    {
+        var garage = Open(coins: 0);
+        var ids = garage.pageList.SelectMany(p => p.btnList.Select(b => b.skinId)).ToList();
+
+        Assert.All(garage.pageList, p => Assert.Equal(9, p.btnList.Count));
+        Assert.Equal(ApplicationModel.ROCKETSKINLIST.Order(), ids.Order());
+        Assert.Equal(["0", "2"], ids.Take(2));
+        Assert.Equal("3", ids[9]);
+        Assert.Equal("1", ids[18]);
+        Assert.Equal(["4", "5"], ids.Skip(27).Take(2));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ASheetAllOwnedSaysSoInPlaceOfAPrice(int sheet)
+    {
+        var skins = sheet == 0 ? ApplicationModel.rocketSkinModel.costCoinObatinOneList : ApplicationModel.rocketSkinModel.costCoinObtainTwoList;
+        foreach (string id in skins)
+            ApplicationModel.UnlockRocketSkin(id);
+        var ui = Open(coins: 100000).pageMapUI;
+        var (allOwned, button) = sheet == 0 ? (ui.oneMapAllOwned!, ui.oneMapObtainBtn!) : (ui.twoMapAllOwned!, ui.twoMapObtainBtn!);
+
+        Assert.Equal("All yours", allOwned.Text);
+        Assert.True(allOwned.SceneObject.ActiveSelf);
+        Assert.False(button.SceneObject.ActiveSelf);
+        Assert.False(button.Interactable);
+        button.Click();
+        sandbox.Host.StepSeconds(3f);
+        Assert.Empty(unlocked);
+        Assert.Equal(100000, User.CoinCount);
     }
 
     [Fact]
@@ -110,7 +151,7 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
-    public void ASecondSheetButtonLeftLitByAnEarlierPurchaseDoesNothingWhenPressed()
+    public void APurchaseOnOneSheetDimsTheOtherSheetsButtonWhenTheCoinsNoLongerReach()
     {
         var garage = Open(coins: 1050);
         var ui = garage.pageMapUI;
@@ -119,12 +160,13 @@ public sealed class GarageTests : IDisposable
         sandbox.Host.StepSeconds(3f);
         Assert.Equal(950, User.CoinCount);
 
-        Assert.True(ui.twoMapObtainBtn.Interactable);
+        Assert.False(ui.twoMapObtainBtn.Interactable);
+        Assert.True(ui.twoMapObtainBtnMask!.Enabled);
         ui.twoMapObtainBtn.Click();
         sandbox.Host.StepSeconds(3f);
         Assert.Equal(950, User.CoinCount);
         Assert.False(garage.panelBtn!.SceneObject.ActiveSelf);
-        Assert.Equal(["2"], unlocked);
+        Assert.Single(unlocked);
     }
 
     [Fact]
@@ -165,8 +207,12 @@ public sealed class GarageTests : IDisposable
             });
         }
 
+        // Every other skin of the first sheet is owned, so skin 2 is the one the purchase gives.
+        foreach (string id in ApplicationModel.rocketSkinModel.costCoinObatinOneList.Where(id => id != "2"))
+            ApplicationModel.UnlockRocketSkin(id);
+        User.CurrentRocketSkinId = "0";
         User.PassedLevel = 1;
-        User.CoinCount = 120;
+        User.CoinCount = 5000;
         Assert.True(runtime.Scenes.LoadNow(GameScene.Name));
         sandbox.Host.Step(3);
         var page = runtime.Scenes.Active.FindRoot(GameScene.Name)!.GetComponentInChildren<GamePage>()!;

@@ -64,8 +64,8 @@ public sealed class KeyChestTests
             RewardRig.User.KeyRewardPageOpened = !firstChest;
             if (!skinLeft)
             {
-                ApplicationModel.UnlockRocketSkin("4");
-                ApplicationModel.UnlockRocketSkin("5");
+                foreach (string id in ApplicationModel.rocketSkinModel.keyBoxObtainList)
+                    ApplicationModel.UnlockRocketSkin(id);
             }
         });
         RewardRig.User.KeyCount = 3;

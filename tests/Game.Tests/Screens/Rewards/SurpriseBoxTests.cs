@@ -5,6 +5,8 @@ namespace RocketRoute.Game.Tests.Screens.Rewards;
 
 public sealed class SurpriseBoxTests
 {
+    private static List<string> SurpriseSkins => ApplicationModel.rocketSkinModel.surpriseBoxObtainList;
+
     [Theory]
     [InlineData(0, "1", 100, "-1")]
     [InlineData(60, "1", 100, "-1")]
@@ -43,7 +45,10 @@ public sealed class SurpriseBoxTests
         using var rig = NinthPass(RewardRig.Ads.Ready, () =>
         {
             if (skinOwned)
-                ApplicationModel.UnlockRocketSkin("1");
+            {
+                foreach (string id in SurpriseSkins)
+                    ApplicationModel.UnlockRocketSkin(id);
+            }
         });
         string skinBefore = RewardRig.User.CurrentRocketSkinId;
         int coinsBefore = RewardRig.User.CoinCount;
@@ -54,9 +59,14 @@ public sealed class SurpriseBoxTests
         Assert.True(rig.Host.StepUntil(() => !rig.Surprise.IsShown, 600));
 
         Assert.Equal(coinsBefore + coins, RewardRig.User.CoinCount);
+        // A skin won is one of the box's own, now owned and in use.
         bool wonSkin = coins == 0;
-        Assert.Equal(wonSkin || skinOwned, RewardRig.User.UnlockRocketList.Contains("1"));
-        Assert.Equal(wonSkin ? "1" : skinBefore, RewardRig.User.CurrentRocketSkinId);
+        string current = RewardRig.User.CurrentRocketSkinId;
+        if (wonSkin)
+            Assert.True(SurpriseSkins.Contains(current) && RewardRig.User.UnlockRocketList.Contains(current), current);
+        else
+            Assert.Equal(skinBefore, current);
+        Assert.Equal(wonSkin || skinOwned, SurpriseSkins.Any(RewardRig.User.UnlockRocketList.Contains));
         Assert.Equal(coins > 0, rig.Log.Contains("\"coin_type\":\"surprisebox_reward\""));
         // The flow goes on to the level-complete display.
         Assert.True(rig.Manager.UIRoot.ActiveSelf);
@@ -72,7 +82,7 @@ public sealed class SurpriseBoxTests
         rig.FinishVideo(watch: true);
         Assert.True(rig.Manager.UserLevel.isCurentLevelShowReward);
         Assert.True(rig.Host.StepUntil(() => !rig.Surprise.IsShown, 600));
-        Assert.True(RewardRig.User.CoinCount > coinsBefore || RewardRig.User.UnlockRocketList.Contains("1"));
+        Assert.True(RewardRig.User.CoinCount > coinsBefore || SurpriseSkins.Any(RewardRig.User.UnlockRocketList.Contains));
         Assert.Contains("surprisebox_reward_click", rig.Events());
     }
 

@@ -296,6 +296,45 @@ public class LevelEditorTests
     }
 
     [Fact]
+    public void GenerateLaysABoardTheSolverPassedInTheLevelsLookToEditBeforeItIsSaved()
+    {
+        using var editor = new EditorFixture();
+        editor.Start("Made", skin: LEVEL_SKIN.ROAD);
+        var fields = editor.Editor.generateFields;
+
+        // A choice out of range is refused before anything is tried.
+        fields["rockets"].Text = "9";
+        editor.Editor.StartGenerate();
+        Assert.False(editor.Editor.Generating);
+        Assert.Contains("--rockets", editor.Page.ShownError);
+
+        fields["rockets"].Text = "2";
+        fields["crossings"].Text = "1";
+        fields["obstacles"].Text = "1";
+        fields["coins"].Text = "3";
+        fields["keys"].Text = "1";
+        fields["airplanes"].Text = "0";
+        editor.Editor.seedField!.Text = "4";
+        editor.Editor.StartGenerate();
+        Assert.True(editor.Editor.Generating && editor.Editor.Playing);
+        Assert.True(editor.Host.StepUntil(() => !editor.Editor.Generating, 60000));
+
+        Assert.False(editor.Editor.Playing);
+        Assert.True(editor.Manager.editorGameObject!.ActiveSelf);
+        var level = editor.Manager.Capture()!;
+        Assert.Equal(LEVEL_SKIN.ROAD, level.skin);
+        Assert.Equal((2, 2, 1, 3, 1), (level.rocketList.Count, level.targetList.Count, level.obstacleList.Count, level.coinList.Count, level.keyList.Count));
+        Assert.Contains("Generated after", editor.Editor.checkLabel!.Text, StringComparison.Ordinal);
+
+        // Nothing is written until it is saved, and going elsewhere first asks.
+        Assert.DoesNotContain(Path.Combine("levels", "Made.json"), editor.Files());
+        Assert.True(editor.Editor.HasUnsavedChanges());
+        editor.Editor.Save();
+        Assert.Contains(Path.Combine("levels", "Made.json"), editor.Files());
+        Assert.False(editor.Editor.HasUnsavedChanges());
+    }
+
+    [Fact]
     public void AChangeAfterTheCheckMustBeSavedAndCheckedAgainBeforeJoiningAnOrder()
     {
         using var editor = new EditorFixture();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketRoute.Game.Board.Framing;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Tests.Board;
 using RocketRoute.Game.Tools.Solver;
@@ -24,6 +25,29 @@ public class LevelSolverTests
         // The shipped levels are laid out so that the passing attempt can take every coin and key.
         Assert.All(lines.SkipLast(1), l => Assert.Contains(" pickups=all ", l, StringComparison.Ordinal));
         Assert.StartsWith("Learn_01", names[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARunPlansOnlyOnceTheViewHasStoppedShakingAfterACrash()
+    {
+        using var board = new PlayFixture(LevelDocument.Load("Learn_01")!);
+        var shake = board.Camera.SceneObject.GetComponent<ShakeCamera>()!;
+        var player = new RocketRoute.Engine.Core.SceneObject("Player").AddComponent<PlanPlayer>();
+        var run = new LevelRun(player, board.Manager);
+        shake.Shake();
+
+        // The shaken view moves the pixels; a plan made through it would be drawn beside its points.
+        for (int frame = 0; frame < 10; frame++)
+        {
+            run.Tick();
+            board.Host.Step();
+        }
+
+        Assert.True(shake.Enabled);
+        Assert.Equal(0, run.Attempts);
+        Assert.True(board.Host.StepUntil(() => { run.Tick(); return run.Done; }, LevelRun.FlightFrames * 2));
+        Assert.True(run.Solved);
+        Assert.Equal(1, run.Attempts);
     }
 
     [Fact]
