@@ -20,6 +20,9 @@ public static class GameCredits
         new("Microsoft.Data.Sqlite", "saved progress and settings", "MIT", "Microsoft Corporation"),
         new("SQLitePCLRaw", "SQLite for .NET", "Apache-2.0", "SourceGear, LLC"),
         new("SQLite", "the database engine", "public domain", "the SQLite authors"),
+        new("ScottPlot", "the charts of the designers' difficulty curve", "MIT", "the ScottPlot contributors"),
+        new("SkiaSharp", "drawing those charts, with the Skia library", "MIT; Skia BSD-3-Clause", "Microsoft and the Skia authors"),
+        new("HarfBuzzSharp", "text in those charts, with the HarfBuzz library", "MIT; HarfBuzz MIT-style", "Microsoft and the HarfBuzz authors"),
         new("DejaVu Sans", "Latin, Greek and Cyrillic letters", "Bitstream Vera, public domain", "Bitstream, Inc. and the DejaVu authors", IsFont: true),
         new("Noto Sans CJK", "Chinese, Japanese and Korean, cut to the game's texts", "SIL OFL 1.1", "Google and Adobe", IsFont: true),
     ];
