@@ -70,9 +70,23 @@ internal sealed class StripDrawer
         }
     }
 
-    /// <summary>Each live particle as a square facing the camera, <see cref="Particle.Size"/> on a side.</summary>
+    // Corners of the disc a round particle is drawn as, on the unit circle: enough sides to read as round at
+    // the sizes particles are seen at, few enough that a burst of a hundred stays cheap.
+    private const int DiscSides = 12;
+    private static readonly Vector2[] disc = MakeDisc();
+
+    /// <summary>
+    /// Each live particle facing the camera: a square <see cref="Particle.Size"/> on a side, or for a round
+    /// effect a disc that wide, brightest in the middle and fading a little toward its rim.
+    /// </summary>
     public static void DrawParticles(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp)
     {
+        if (effect.Round)
+        {
+            DrawDiscs(effect, cameraRight, cameraUp);
+            return;
+        }
+
         foreach (ref readonly var p in effect.Particles)
         {
             var r = cameraRight * (p.Size * 0.5f);
@@ -85,6 +99,37 @@ internal sealed class StripDrawer
             Vertex(p.Position + r + u, c);
             Vertex(p.Position - r + u, c);
         }
+    }
+
+    private static void DrawDiscs(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        foreach (ref readonly var p in effect.Particles)
+        {
+            var r = cameraRight * (p.Size * 0.5f);
+            var u = cameraUp * (p.Size * 0.5f);
+            var centre = p.Color;
+            var rim = centre.WithAlpha(centre.A * 0.55f);
+            for (int i = 0; i < DiscSides; i++)
+            {
+                var a = disc[i];
+                var b = disc[(i + 1) % DiscSides];
+                Vertex(p.Position, centre);
+                Vertex(p.Position + (r * a.X) + (u * a.Y), rim);
+                Vertex(p.Position + (r * b.X) + (u * b.Y), rim);
+            }
+        }
+    }
+
+    private static Vector2[] MakeDisc()
+    {
+        var corners = new Vector2[DiscSides];
+        for (int i = 0; i < DiscSides; i++)
+        {
+            float angle = i * MathF.Tau / DiscSides;
+            corners[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return corners;
     }
 
     /// <summary>Starts a run of triangles; vertices follow until <see cref="End"/>.</summary>

@@ -18,8 +18,11 @@ namespace RocketRoute.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
-    /// <summary>Longest teleport of a dynamic body that is swept; longer jumps are relocations.</summary>
-    public const float MaxSweepDistance = 3f;
+    /// <summary>
+    /// Longest teleport of a dynamic body that is swept; longer jumps are relocations. A rocket's last step
+    /// onto its target is its longest: the snap to the target's centre and the drop onto it.
+    /// </summary>
+    public const float MaxSweepDistance = 5f;
 
     /// <summary>Every layer, for <c>layerMask</c> arguments.</summary>
     public const int AllLayers = ~0;

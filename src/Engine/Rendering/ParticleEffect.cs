@@ -100,6 +100,9 @@ public sealed partial class ParticleEffect : Renderer
     /// <summary>Acceleration in world units per second squared. Default: zero.</summary>
     public Vector3 Gravity { get; set; }
 
+    /// <summary>Each particle is drawn as a disc of <see cref="Particle.Size"/> across rather than a square: sparks, smoke, glows. Default: false.</summary>
+    public bool Round { get; set; }
+
     /// <summary>Default: <see cref="ParticleShape.Cone"/>.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 

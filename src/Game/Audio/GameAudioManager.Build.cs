@@ -40,6 +40,7 @@ public sealed partial class GameAudioManager
         service.surpriseBoxOpen = Source(root, GameSound.SurpriseBoxOpen);
         service.boundsPlane = Source(root, GameSound.BoundsPlane);
         service.rocketFly = Source(root, GameSound.RocketFly);
+        service.lineRefused = Source(root, GameSound.LineRefused);
         service.background = Source(root, GameSound.Background);
         service.background.Volume = MusicVolume;
         return service;

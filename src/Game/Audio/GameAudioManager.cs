@@ -28,6 +28,7 @@ public sealed partial class GameAudioManager : Component
     public AudioSource? surpriseBoxOpen;
     public AudioSource? boundsPlane;
     public AudioSource? rocketFly;
+    public AudioSource? lineRefused;
     public AudioSource? background;
 
     /// <summary>Audio-clock time of the crash sound's scheduled play; the clock passes it two seconds after start.</summary>
@@ -104,6 +105,9 @@ public sealed partial class GameAudioManager : Component
     public void PlaySurpriseBoxOpen() => Play(surpriseBoxOpen);
 
     public void PlayRocketFly() => Play(rocketFly);
+
+    /// <summary>The short buzz of a line released short of its target.</summary>
+    public void PlayLineRefused() => Play(lineRefused);
 
     /// <summary>Starts the music, or lets it go on where <see cref="StopBackground"/> held it; a tune already playing is left alone.</summary>
     public void PlayBackground()

@@ -19,5 +19,6 @@ public enum GameSound
     SurpriseBoxOpen,
     BoundsPlane,
     RocketFly,
+    LineRefused,
     Background,
 }

@@ -35,6 +35,7 @@ public static partial class SoundSynth
             GameSound.SurpriseBoxOpen => BoxOpen(sampleRate),
             GameSound.BoundsPlane => PlaneBump(sampleRate),
             GameSound.RocketFly => Whoosh(sampleRate),
+            GameSound.LineRefused => Buzz(sampleRate),
             GameSound.Background => BackgroundMusic(sampleRate),
             _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "no such sound"),
         };
@@ -183,6 +184,16 @@ public static partial class SoundSynth
         var b = Buffer(rate, 0.9f);
         FilteredNoiseSweep(b, rate, 0f, 0.9f, 0.02f, 0.3f, 0.9f, seed: 61);
         Sweep(b, rate, 0f, 0.9f, 90f, 260f, 0.25f, Wave.Saw, 2.5f);
+        return b;
+    }
+
+    // Two short low notes, the second lower: "no".
+    private static float[] Buzz(int rate)
+    {
+        var b = Buffer(rate, 0.26f);
+        Tone(b, rate, 0f, 0.1f, 233f, 0.6f, Wave.Square, 0.003f, decay: 14f);
+        Tone(b, rate, 0.12f, 0.14f, 175f, 0.6f, Wave.Square, 0.003f, decay: 12f);
+        Tone(b, rate, 0f, 0.26f, 117f, 0.25f, Wave.Sine, 0.003f, decay: 8f);
         return b;
     }
 

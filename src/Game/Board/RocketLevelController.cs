@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Motion.Animation;
+using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Board.Airplanes;
 using RocketRoute.Game.Board.Effects;
 using RocketRoute.Game.Board.Obstacles;
@@ -31,6 +33,9 @@ public sealed class RocketLevelController : Component
     public Transform? obstaclesRoot;
     public Transform? targetsRoot;
     public Transform? airPlanesRoot;
+
+    // Where the airplanes' route previews go; made with the first.
+    private Transform? routePreviewsRoot;
     public Transform? watersRoot;
     public Transform? cloudsRoot;
     public Transform? coinRoot;
@@ -90,8 +95,10 @@ public sealed class RocketLevelController : Component
             obj?.GetComponent<TargetRootController>()?.Init();
         }
 
+        var groundBounds = GroundBounds();
+        cloudsRoot?.SceneObject.GetComponent<CloudsController>()?.PlaceBeside(groundBounds);
         foreach (var airPlane in levelModel.airPlaneList)
-            PlaceAirPlane(folder, airPlane);
+            PlaceAirPlane(folder, airPlane, groundBounds);
 
         foreach (var water in levelModel.waterList)
             Place(folder + "Waters/" + Number(water.prefabIdx), watersRoot, water.position, water.rotation);
@@ -181,7 +188,23 @@ public sealed class RocketLevelController : Component
         cloudExplosionAnimation = cloudsRoot?.SceneObject.GetComponent<CloudsController>()?.ExplosionAnimation;
     }
 
-    private void PlaceAirPlane(string folder, AirPlaneModel airPlane)
+    // The ground's extent, which the clouds sit beside and airplane routes are previewed over; a point at the origin without ground.
+    private Bounds GroundBounds()
+    {
+        Bounds? bounds = null;
+        if (groundsRoot != null)
+        {
+            foreach (var renderer in groundsRoot.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (renderer.Mesh != null)
+                    bounds = bounds is { } b ? b.Encapsulate(renderer.WorldBounds) : renderer.WorldBounds;
+            }
+        }
+
+        return bounds ?? new Bounds(Vector3.Zero, Vector3.Zero);
+    }
+
+    private void PlaceAirPlane(string folder, AirPlaneModel airPlane, Bounds ground)
     {
         var obj = Instantiate(folder + "Airplanes/" + Number(airPlane.prefabIdx), airPlanesRoot);
         var controller = obj?.GetComponent<AirPlaneController>();
@@ -194,6 +217,9 @@ public sealed class RocketLevelController : Component
         if (route.Count > 0)
             obj!.Transform.Position = route[0].StartPoint;
         controller.Init();
+        // Beside the pieces rather than among them, so the airplanes' group holds airplanes only.
+        routePreviewsRoot ??= new SceneObject("RoutePreviews", Transform).Transform;
+        AirPlaneRoutePreview.Build(controller, ground, routePreviewsRoot);
     }
 
     private SceneObject? Place(string path, Transform? parent, VectorModel position, VectorModel rotation)

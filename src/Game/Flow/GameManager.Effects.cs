@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 
 namespace RocketRoute.Game.Flow;
@@ -17,15 +18,18 @@ public sealed partial class GameManager
     /// <summary>Text id of the guide finger's slide.</summary>
     public const string GuideTweenId = "guideFinger";
 
-    /// <summary>The burst of a crashing rocket at <paramref name="point"/>, given back to its pool after 1.5 s.</summary>
-    public IEnumerator PlayRocketExplosion(Vector3 point)
+    /// <summary>
+    /// The burst of a crashing rocket at <paramref name="point"/>, its bits in <paramref name="paint"/> (the
+    /// rocket's colour) when given, given back to its pool after 1.5 s.
+    /// </summary>
+    public IEnumerator PlayRocketExplosion(Vector3 point, Color? paint = null)
     {
         var burst = balExplosionPool?.GetGo();
         if (burst == null)
             yield break;
         burst.Transform.Position = point;
         burst.SceneObject.SetActive(true);
-        burst.Play();
+        burst.Play(paint);
         yield return Wait.Seconds(ExplosionSeconds);
 
         // A burst whose particles died first has given itself back already.

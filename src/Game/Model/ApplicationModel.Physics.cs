@@ -7,12 +7,15 @@ public static partial class ApplicationModel
 {
     /// <summary>
     /// Pairs of physics layers whose objects never collide: obstacles with obstacles, targets with
-    /// airplanes.
+    /// airplanes, and rockets with the ground and the start areas: a rocket's flight is drawn, never pushed,
+    /// and where it takes off from its pad and comes down on its target it flies low over both.
     /// </summary>
     public static IReadOnlyList<(int LayerA, int LayerB)> IgnoredLayerCollisions { get; } =
     [
         (GameConstModel.LAYER_OBSTACLE, GameConstModel.LAYER_OBSTACLE),
         (GameConstModel.LAYER_TATGET_GAMEOBJECT, GameConstModel.LAYER_AIRPLAN),
+        (GameConstModel.LAYER_ROCKET, GameConstModel.LAYER_GROUND),
+        (GameConstModel.LAYER_ROCKET, GameConstModel.LAYER_START_LINE),
     ];
 
     /// <summary>Sets the game's layer rules on <paramref name="rules"/>, the rules of one engine.</summary>

@@ -35,6 +35,11 @@ public class FlightTests
 
         // Both crashed near the middle, not at a target.
         Assert.InRange(red.Transform.Position.X, -1.5f, 1.5f);
+
+        // Each crash threw bits in its rocket's colour.
+        var bits = board.Manager.balExplosionPool!.monoPoolList.Select(b => b.bits!.StartColor).ToList();
+        Assert.Contains(red.paint, bits);
+        Assert.Contains(blue.paint, bits);
     }
 
     [Fact]
@@ -69,7 +74,7 @@ public class FlightTests
     }
 
     [Fact]
-    public void ResetDuringFlightStopsTheRocketAtItsStartAtPathHeight()
+    public void ResetDuringFlightStopsTheRocketOnItsPad()
     {
         using var board = new PlayFixture(TestLevels.OneStraight());
         var rocket = board.Rocket(ROCKET_COLOR.RED);
@@ -80,13 +85,67 @@ public class FlightTests
         Assert.True(rocket.IsFlying);
         Assert.True(rocket.Transform.Position.Z > home.Z + 1f);
 
-        // A new drawing on the rocket's own start area resets the board at once.
+        // A new drawing on the rocket's own start area resets the board at once, the rocket back on its pad.
         board.Press(ROCKET_COLOR.RED);
         Assert.False(rocket.IsFlying);
-        Assert.Equal(new Vector3(home.X, GameConstModel.LINE_POINT_Y, home.Z), rocket.Transform.Position);
+        Assert.Equal(home, rocket.Transform.Position);
         board.Host.Step(30);
-        Assert.Equal(new Vector3(home.X, GameConstModel.LINE_POINT_Y, home.Z), rocket.Transform.Position);
+        Assert.Equal(home, rocket.Transform.Position);
         Assert.Equal(0, board.Manager.ArrivedGoalCnt);
+    }
+
+    [Fact]
+    public void UndoAfterACrashPutsEveryRocketBackOnItsPad()
+    {
+        using var board = new PlayFixture(Crossing());
+        var red = board.Rocket(ROCKET_COLOR.RED);
+        var blue = board.Rocket(ROCKET_COLOR.BLUE);
+        var redHome = red.Transform.Position;
+        var blueHome = blue.Transform.Position;
+        board.DrawToward(ROCKET_COLOR.RED, new Vector3(3f, 4f, 5f));
+        board.DrawToward(ROCKET_COLOR.BLUE, new Vector3(-3f, 4f, 5f));
+        Assert.True(board.Host.StepUntil(() => red.isCollision && blue.isCollision, 200));
+
+        board.Manager.UnDoClick(false);
+        board.Host.Step(10);
+        Assert.Equal(redHome, red.Transform.Position);
+        Assert.Equal(blueHome, blue.Transform.Position);
+        Assert.True(red.rocketRoot!.ActiveSelf);
+
+        // The next flight takes off from the pad again, along the line as drawn.
+        board.DrawToward(ROCKET_COLOR.RED, new Vector3(3f, 4f, 5f));
+        board.DrawToward(ROCKET_COLOR.BLUE, new Vector3(-3f, 4f, 5f));
+        Assert.Equal(redHome, board.Drawer(ROCKET_COLOR.RED).flightPointList[0]);
+        board.Host.Step();
+        Assert.True(red.IsFlying);
+        var at = red.Transform.Position;
+        Assert.True(board.Drawer(ROCKET_COLOR.RED).flightPointList.Min(p => Vector3.Distance(p, at)) < 1e-3f);
+    }
+
+    [Theory]
+    // The last step of a flight: from path height, or part way down, onto the target's centre, over the ground.
+    [InlineData(4f, 0.1f)]
+    [InlineData(2.5f, 0.1f)]
+    [InlineData(1f, 1f)]
+    public void ALongLastStepDownOntoTheTargetStopsAtItsFace(float fromY, float toY)
+    {
+        // The snap to the target's centre and the drop onto it make the longest step of a flight. It still stops
+        // where it meets the target's body, so the target is thrown on the way the rocket came, not from inside.
+        using var board = new PlayFixture(TestLevels.OneStraight());
+        var rocket = board.Rocket(ROCKET_COLOR.RED);
+        var target = board.Target(ROCKET_COLOR.RED);
+        rocket.m_rigibody!.IsKinematic = false;
+        rocket.m_boxCollider!.Enabled = true;
+        rocket.Transform.Position = new Vector3(0f, fromY, 4.4f);
+        board.Host.Step(2);
+        Assert.False(rocket.isCollision);
+
+        rocket.Transform.Position = new Vector3(0f, toY, 6.5f);
+        board.Host.Step(2);
+        Assert.True(rocket.isCollision);
+        Assert.InRange(rocket.Transform.Position.Z, 4.4f, 4.7f);
+        board.Host.Step(20);
+        Assert.True(target.Transform.Position.Z > 6.5f, $"the target was thrown back over the board, to {target.Transform.Position}");
     }
 
     [Fact]

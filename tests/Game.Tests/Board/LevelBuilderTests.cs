@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Board.Airplanes;
 using RocketRoute.Game.Board.Effects;
 using RocketRoute.Game.Board.Rockets;
@@ -157,6 +158,33 @@ public sealed class LevelBuilderTests
         controller.PlayCloudAnimationCloud();
         Assert.True(animation.IsPlaying);
         Assert.Equal(0f, state.Time, 4);
+    }
+
+    [Theory]
+    [InlineData("Lawn_01", LEVEL_SKIN.LAWN)]
+    [InlineData("Road_05", LEVEL_SKIN.ROAD)]
+    [InlineData("TwoPlanes_02", LEVEL_SKIN.ROAD)]
+    public void TheCloudsStayBesideTheBoardEvenAtTheHeightOfTheirBurst(string name, LEVEL_SKIN look)
+    {
+        using var board = new BoardFixture();
+        var controller = board.Build(Shipped(name), look);
+        var ground = controller.groundsRoot!.SceneObject.GetComponentsInChildren<MeshRenderer>()
+            .Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        var animation = controller.cloudsRoot!.SceneObject.GetComponent<CloudsController>()!.ExplosionAnimation!;
+
+        controller.PlayCloudAnimationCloud();
+        board.Sandbox.Host.StepSeconds(0.12f);
+        var puffs = controller.cloudsRoot.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(4, puffs.Count);
+        foreach (var puff in puffs)
+        {
+            // Seen from above, no puff reaches over the ground, so none can sit over a pad or a target.
+            var bounds = puff.WorldBounds;
+            Assert.True(bounds.Max.X < ground.Min.X || bounds.Min.X > ground.Max.X, $"{puff.SceneObject.Name} reaches over the board");
+            Assert.True(puff.Material!.Transparent);
+        }
+
+        Assert.True(animation.IsPlaying);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using System.Numerics;
+using RocketRoute.Engine.Audio;
+using RocketRoute.Game.Audio;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -104,11 +107,52 @@ public class PathDrawingTests
         Assert.Equal(1, touchUps);
         Assert.Empty(drawer.pathPointList);
         Assert.False(drawer.ArriveTarget);
-        // Half way through, points are gone from the far end but some remain; just after the end, none.
-        board.Host.StepSeconds(seconds * 0.5f);
+        // It shakes at full length first; then, half way through its run back, points are gone from the far
+        // end but some remain; just after the end, none.
+        board.Host.StepSeconds(RocketStartController.RefusedShakeSeconds * 0.9f);
+        Assert.Equal(shown, drawer.lineRenderer!.PositionCount);
+        board.Host.StepSeconds((RocketStartController.RefusedShakeSeconds * 0.1f) + (seconds * 0.5f));
         Assert.InRange(drawer.lineRenderer!.PositionCount, 1, shown - 1);
         board.Host.StepSeconds((seconds * 0.5f) + 0.05f);
         Assert.Equal(0, drawer.lineRenderer.PositionCount);
+    }
+
+    [Theory]
+    // Released a little short of the target, on the small window where that was easiest to miss, and on the default one.
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    public void ReleaseShortOfTheTargetIsRefusedWithAWarning(int width, int height)
+    {
+        using var board = new PlayFixture(TestLevels.OneStraight(), width: width, height: height);
+        var drawer = board.Drawer(ROCKET_COLOR.RED);
+        var audio = (HeadlessAudioDevice)board.Host.Runtime.GetSystem<AudioClock>().Device;
+        var refused = new List<RocketStartController>();
+        drawer.LineRefused += refused.Add;
+        var start = board.PathStart(ROCKET_COLOR.RED);
+        board.DrawToward(ROCKET_COLOR.RED, start + (Forward * 9f), release: false);
+        Assert.False(drawer.ArriveTarget);
+        int drawn = drawer.lineRenderer!.PositionCount;
+        board.Release();
+
+        Assert.Equal([drawer], refused);
+        Assert.Equal(RocketStartController.RefusedColor, drawer.lineRenderer.StartColor);
+        Assert.Contains(audio.Started, clip => clip == SoundSynth.Clip(GameSound.LineRefused));
+
+        // The whole line shakes sideways while the rocket's end stays put.
+        var first = drawer.lineRenderer.GetPosition(drawn - 1);
+        board.Host.StepSeconds(0.05f);
+        Assert.Equal(drawn, drawer.lineRenderer.PositionCount);
+        Assert.NotEqual(first, drawer.lineRenderer.GetPosition(drawn - 1));
+        Assert.Equal(drawer.RestPoint, drawer.lineRenderer.GetPosition(0));
+
+        // A new drawing takes the line's own colours back.
+        board.Host.StepSeconds(1f);
+        board.Press(ROCKET_COLOR.RED);
+        Assert.Equal(drawer.lineStartColor, drawer.lineRenderer.StartColor);
+
+        // A tap on the start area (too short to be a line) is no refusal.
+        board.Release();
+        Assert.Single(refused);
     }
 
     [Fact]
@@ -175,19 +219,23 @@ public class PathDrawingTests
     }
 
     [Fact]
-    public void HintLineRunsFromTargetToRocketOnLevelOneUntilTheFirstDrawing()
+    public void HintLineRunsFromRocketToTargetOnLevelOneUntilTheFirstDrawing()
     {
         // The scene's own first level is level 1.
         using var board = new PlayFixture();
         Assert.Equal(1, board.Manager.UserLevel.lvId);
         var drawer = board.Board.StartControllerList[0];
         var line = drawer.lineRenderer!;
-        var goal = drawer.TargetPosition;
-        var home = drawer.Transform.Position;
+        var rocket = drawer.SceneObject.GetComponentInParent<RocketRootController>()!.RocketController!;
 
         Assert.True(line.Enabled);
-        Assert.Equal(new Vector3(goal.X, 4f, goal.Z), line.GetPosition(0));
-        Assert.Equal(new Vector3(home.X, 4f, home.Z), line.GetPosition(1));
+        Assert.Equal(rocket.Transform.Position, line.GetPosition(0));
+        Assert.Equal(drawer.TargetPosition + new Vector3(0f, PathEnds.LandingLift, 0f), line.GetPosition(line.PositionCount - 1));
+
+        // Straight between them, at path height in the middle.
+        var middle = line.GetPosition(line.PositionCount / 2);
+        Assert.Equal(GameConstModel.LINE_POINT_Y, middle.Y, 3);
+        Assert.Equal(drawer.Transform.Position.X, middle.X, 3);
 
         board.Press(drawer.ColorIdx);
         Assert.False(line.Enabled);

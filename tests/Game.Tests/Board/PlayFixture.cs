@@ -21,10 +21,10 @@ internal sealed class PlayFixture : IDisposable
 {
     private readonly ModelSandbox sandbox;
 
-    public PlayFixture(LevelModel? level = null, float frameTime = 1f / 60f)
+    public PlayFixture(LevelModel? level = null, float frameTime = 1f / 60f, int width = 540, int height = 960)
     {
         GameEventManager.ClearAllForTests();
-        sandbox = new ModelSandbox();
+        sandbox = new ModelSandbox(width: width, height: height);
         sandbox.Start();
         Host.FrameTime = frameTime;
         GameScenes.RegisterAll(Host.Runtime.Scenes);

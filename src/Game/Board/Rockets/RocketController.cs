@@ -30,6 +30,12 @@ public sealed class RocketController : Component, IContactHandler
     public ROCKET_COLOR colorIdx;
     public SceneObject? tileEffectGo;
 
+    /// <summary>The rocket's colour as painted, which the bits of its crash burst take.</summary>
+    public Color paint = Color.White;
+
+    /// <summary>The little dust puff on the pad at take-off; a setting.</summary>
+    public ParticleEffect? takeOffPuff;
+
     public Vector3 initPosition;
     public Vector3 initScale;
     public Quaternion initRotate;
@@ -70,7 +76,7 @@ public sealed class RocketController : Component, IContactHandler
         rocketRoot?.SetActive(false);
         var manager = GameManager.Instance;
         if (manager != null)
-            StartSequence(manager.PlayRocketExplosion(contact.Point));
+            StartSequence(manager.PlayRocketExplosion(contact.Point, paint));
         SetRocketArriveEndLineStatus(false);
         if (manager?.shakeCamera is { } shake)
             shake.Shake();
@@ -88,8 +94,6 @@ public sealed class RocketController : Component, IContactHandler
         GameManager.Instance?.StopGuide();
         float angleX = Transform.WorldEulerAngles.X;
         int jumpStep = 1;
-        if (pathPointList.Count > 0)
-            initPosition.Y = pathPointList[0].Y;
         GameAudioManager.Instance?.PlayRocketFly();
         for (int i = 0; i < pathPointList.Count; i += jumpStep)
         {
@@ -157,6 +161,7 @@ public sealed class RocketController : Component, IContactHandler
         Transform.Position = initPosition;
         Transform.Rotation = initRotate;
         Transform.LocalScale = initScale;
+        takeOffPuff?.Play();
         if (tileEffectGo != null)
         {
             tileEffectGo.SetActive(true);
@@ -164,7 +169,8 @@ public sealed class RocketController : Component, IContactHandler
                 effect.Play();
         }
 
-        moveCoroutine = StartSequence(MoveCoroutine(rocketStartLine.pathPointList, rocketStartLine.ArriveTarget));
+        // The rocket flies the line the player saw: off its pad, at path height, down onto the target.
+        moveCoroutine = StartSequence(MoveCoroutine(rocketStartLine.FlightPath(), rocketStartLine.ArriveTarget));
     }
 
     private void OnCarResetStatusEvent()

@@ -32,6 +32,8 @@ public sealed class RocketRootController : Component
         rocketController?.Init();
         if (startController == null)
             return;
+        if (rocketController != null)
+            startController.restPoint = rocketController.Transform.Position;
         startController.Init();
 
         // The drawer waits for the level's announcement, when its target is paired and the level known.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
@@ -83,12 +84,29 @@ public sealed partial class RocketStartController
         RedrawLine();
     }
 
+    /// <summary>
+    /// The line as shown and flown, first brought up to date with the path when something other than the
+    /// drawing (a tool, a benchmark) has set the path directly.
+    /// </summary>
+    public List<Vector3> FlightPath()
+    {
+        if (flightPointList.Count != pathPointList.Count)
+            ShapeFlight();
+        return flightPointList;
+    }
+
+    private void ShapeFlight() =>
+        PathEnds.Shape(CollectionsMarshal.AsSpan(pathPointList), RestPoint, arriveTarget ? PathEnds.LandingOn(targetPosition) : null, flightPointList);
+
     private void RedrawLine()
     {
-        if (pathPointList.Count <= 1 || lineRenderer == null)
+        if (pathPointList.Count <= 1)
+            return;
+        ShapeFlight();
+        if (lineRenderer == null)
             return;
         if (!lineRenderer.Enabled)
             lineRenderer.Enabled = true;
-        lineRenderer.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pathPointList));
+        lineRenderer.SetPositions(CollectionsMarshal.AsSpan(flightPointList));
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Motion;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Audio;
 using RocketRoute.Game.Board.Targets;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
@@ -27,6 +29,17 @@ public sealed partial class RocketStartController : Component
     /// <summary>Seconds between two light pulses while drawing.</summary>
     public const float VibrationSpacing = 0.1f;
 
+    /// <summary>Seconds a refused line shakes in the warning colour before it runs back to the rocket.</summary>
+    public const float RefusedShakeSeconds = 0.35f;
+
+    /// <summary>The colour a refused line turns.</summary>
+    public static readonly Color RefusedColor = new(1f, 0.3f, 0.18f);
+
+    // How far a refused line swings sideways at first, world units, and how often a second.
+    private const float RefusedShakeWidth = 0.5f;
+    private const float RefusedShakeRate = 7f;
+    private const float RefusedFlashSeconds = 0.07f;
+
     private const float BeginRayLength = 10000f;
     private const float RayLength = 1000f;
     private const int StartLineMask = 1 << GameConstModel.LAYER_START_LINE;
@@ -41,6 +54,15 @@ public sealed partial class RocketStartController : Component
     /// <summary>The path in world coordinates, first point at the rocket's start, every point at path height.</summary>
     public List<Vector3> pathPointList = new(1024);
 
+    /// <summary>
+    /// The line as the player sees it and the rocket flies it: the path with its ends brought down, from the
+    /// waiting rocket to the target once the path has reached it (see <see cref="PathEnds"/>).
+    /// </summary>
+    public List<Vector3> flightPointList = new(1024);
+
+    /// <summary>Where this drawer's rocket waits on its pad; the shown line starts there. Set by the rocket's root.</summary>
+    public Vector3? restPoint;
+
     public bool isHold;
     public bool arriveTarget;
     public Vector3 startPointScale;
@@ -53,7 +75,13 @@ public sealed partial class RocketStartController : Component
 
     private readonly GameEventManager.GameUNDOEvent undoHandler;
 
+    // The refused line as it was at release, which its shake and run-back redraw from.
+    private readonly List<Vector3> refusedPoints = new(1024);
+
     public RocketStartController() => undoHandler = OnUNDOEvent;
+
+    /// <summary>A release that did not reach the own target was refused; the line is showing the warning.</summary>
+    public event Action<RocketStartController>? LineRefused;
 
     public ROCKET_COLOR ColorIdx => colorIdx;
 
@@ -63,6 +91,9 @@ public sealed partial class RocketStartController : Component
     public Vector3 TargetPosition { get => targetPosition; set => targetPosition = value; }
 
     public TargetController? Target { get => targetController; set => targetController = value; }
+
+    /// <summary>Where the shown line starts: the waiting rocket, or without one the start area at path height.</summary>
+    public Vector3 RestPoint => restPoint ?? PathHeight(Transform.Position);
 
     /// <summary>Records the marker's scale and the line's colours, which resets and fades return to.</summary>
     public void Init()
@@ -80,6 +111,7 @@ public sealed partial class RocketStartController : Component
     public void ClearLine()
     {
         pathPointList.Clear();
+        flightPointList.Clear();
         arriveTarget = false;
         lastCount = 0;
         if (lineRenderer != null)
@@ -106,13 +138,16 @@ public sealed partial class RocketStartController : Component
             return;
         lineRenderer.Enabled = false;
 
-        // Level 1 shows the way: a straight line from the target to the rocket until the first drawing.
+        // Level 1 shows the way: the straight line from the rocket to the target, shaped as a drawn one
+        // would be, until the first drawing.
         if (GameManager.Instance?.UserLevel.lvId == 1)
         {
+            var straight = new List<Vector3>();
+            var shown = new List<Vector3>();
+            PathEnds.Straight(Transform.Position, targetPosition, straight);
+            PathEnds.Shape(CollectionsMarshal.AsSpan(straight), RestPoint, PathEnds.LandingOn(targetPosition), shown);
             lineRenderer.Enabled = true;
-            lineRenderer.PositionCount = 2;
-            lineRenderer.SetPosition(0, new Vector3(targetPosition.X, GameConstModel.LINE_POINT_Y, targetPosition.Z));
-            lineRenderer.SetPosition(1, PathHeight(Transform.Position));
+            lineRenderer.SetPositions(CollectionsMarshal.AsSpan(shown));
         }
     }
 
@@ -198,7 +233,8 @@ public sealed partial class RocketStartController : Component
         if (!arriveTarget)
         {
             pathPointList.Clear();
-            FadeLine();
+            RefuseLine();
+            flightPointList.Clear();
             return;
         }
 
@@ -226,14 +262,58 @@ public sealed partial class RocketStartController : Component
         pathPointList.Add(first);
     }
 
-    // The line's points go from its far end back to the start: 0.2 s for a short line, 0.6 s from 30 points on.
-    private void FadeLine()
+    // A refused line says so: it flashes in the warning colour and shakes with a short buzz, then its points go
+    // from its far end back to the start: 0.2 s for a short line, 0.6 s from 30 points on.
+    private void RefuseLine()
+    {
+        GameAudioManager.Instance?.PlayLineRefused();
+        if (lineRenderer != null)
+        {
+            var line = lineRenderer;
+            refusedPoints.Clear();
+            for (int i = 0; i < line.PositionCount; i++)
+                refusedPoints.Add(line.GetPosition(i));
+            float fade = MathF.Min((refusedPoints.Count / 30) + 0.2f, 0.6f);
+            var side = Camera.Main?.Transform.Right ?? Vector3.UnitX;
+            ShowRefused(0f, fade, side);
+            Tweens.Float(() => 0f, t => ShowRefused(t, fade, side), RefusedShakeSeconds + fade, RefusedShakeSeconds + fade)
+                .WithEase(Ease.Linear).WithId(FadeTweenId);
+        }
+
+        LineRefused?.Invoke(this);
+    }
+
+    // At t seconds into the refusal: the whole line swinging less and less, then shrinking to its start.
+    private void ShowRefused(float t, float fade, Vector3 side)
     {
         if (lineRenderer == null)
             return;
-        var line = lineRenderer;
-        float seconds = MathF.Min((line.PositionCount / 30) + 0.2f, 0.6f);
-        Tweens.Int(() => line.PositionCount, v => line.PositionCount = v, 0, seconds).WithId(FadeTweenId);
+        int count = refusedPoints.Count;
+        var offset = Vector3.Zero;
+        bool flash = false;
+        if (t < RefusedShakeSeconds)
+        {
+            float left = 1f - (t / RefusedShakeSeconds);
+            offset = side * (RefusedShakeWidth * left * MathF.Sin(t * RefusedShakeRate * MathF.Tau));
+
+            // It flashes too, so that a line already close to the warning colour still reads as refused.
+            flash = (int)(t / RefusedFlashSeconds) % 2 == 1;
+        }
+        else
+        {
+            float u = fade > 0f ? Math.Clamp((t - RefusedShakeSeconds) / fade, 0f, 1f) : 1f;
+            count = (int)MathF.Round(count * (1f - u));
+        }
+
+        lineRenderer.StartColor = flash ? Color.White : RefusedColor;
+        lineRenderer.EndColor = flash ? Color.White : Color.Lerp(RefusedColor, Color.White, 0.3f);
+        lineRenderer.PositionCount = count;
+        for (int i = 0; i < count; i++)
+        {
+            // The rocket's end stays put, so the line swings from the rocket like a shaken rope.
+            float reach = count > 1 ? (float)i / (count - 1) : 0f;
+            lineRenderer.SetPosition(i, refusedPoints[i] + (offset * reach));
+        }
     }
 
     private bool IsOwn(in RaycastHit hit) => hit.Transform.IsChildOf(Transform);
@@ -266,5 +346,6 @@ public sealed partial class RocketStartController : Component
         if (lineRenderer != null)
             lineRenderer.Enabled = false;
         pathPointList.Clear();
+        flightPointList.Clear();
     }
 }

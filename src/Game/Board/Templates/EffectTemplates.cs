@@ -5,7 +5,11 @@ using RocketRoute.Game.Board.Effects;
 
 namespace RocketRoute.Game.Board.Templates;
 
-/// <summary>The crash burst "Effects/GameBalloonExplosion": a white flash, orange sparks and grey smoke.</summary>
+/// <summary>
+/// The crash burst "Effects/GameBalloonExplosion": a round white-hot flash, a spray of round sparks that
+/// fall as they cool, soft smoke puffs that swell and rise, and bits of the rocket (in its colour) thrown up
+/// and tumbling down.
+/// </summary>
 internal static class EffectTemplates
 {
     /// <summary>
@@ -18,16 +22,22 @@ internal static class EffectTemplates
     {
         var root = TemplateKit.Root("GameBalloonExplosion");
         var particles = TemplateKit.Node(root.Transform, "Particles");
-        Burst(particles.Transform, "Flash", 12, 0.22f, 1.5f, 3f, 0.75f, 1.6f, new Color(1f, 1f, 0.85f), new Color(1f, 0.9f, 0.4f, 0f), Vector3.Zero);
-        Burst(particles.Transform, "Sparks", 30, 0.55f, 5f, 9f, 0.16f, 0.3f, new Color(1f, 0.7f, 0.15f), new Color(1f, 0.25f, 0.05f, 0f), new Vector3(0f, -9f, 0f));
-        Burst(particles.Transform, "Smoke", 18, SmokeLifetime, 0.8f, 2.2f, 0.55f, 2f, new Color(0.55f, 0.55f, 0.58f, 0.7f), new Color(0.75f, 0.75f, 0.78f, 0f), new Vector3(0f, 0.6f, 0f));
+        Burst(particles.Transform, "Smoke", 9, SmokeLifetime, 0.7f, 1.8f, 0.9f, 2.4f, new Color(0.92f, 0.92f, 0.95f, 0.7f), new Color(0.98f, 0.98f, 1f, 0f), new Vector3(0f, 0.8f, 0f), round: true, radius: 0.5f);
+        Burst(particles.Transform, "Flash", 2, 0.16f, 0f, 0.3f, 2.2f, 1.7f, new Color(1f, 1f, 0.9f), new Color(1f, 0.75f, 0.3f, 0f), Vector3.Zero, round: true);
+        Burst(particles.Transform, "Glow", 6, 0.35f, 1f, 2.5f, 0.9f, 1.6f, new Color(1f, 0.75f, 0.25f, 0.9f), new Color(1f, 0.35f, 0.1f, 0f), Vector3.Zero, round: true);
+        Burst(particles.Transform, "Sparks", 28, 0.5f, 6f, 11f, 0.2f, 0.35f, new Color(1f, 0.95f, 0.55f), new Color(1f, 0.45f, 0.1f, 0f), new Vector3(0f, -12f, 0f), round: true);
+        var bits = Burst(particles.Transform, "Bits", 12, 0.9f, 4f, 8f, 0.3f, 0.7f, Color.White, Color.White.WithAlpha(0f), new Vector3(0f, -16f, 0f));
         particles.SetActive(false);
-        root.AddComponent<GameBalloonExplosion>().particleGo = particles;
+        var burst = root.AddComponent<GameBalloonExplosion>();
+        burst.particleGo = particles;
+        burst.bits = bits;
+        // A knocked piece's own burst, which goes off beside the rocket's, throws no bits of its own.
+        burst.bitsColor = Color.White.WithAlpha(0f);
         return TemplateKit.Finish(root);
     }
 
-    private static void Burst(Transform parent, string name, int count, float lifetime, float speedMin, float speedMax,
-        float size, float endScale, Color start, Color end, Vector3 gravity)
+    private static ParticleEffect Burst(Transform parent, string name, int count, float lifetime, float speedMin, float speedMax,
+        float size, float endScale, Color start, Color end, Vector3 gravity, bool round = false, float radius = 0.2f)
     {
         var obj = TemplateKit.Node(parent, name);
         var effect = obj.AddComponent<ParticleEffect>();
@@ -42,10 +52,12 @@ internal static class EffectTemplates
         effect.StartSize = size;
         effect.EndSizeScale = endScale;
         effect.Shape = ParticleShape.Sphere;
-        effect.ShapeRadius = 0.2f;
+        effect.ShapeRadius = radius;
+        effect.Round = round;
         effect.StartColor = start;
         effect.EndColor = end;
         effect.Gravity = gravity;
         effect.MaxParticles = count;
+        return effect;
     }
 }

@@ -10,14 +10,16 @@ namespace RocketRoute.Game.Board.Templates;
 
 /// <summary>
 /// The level-look templates "LevelMode/LAWN" and "LevelMode/ROAD": the level builder on the root, a group
-/// node per piece kind, the clouds that puff over the board at a crash, and a backdrop around the board:
+/// node per piece kind, the see-through clouds beside the board that puff at a crash, and a backdrop around the board:
 /// grass and trees for the lawn, asphalt with kerbs, lane marks and lamps for the road.
 /// </summary>
 internal static class LevelModeTemplate
 {
+    // Where the puffs wait until the level builder sets them beside its board.
     private static readonly Vector3[] puffCorners =
     [
-        new(-5.5f, 4.5f, -8.5f), new(5.5f, 4.5f, -8.5f), new(-5.5f, 4.5f, 8.5f), new(5.5f, 4.5f, 8.5f),
+        new(-6f, CloudsController.PuffHeight, -4f), new(6f, CloudsController.PuffHeight, -4f),
+        new(-6f, CloudsController.PuffHeight, 4f), new(6f, CloudsController.PuffHeight, 4f),
     ];
 
     private static readonly Lazy<AnimationClip> cloudClip = new(BuildCloudClip);
@@ -62,7 +64,12 @@ internal static class LevelModeTemplate
                 TemplateKit.Part(parts, "C", TemplateKit.Sphere(0.6f), Color.White, new Vector3(-0.75f, -0.2f, -0.1f), lit: false);
             });
             puff.Transform.LocalPosition = puffCorners[i];
-            puff.Transform.LocalScale = new Vector3(0.6f);
+            puff.Transform.LocalScale = new Vector3(CloudsController.RestScale);
+            foreach (var renderer in puff.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                renderer.Material!.Color = Color.White.WithAlpha(0.7f);
+                renderer.Material.Transparent = true;
+            }
         }
 
         var animation = clouds.AddComponent<AnimationPlayer>();
@@ -71,19 +78,15 @@ internal static class LevelModeTemplate
         return clouds;
     }
 
-    // The puffs swell and lean in over the board, then drift back to the corners.
+    // The puffs swell a little where they are, beside the board, and settle again: a short bump that
+    // never reaches over the pieces.
     private static AnimationClip BuildCloudClip()
     {
         var clip = new AnimationClip(CloudsController.StateExplosion);
+        var rest = new Vector3(CloudsController.RestScale);
+        var swell = new Vector3(CloudsController.RestScale * 1.45f);
         for (int i = 0; i < puffCorners.Length; i++)
-        {
-            var corner = puffCorners[i];
-            var inward = new Vector3(corner.X * 0.6f, corner.Y, corner.Z * 0.7f);
-            string path = "Puff" + i;
-            clip.Scale(path, (0f, new Vector3(0.6f), Ease.OutQuad), (0.18f, new Vector3(1.5f), Ease.InOutSine), (0.9f, new Vector3(0.6f)));
-            clip.Position(path, (0f, corner, Ease.OutQuad), (0.18f, inward, Ease.InOutSine), (0.9f, corner));
-        }
-
+            clip.Scale("Puff" + i, (0f, rest, Ease.OutQuad), (0.12f, swell, Ease.InOutSine), (0.6f, rest));
         return clip;
     }
 

@@ -140,6 +140,7 @@ internal static class RocketTemplate
         trail.StartColor = new Color(1f, 0.85f, 0.3f);
         trail.EndColor = new Color(1f, 0.35f, 0.1f, 0f);
         trail.MaxParticles = 40;
+        trail.Round = true;
         trailObject.SetActive(false);
 
         var animator = bodyObject.AddComponent<Animator>();
@@ -153,6 +154,34 @@ internal static class RocketTemplate
         rocket.rocketRoot = model;
         rocket.rocketScale = animator;
         rocket.tileEffectGo = trailObject;
+        rocket.paint = ColourMark.Of(colour);
+        rocket.takeOffPuff = TakeOffPuff(root.Transform);
         return rocket;
+    }
+
+    // A small, short, see-through puff of dust up and out from the pad as the rocket leaves it.
+    private static ParticleEffect TakeOffPuff(Transform root)
+    {
+        var node = TemplateKit.Node(root, "TakeOffPuff", new Vector3(0f, 0.25f, 0f));
+        node.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var puff = node.AddComponent<ParticleEffect>();
+        puff.Looping = false;
+        puff.PlayOnEnable = false;
+        puff.Duration = 0.05f;
+        puff.EmissionRate = 0f;
+        puff.BurstCount = 10;
+        puff.Lifetime = 0.45f;
+        puff.StartSpeedMin = 1.2f;
+        puff.StartSpeedMax = 2.4f;
+        puff.ConeAngle = 80f;
+        puff.ShapeRadius = 0.5f;
+        puff.StartSize = 0.45f;
+        puff.EndSizeScale = 2.2f;
+        puff.StartColor = new Color(0.93f, 0.9f, 0.84f, 0.6f);
+        puff.EndColor = new Color(0.97f, 0.95f, 0.9f, 0f);
+        puff.Gravity = new Vector3(0f, -2f, 0f);
+        puff.Round = true;
+        puff.MaxParticles = 10;
+        return puff;
     }
 }
