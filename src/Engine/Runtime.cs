@@ -14,10 +14,10 @@ namespace RocketRoute.Engine;
 
 /// <summary>
 /// One running engine: clock, scenes, components, sequences, systems, input and resources, and the state
-/// that belongs to it alone (layer rules, text measurer, tweens), so two engines in one process never
-/// share any. A host makes it and calls <see cref="RunFrame"/> once per frame. Static shortcuts
+/// that belongs to it alone (layer rules, text measurer, tweens, random numbers), so two engines in one
+/// process never share any. A host makes it and calls <see cref="RunFrame"/> once per frame. Static shortcuts
 /// (<see cref="Time"/>, <see cref="GameInput"/>, ...) read <see cref="Current"/>: the runtime running a
-/// frame or building a scene, else the one made last.
+/// frame or building a scene, else the one made last on the calling thread.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -40,8 +40,19 @@ public sealed class Runtime : IDisposable
         Current = this;
     }
 
-    /// <summary>The runtime running a frame, building a scene or quitting, else the one made last; null before any host started.</summary>
-    public static Runtime? Current { get; private set; }
+    // One per thread: tests run engines side by side, each on its own thread.
+    [ThreadStatic]
+    private static Runtime? current;
+
+    /// <summary>
+    /// The runtime this thread is running a frame of, building a scene of or quitting, else the one this
+    /// thread made last; null on a thread that made or ran none.
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => current;
+        private set => current = value;
+    }
 
     public Clock Clock { get; }
 
@@ -58,6 +69,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Which physics layers of this engine never meet.</summary>
     public LayerCollisionRules LayerCollisions { get; } = new();
+
+    /// <summary>This engine's random numbers, behind <see cref="GameRandom"/>.</summary>
+    public RandomSequence Random { get; } = new();
 
     /// <summary>How this engine's labels measure their text.</summary>
     public TextMeasurement Text { get; } = new();

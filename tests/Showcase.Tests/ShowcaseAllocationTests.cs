@@ -3,6 +3,7 @@ using RocketRoute.Showcase;
 
 namespace RocketRoute.Showcase.Tests;
 
+[Collection(MeasuredAllocations.Name)]
 public sealed class ShowcaseAllocationTests : IDisposable
 {
     private const string CoinPrefix = "coin: ";

@@ -11,7 +11,7 @@ public sealed class ShowcaseSoundTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.1f);
 
-    public ShowcaseSoundTests() => ApplicationModel.ResetForTests(new MemoryPreferenceStore());
+    public ShowcaseSoundTests() => ApplicationModel.Bind(new MemoryPreferenceStore());
 
     public void Dispose() => host.Dispose();
 

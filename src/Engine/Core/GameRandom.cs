@@ -1,103 +1,32 @@
-using System.Numerics;
-
 namespace RocketRoute.Engine.Core;
 
 /// <summary>
-/// Uniform random numbers for game logic. One sequence per process, started from a system seed; after
-/// <see cref="Seed"/> the sequence is the same on every run and machine. Meant for the main thread; calls from
-/// other threads do not crash but make the sequence unrepeatable.
+/// Uniform random numbers for game logic, drawn from the running engine's sequence (<see cref="Runtime.Random"/>);
+/// outside any engine, from one sequence of the calling thread. After <see cref="Seed"/> the numbers are the
+/// same on every run and machine.
 /// </summary>
 public static class GameRandom
 {
-    // A 32-bit permuted congruential generator: small, fast, well distributed, and fully ours, so a seed
-    // reproduces the same numbers whatever the runtime version.
-    private const ulong Multiplier = 6364136223846793005UL;
-    private const ulong Increment = 1442695040888963407UL;
-    private const uint ValueSteps = 1u << 24;
+    [ThreadStatic]
+    private static RandomSequence? outsideEngine;
 
-    private static ulong state;
-
-    static GameRandom() => SeedState((ulong)Random.Shared.NextInt64());
+    private static RandomSequence Sequence => Runtime.Current?.Random ?? (outsideEngine ??= new RandomSequence());
 
     /// <summary>Uniform in [0, 1], both ends included, in steps of 2^-24.</summary>
-    public static float Value => NextBelow(ValueSteps + 1) / (float)ValueSteps;
+    public static float Value => Sequence.Value;
 
     /// <summary>Restarts the sequence; the same seed always gives the same numbers.</summary>
-    public static void Seed(int seed) => SeedState(Mix((ulong)(uint)seed));
+    public static void Seed(int seed) => Sequence.Seed(seed);
 
     /// <summary>
     /// Uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); gives
     /// <paramref name="minInclusive"/> when <paramref name="maxExclusive"/> is not above it.
     /// </summary>
-    public static int Range(int minInclusive, int maxExclusive)
-    {
-        if (maxExclusive <= minInclusive)
-            return minInclusive;
-        uint span = unchecked((uint)(maxExclusive - minInclusive));
-        return unchecked(minInclusive + (int)NextBelow(span));
-    }
+    public static int Range(int minInclusive, int maxExclusive) => Sequence.Range(minInclusive, maxExclusive);
 
     /// <summary>
     /// Uniform float between <paramref name="min"/> and <paramref name="max"/>, both included; the ends may come
     /// in either order, and equal ends give that value.
     /// </summary>
-    public static float Range(float min, float max)
-    {
-        float t = Value;
-        if (t == 0f)
-            return min;
-        if (t == 1f)
-            return max;
-
-        float result = min + ((max - min) * t);
-        // Rounding can step just past an end; the result must stay inside.
-        float low = min < max ? min : max;
-        float high = min < max ? max : min;
-        if (result < low)
-            return low;
-        return result > high ? high : result;
-    }
-
-    internal static uint NextUInt()
-    {
-        ulong old = state;
-        state = unchecked((old * Multiplier) + Increment);
-        uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
-        return BitOperations.RotateRight(xorShifted, (int)(old >> 59));
-    }
-
-    /// <summary>Unbiased integer in [0, bound) for bound above 0, by multiply-and-reject.</summary>
-    private static uint NextBelow(uint bound)
-    {
-        ulong product = (ulong)NextUInt() * bound;
-        uint low = (uint)product;
-        if (low < bound)
-        {
-            uint threshold = unchecked(0u - bound) % bound;
-            while (low < threshold)
-            {
-                product = (ulong)NextUInt() * bound;
-                low = (uint)product;
-            }
-        }
-
-        return (uint)(product >> 32);
-    }
-
-    private static void SeedState(ulong seed)
-    {
-        state = 0;
-        NextUInt();
-        state = unchecked(state + seed);
-        NextUInt();
-    }
-
-    /// <summary>Spreads nearby seeds (0, 1, 2...) over the whole state so their sequences look unrelated at once.</summary>
-    private static ulong Mix(ulong value)
-    {
-        value = unchecked(value + 0x9E3779B97F4A7C15UL);
-        value = unchecked((value ^ (value >> 30)) * 0xBF58476D1CE4E5B9UL);
-        value = unchecked((value ^ (value >> 27)) * 0x94D049BB133111EBUL);
-        return value ^ (value >> 31);
-    }
+    public static float Range(float min, float max) => Sequence.Range(min, max);
 }

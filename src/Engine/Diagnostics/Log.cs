@@ -13,7 +13,7 @@ namespace RocketRoute.Engine.Diagnostics;
 public static class Log
 {
     private static readonly object gate = new();
-    private static readonly List<List<LogEntry>> captures = [];
+    private static readonly List<Listener> captures = [];
     private static AppendOnlyFile? file;
     private static long fileBytes;
 
@@ -137,8 +137,16 @@ public static class Log
     /// <summary>Gives the entry to the captures and the console and returns its line.</summary>
     private static string Publish(in LogEntry entry)
     {
-        foreach (var capture in captures)
-            capture.Add(entry);
+        if (captures.Count > 0)
+        {
+            int thread = Environment.CurrentManagedThreadId;
+            var runtime = Runtime.Current;
+            foreach (var capture in captures)
+            {
+                if (capture.Hears(thread, runtime))
+                    capture.Entries.Add(entry);
+            }
+        }
 
         string line = Format(entry);
         if (ConsoleEnabled && entry.Level >= ConsoleLevel)
@@ -167,16 +175,20 @@ public static class Log
         }
     }
 
-    /// <summary>Collects every entry written until the returned capture is disposed. Tests read it.</summary>
+    /// <summary>
+    /// Collects the entries written until the returned capture is disposed, on the calling thread or while
+    /// the engine current here (<see cref="Runtime.Current"/>) is current where they are written. Entries of
+    /// other threads' engines stay out, so tests that run side by side each read their own. Tests read it.
+    /// </summary>
     public static LogCapture Capture()
     {
-        var list = new List<LogEntry>();
+        var listener = new Listener(Environment.CurrentManagedThreadId, Runtime.Current);
         lock (gate)
-            captures.Add(list);
-        return new LogCapture(list, () =>
+            captures.Add(listener);
+        return new LogCapture(listener.Entries, () =>
         {
             lock (gate)
-                captures.Remove(list);
+                captures.Remove(listener);
         });
     }
 
@@ -231,5 +243,13 @@ public static class Log
         }
 
         return text.ToString();
+    }
+
+    private sealed class Listener(int thread, Runtime? runtime)
+    {
+        public List<LogEntry> Entries { get; } = [];
+
+        public bool Hears(int writingThread, Runtime? writingRuntime) =>
+            writingThread == thread || (runtime != null && ReferenceEquals(writingRuntime, runtime));
     }
 }

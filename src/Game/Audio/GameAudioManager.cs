@@ -12,24 +12,24 @@ namespace RocketRoute.Game.Audio;
 /// </summary>
 public sealed partial class GameAudioManager : Component
 {
-    public AudioSource? keyGet;
-    public AudioSource? carContact;
-    public AudioSource? carGoal;
-    public List<AudioSource> coinGetList = [];
-    public AudioSource? levelComplete;
-    public AudioSource? fuelPointGauge;
-    public AudioSource? pageSlide;
-    public AudioSource? button;
-    public AudioSource? coinRewardOpen;
-    public AudioSource? skinUnlockSelect;
-    public AudioSource? carRewardGet;
-    public AudioSource? parkingGet;
-    public AudioSource? pointGaugeComplete;
-    public AudioSource? surpriseBoxOpen;
-    public AudioSource? boundsPlane;
-    public AudioSource? rocketFly;
-    public AudioSource? lineRefused;
-    public AudioSource? background;
+    public AudioSource? keyGet { get; set; }
+    public AudioSource? carContact { get; set; }
+    public AudioSource? carGoal { get; set; }
+    public List<AudioSource> coinGetList { get; set; } = [];
+    public AudioSource? levelComplete { get; set; }
+    public AudioSource? fuelPointGauge { get; set; }
+    public AudioSource? pageSlide { get; set; }
+    public AudioSource? button { get; set; }
+    public AudioSource? coinRewardOpen { get; set; }
+    public AudioSource? skinUnlockSelect { get; set; }
+    public AudioSource? carRewardGet { get; set; }
+    public AudioSource? parkingGet { get; set; }
+    public AudioSource? pointGaugeComplete { get; set; }
+    public AudioSource? surpriseBoxOpen { get; set; }
+    public AudioSource? boundsPlane { get; set; }
+    public AudioSource? rocketFly { get; set; }
+    public AudioSource? lineRefused { get; set; }
+    public AudioSource? background { get; set; }
 
     /// <summary>Audio-clock time of the crash sound's scheduled play; the clock passes it two seconds after start.</summary>
     public const double CarContactPlayTime = 2.0;

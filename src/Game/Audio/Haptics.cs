@@ -1,4 +1,5 @@
 using RocketRoute.Engine;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Audio;
 
@@ -9,9 +10,8 @@ namespace RocketRoute.Game.Audio;
 /// </summary>
 public static class Haptics
 {
-    private static readonly object gate = new();
-    // Sized once, so that recording a pulse while drawing never grows the list.
-    private static readonly List<HapticRequest> requests = new(MaxKept);
+    // The running engine's pulses. Sized once, so that recording a pulse while drawing never grows the list.
+    private static List<HapticRequest> Kept => GameContext.Current.Get<Pulses>().Requests;
 
     /// <summary>Most requests kept; older ones are dropped so a long session cannot grow the list without end.</summary>
     public const int MaxKept = 1024;
@@ -21,8 +21,7 @@ public static class Haptics
     {
         get
         {
-            lock (gate)
-                return requests.ToArray();
+            return Kept.ToArray();
         }
     }
 
@@ -31,17 +30,20 @@ public static class Haptics
     {
         var clock = Runtime.Current?.Clock;
         var request = new HapticRequest(type, clock?.FrameCount ?? 0, clock?.SinceSceneLoad ?? 0f);
-        lock (gate)
-        {
-            if (requests.Count == MaxKept)
-                requests.RemoveAt(0);
-            requests.Add(request);
-        }
+        var requests = Kept;
+        if (requests.Count == MaxKept)
+            requests.RemoveAt(0);
+        requests.Add(request);
     }
 
     public static void Clear()
     {
-        lock (gate)
-            requests.Clear();
+        Kept.Clear();
+    }
+
+    /// <summary>The pulses of one game context.</summary>
+    private sealed class Pulses
+    {
+        public List<HapticRequest> Requests { get; } = new(MaxKept);
     }
 }

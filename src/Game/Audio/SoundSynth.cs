@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using RocketRoute.Engine.Audio;
 
 namespace RocketRoute.Game.Audio;
@@ -43,19 +44,12 @@ public static partial class SoundSynth
         return pcm;
     }
 
-    private static readonly Dictionary<GameSound, AudioClip> clips = [];
+    // Shared by every engine of the process: a clip never changes once made.
+    private static readonly ConcurrentDictionary<GameSound, AudioClip> clips = new();
 
-    /// <summary>The clip of <paramref name="sound"/> at <see cref="DefaultSampleRate"/>, made on first use and shared afterwards. Main thread only.</summary>
-    public static AudioClip Clip(GameSound sound)
-    {
-        if (!clips.TryGetValue(sound, out var clip))
-        {
-            clip = new AudioClip(sound.ToString(), Render(sound), DefaultSampleRate);
-            clips[sound] = clip;
-        }
-
-        return clip;
-    }
+    /// <summary>The clip of <paramref name="sound"/> at <see cref="DefaultSampleRate"/>, made on first use and shared afterwards; safe from any thread.</summary>
+    public static AudioClip Clip(GameSound sound) =>
+        clips.TryGetValue(sound, out var clip) ? clip : clips.GetOrAdd(sound, static s => new AudioClip(s.ToString(), Render(s), DefaultSampleRate));
 
     /// <summary>Whether the service plays <paramref name="sound"/> in a loop.</summary>
     public static bool Loops(GameSound sound) => sound == GameSound.Background;

@@ -75,35 +75,17 @@ public sealed partial class GameManager : Component
     /// <summary>The current level has been passed or skipped; undo, skips and a second pass are then ignored.</summary>
     public bool PassLevel { get => passLevel; set => passLevel = value; }
 
-    /// <summary>Board pieces in the middle of resetting; physics comes back once it is 0.</summary>
-    public int LockPhysicsEfectCnt { get => lockPhysicsEfectCnt; set => lockPhysicsEfectCnt = value; }
+    /// <summary>Board pieces in the middle of resetting (holds taken with <see cref="HoldPhysics"/>); physics comes back once it is 0.</summary>
+    public int LockPhysicsEfectCnt => lockPhysicsEfectCnt;
 
     /// <summary>Raised while the settings popup is open.</summary>
     public int LockGameCnt { get => lockGameCnt; set => lockGameCnt = value; }
 
-    /// <summary>Rockets that reached their own target; passes the level when it reaches the number of targets.</summary>
-    public int ArrivedGoalCnt
-    {
-        get => userLevel.arrivedGoalCnt;
-        set
-        {
-            userLevel.arrivedGoalCnt = value;
-            if (value >= TargetCount)
-                PassLevelOption();
-        }
-    }
+    /// <summary>Rockets of this attempt that reached their own target (<see cref="RegisterGoal"/>).</summary>
+    public int ArrivedGoalCnt => userLevel.arrivedGoalCnt;
 
-    /// <summary>Flights that ended without a goal; when every rocket has failed the display urges an undo.</summary>
-    public int ArrivedLineEndCnt
-    {
-        get => userLevel.arrivedLineEndCnt;
-        set
-        {
-            userLevel.arrivedLineEndCnt = value;
-            if (value >= TargetCount)
-                GameEventManager.SendOnAllCarsArriveEndLineEvent();
-        }
-    }
+    /// <summary>Flights of this attempt that ended without a goal (<see cref="RegisterLineEnd"/>).</summary>
+    public int ArrivedLineEndCnt => userLevel.arrivedLineEndCnt;
 
     /// <summary>Coins picked up in this attempt.</summary>
     public int CoinCollectCnt
@@ -129,6 +111,45 @@ public sealed partial class GameManager : Component
 
     // A board without targets can never be passed by goals; counting against zero would pass it at once.
     private int TargetCount => levelController?.TartgetList.Count is > 0 and var n ? n : int.MaxValue;
+
+    /// <summary>A rocket reached its own target; the goal that completes the board passes the level.</summary>
+    public void RegisterGoal()
+    {
+        userLevel.arrivedGoalCnt++;
+        if (userLevel.arrivedGoalCnt >= TargetCount)
+            PassLevelOption();
+    }
+
+    /// <summary>A new launch of the rockets: no goal reached yet.</summary>
+    public void ClearGoals() => userLevel.arrivedGoalCnt = 0;
+
+    /// <summary>A flight ended without its goal; once every rocket's has, the display urges an undo.</summary>
+    public void RegisterLineEnd()
+    {
+        userLevel.arrivedLineEndCnt++;
+        if (userLevel.arrivedLineEndCnt >= TargetCount)
+            GameEventManager.SendOnAllCarsArriveEndLineEvent();
+    }
+
+    /// <summary>The rockets are back on their start areas: no flight has ended.</summary>
+    public void ClearLineEnds() => userLevel.arrivedLineEndCnt = 0;
+
+    /// <summary>
+    /// Keeps the board's physics effects off while a piece resets, until the hold is disposed
+    /// (<c>using var hold = manager.HoldPhysics();</c>): physics comes back a frame after the last hold ends.
+    /// </summary>
+    public PhysicsHold HoldPhysics()
+    {
+        lockPhysicsEfectCnt++;
+        return new PhysicsHold(this);
+    }
+
+    // A new attempt clears the count; a hold taken before it must not take one from the new attempt.
+    internal void ReleasePhysics()
+    {
+        if (lockPhysicsEfectCnt > 0)
+            lockPhysicsEfectCnt--;
+    }
 
     /// <summary>Whether every rocket of the board holds a path.</summary>
     public bool EnableMoveRocket() => levelController?.EnableMoveRocket() ?? false;

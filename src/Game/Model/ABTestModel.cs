@@ -13,16 +13,21 @@ public sealed class ABTestModel
 {
     public const string KEY_USER_GROUP = "user_group";
 
-    private static ABTestModel? instance;
-
-    public UserGroup userGroup;
+    public UserGroup userGroup { get; set; }
 
     private ABTestModel()
     {
     }
 
-    /// <summary>The single instance, made and initialised from the game's preference store on first use.</summary>
-    public static ABTestModel Instance => instance ??= Create(ApplicationModel.Store);
+    /// <summary>The running engine's instance, made and initialised from the game's preference store on first use.</summary>
+    public static ABTestModel Instance
+    {
+        get
+        {
+            var slot = GameContext.Current.Get<Slot>();
+            return slot.Model ??= Create(ApplicationModel.Store);
+        }
+    }
 
     /// <summary>The group a roll of 0 to 7 lands in: 1, 3 and 4 pick the three smaller groups, the rest the main one.</summary>
     internal static UserGroup GroupForRoll(int roll) => roll switch
@@ -34,7 +39,11 @@ public sealed class ABTestModel
     };
 
     /// <summary>Drops the instance, so the next use reads the group from the store bound then.</summary>
-    internal static void Forget() => instance = null;
+    internal static void Forget()
+    {
+        if (GameContext.CurrentOrNull?.Find<Slot>() is { } slot)
+            slot.Model = null;
+    }
 
     private static ABTestModel Create(PreferenceStore store)
     {
@@ -56,5 +65,11 @@ public sealed class ABTestModel
         store.SetInt(KEY_USER_GROUP, (int)model.userGroup);
         store.Save();
         return model;
+    }
+
+    /// <summary>The test group's share of a game context.</summary>
+    private sealed class Slot
+    {
+        public ABTestModel? Model { get; set; }
     }
 }

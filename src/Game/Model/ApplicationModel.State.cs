@@ -8,19 +8,19 @@ public static partial class ApplicationModel
     /// <summary>Everything the one-time initialisation sets, so a test can start from scratch.</summary>
     private sealed class State
     {
-        public bool firstOpenGameScence = true;
-        public int surpriceRewardLevelCount = 8;
-        public int surpriceRewardCurrLevelCount = 8;
-        public int coinDoubleCnt = 5;
-        public float insertAdTimeInterval = 30f;
-        public int firstShowInsertAdLevel = 6;
-        public int showInsertAdSplitLevel = 3;
-        public int lastInsertSplitLevel = 3;
-        public string lastOpenPage = "";
-        public List<string> levelRangeList = [];
-        public bool isOpenVibrations;
-        public bool isOpenSound;
-        public UserData userData = null!;
+        public bool firstOpenGameScence { get; set; } = true;
+        public int surpriceRewardLevelCount { get; set; } = 8;
+        public int surpriceRewardCurrLevelCount { get; set; } = 8;
+        public int coinDoubleCnt { get; set; } = 5;
+        public float insertAdTimeInterval { get; set; } = 30f;
+        public int firstShowInsertAdLevel { get; set; } = 6;
+        public int showInsertAdSplitLevel { get; set; } = 3;
+        public int lastInsertSplitLevel { get; set; } = 3;
+        public string lastOpenPage { get; set; } = "";
+        public List<string> levelRangeList { get; set; } = [];
+        public bool isOpenVibrations { get; set; }
+        public bool isOpenSound { get; set; }
+        public UserData userData { get; set; } = null!;
 
         public readonly RocketSkinModel rocketSkinModel = new();
 

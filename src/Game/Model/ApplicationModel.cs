@@ -6,7 +6,8 @@ using RocketRoute.Engine.Storage;
 namespace RocketRoute.Game.Model;
 
 /// <summary>
-/// Application-wide state, tuning values and content tables, for the life of the process. The first
+/// The game's state, tuning values and content tables, for the life of the running engine (they live on
+/// its <see cref="GameContext"/>, so each runtime has its own). The first
 /// touch of any member runs the one-time initialisation: values and tables, the log switched on, the
 /// test group and its level order, the stored interstitial countdown, the physics layer rules, the sound
 /// and vibration switches, and the player's progress. Start-up calls <see cref="Start(PreferenceStore)"/>
@@ -23,10 +24,9 @@ public static partial class ApplicationModel
     /// <summary>Name of the game scene.</summary>
     public const string ScenceGameName = "Game";
 
-    private static PreferenceStore? boundStore;
-    private static State? state;
+    private static Slot Model => GameContext.Current.Get<Slot>();
 
-    /// <summary>True until the first level of this process has started; the prompt flag of that level.</summary>
+    /// <summary>True until the first level of this run has started; the prompt flag of that level.</summary>
     public static bool firstOpenGameScence { get => S.firstOpenGameScence; set => S.firstOpenGameScence = value; }
 
     /// <summary>Surprise-box interval in normally passed levels.</summary>
@@ -102,15 +102,22 @@ public static partial class ApplicationModel
     }
 
     /// <summary>Whether the one-time initialisation has run.</summary>
-    public static bool IsInitialised => state is { Complete: true };
+    public static bool IsInitialised => GameContext.CurrentOrNull?.Find<Slot>()?.State is { Complete: true };
 
     /// <summary>The preference store the models read and write.</summary>
-    internal static PreferenceStore Store => boundStore ??= Unbound();
+    internal static PreferenceStore Store
+    {
+        get
+        {
+            var model = Model;
+            return model.Store ??= Unbound();
+        }
+    }
 
     /// <summary>Whether a preference store is bound, so that reading a setting will not start a stand-in one.</summary>
-    internal static bool HasStore => boundStore != null;
+    internal static bool HasStore => GameContext.CurrentOrNull?.Find<Slot>()?.Store != null;
 
-    private static State S => state ?? Initialise();
+    private static State S => Model.State ?? Initialise();
 
     /// <summary>
     /// Start-up: makes <paramref name="store"/> the store of progress and settings and runs the one-time
@@ -145,29 +152,17 @@ public static partial class ApplicationModel
     public static void Bind(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (state != null && !ReferenceEquals(store, boundStore))
+        var model = Model;
+        if (model.State != null && !ReferenceEquals(store, model.Store))
         {
             Log.Error("ApplicationModel is already initialised from another preference store; the new store is ignored");
             return;
         }
 
-        if (ReferenceEquals(store, boundStore))
+        if (ReferenceEquals(store, model.Store))
             return;
-        boundStore = store;
+        model.Store = store;
         // A group read before start-up (an early analytics event) came from the stand-in memory store.
-        ABTestModel.Forget();
-    }
-
-    /// <summary>
-    /// Forgets everything, binds <paramref name="store"/> and lets the next touch initialise again, as a
-    /// new process would. The test group goes too, so it is read again from the new store.
-    /// </summary>
-    internal static void ResetForTests(PreferenceStore store, int? seed = null)
-    {
-        state = null;
-        boundStore = store;
-        if (seed is int s)
-            GameRandom.Seed(s);
         ABTestModel.Forget();
     }
 
@@ -181,7 +176,7 @@ public static partial class ApplicationModel
     {
         var fresh = new State();
         // Published before the later steps, which may touch members again.
-        state = fresh;
+        Model.State = fresh;
 
         Log.Enabled = true;
         InitLevelRange(fresh);
@@ -192,5 +187,13 @@ public static partial class ApplicationModel
         fresh.userData.Init();
         fresh.Complete = true;
         return fresh;
+    }
+
+    /// <summary>The model's share of a game context: the bound store and the initialised state.</summary>
+    private sealed class Slot
+    {
+        public PreferenceStore? Store { get; set; }
+
+        public State? State { get; set; }
     }
 }

@@ -9,48 +9,160 @@ namespace RocketRoute.Game.Model;
 /// not subscribed. A send calls every subscriber synchronously in subscription order, on the list as it
 /// was when the send began, so a listener that leaves during a delivery still gets it and one that joins
 /// waits for the next send. Listeners may send further events; those are delivered at once, nested. A
-/// listener that throws is logged and the rest still get the event.
-/// Main thread only.
+/// listener that throws is logged and the rest still get the event. The lists belong to the running
+/// engine's <see cref="GameContext"/>. Main thread only.
 /// </summary>
 public static partial class GameEventManager
 {
     // Public lists: callers join and leave them directly. Nothing in the game sends the clear-line list yet.
-    public static GameClearLineEvent? OnGameClearLineEvent;
-    public static GameUNDOEvent? OnGameUNDOEvent;
-    public static RocketStartTouchUpEvent? OnRocketStartTouchUpEvent;
+    public static GameClearLineEvent? OnGameClearLineEvent { get => Lists.OnGameClearLineEvent; set => Lists.OnGameClearLineEvent = value; }
 
-    public static event RocketMoveEvent? OnRocketMoveEvent;
+    public static GameUNDOEvent? OnGameUNDOEvent { get => Lists.OnGameUNDOEvent; set => Lists.OnGameUNDOEvent = value; }
 
-    public static event CarResetStatusEvent? OnCarResetStatusEvent;
+    public static RocketStartTouchUpEvent? OnRocketStartTouchUpEvent { get => Lists.OnRocketStartTouchUpEvent; set => Lists.OnRocketStartTouchUpEvent = value; }
 
-    public static event ResetGameElementStatusEvent? OnResetGameElementStatusEvent;
+    public static event RocketMoveEvent? OnRocketMoveEvent
+    {
+        add => Lists.OnRocketMoveEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnRocketMoveEvent -= value;
+        }
+    }
 
-    public static event UnloclPhysicsEffectEvent? OnUnloclPhysicsEffectEvent;
+    public static event CarResetStatusEvent? OnCarResetStatusEvent
+    {
+        add => Lists.OnCarResetStatusEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnCarResetStatusEvent -= value;
+        }
+    }
 
-    public static event VehicleArriveGoalEvent? OnVehicleArriveGoalEvent;
+    public static event ResetGameElementStatusEvent? OnResetGameElementStatusEvent
+    {
+        add => Lists.OnResetGameElementStatusEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnResetGameElementStatusEvent -= value;
+        }
+    }
 
-    public static event VehicleArrivedLineEndEvent? OnVehicleArrivedLineEndEvent;
+    public static event UnloclPhysicsEffectEvent? OnUnloclPhysicsEffectEvent
+    {
+        add => Lists.OnUnloclPhysicsEffectEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnUnloclPhysicsEffectEvent -= value;
+        }
+    }
 
-    public static event GameEnterEvent? OnGameEnterEvent;
+    public static event VehicleArriveGoalEvent? OnVehicleArriveGoalEvent
+    {
+        add => Lists.OnVehicleArriveGoalEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnVehicleArriveGoalEvent -= value;
+        }
+    }
 
-    public static event GameLevelCollectCoinEvent? OnGameLevelCollectCoinEvent;
+    public static event VehicleArrivedLineEndEvent? OnVehicleArrivedLineEndEvent
+    {
+        add => Lists.OnVehicleArrivedLineEndEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnVehicleArrivedLineEndEvent -= value;
+        }
+    }
 
-    public static event GameLevelCollectKeyEvent? OnGameLevelCollectKeyEvent;
+    public static event GameEnterEvent? OnGameEnterEvent
+    {
+        add => Lists.OnGameEnterEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnGameEnterEvent -= value;
+        }
+    }
 
-    public static event AllCarsArriveEndLineEvent? OnAllCarsArriveEndLineEvent;
+    public static event GameLevelCollectCoinEvent? OnGameLevelCollectCoinEvent
+    {
+        add => Lists.OnGameLevelCollectCoinEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnGameLevelCollectCoinEvent -= value;
+        }
+    }
 
-    public static event GarageSelectCarSkinEvent? OnGarageSelectCarSkinEvent;
+    public static event GameLevelCollectKeyEvent? OnGameLevelCollectKeyEvent
+    {
+        add => Lists.OnGameLevelCollectKeyEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnGameLevelCollectKeyEvent -= value;
+        }
+    }
 
-    public static event GarageUnlockSkinEvent? OnGarageUnlockSkinEvent;
+    public static event AllCarsArriveEndLineEvent? OnAllCarsArriveEndLineEvent
+    {
+        add => Lists.OnAllCarsArriveEndLineEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnAllCarsArriveEndLineEvent -= value;
+        }
+    }
 
-    public static event GameLevelPassEvent? OnGameLevelPassEvent;
+    public static event GarageSelectCarSkinEvent? OnGarageSelectCarSkinEvent
+    {
+        add => Lists.OnGarageSelectCarSkinEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnGarageSelectCarSkinEvent -= value;
+        }
+    }
+
+    public static event GarageUnlockSkinEvent? OnGarageUnlockSkinEvent
+    {
+        add => Lists.OnGarageUnlockSkinEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnGarageUnlockSkinEvent -= value;
+        }
+    }
+
+    public static event GameLevelPassEvent? OnGameLevelPassEvent
+    {
+        add => Lists.OnGameLevelPassEvent += value;
+        remove
+        {
+            if (ListsOrNull is { } lists)
+                lists.OnGameLevelPassEvent -= value;
+        }
+    }
+
+    // The lists of the running engine: a torn-down engine's listeners never hear another engine's events.
+    private static Subscribers Lists => GameContext.Current.Get<Subscribers>();
+
+    // Leaving needs no engine: a listener that goes after its engine stopped has nothing left to leave.
+    private static Subscribers? ListsOrNull => GameContext.CurrentOrNull?.Get<Subscribers>();
 
     // Each send reads the list once: delegates are immutable, so the copy is the snapshot delivered to.
     // A listener that throws is logged and the others still hear the event: one broken screen or
     // statistic must not stop the board from hearing a launch or a reset.
     public static void SendRocektMoveEvent(ROCKET_COLOR colorIdx)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnRocketMoveEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnRocketMoveEvent))
         {
             try
             {
@@ -65,7 +177,7 @@ public static partial class GameEventManager
 
     public static void SendCarResetStatusEvent()
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnCarResetStatusEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnCarResetStatusEvent))
         {
             try
             {
@@ -80,7 +192,7 @@ public static partial class GameEventManager
 
     public static void SendOnResetGameElementStatusEvent()
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnResetGameElementStatusEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnResetGameElementStatusEvent))
         {
             try
             {
@@ -95,7 +207,7 @@ public static partial class GameEventManager
 
     public static void SendOnUnloclPhysicsEffectEvent()
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnUnloclPhysicsEffectEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnUnloclPhysicsEffectEvent))
         {
             try
             {
@@ -110,7 +222,7 @@ public static partial class GameEventManager
 
     public static void SendOnVehicleArriveGoalEvent(ROCKET_COLOR colorIdx)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnVehicleArriveGoalEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnVehicleArriveGoalEvent))
         {
             try
             {
@@ -125,7 +237,7 @@ public static partial class GameEventManager
 
     public static void SendOnVehicleArrivedLineEndEvent(ROCKET_COLOR colorIdx)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnVehicleArrivedLineEndEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnVehicleArrivedLineEndEvent))
         {
             try
             {
@@ -140,7 +252,7 @@ public static partial class GameEventManager
 
     public static void SendOnGameEnterEvent(int levelId, bool isPrompt)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnGameEnterEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnGameEnterEvent))
         {
             try
             {
@@ -155,7 +267,7 @@ public static partial class GameEventManager
 
     public static void SendOnGameLevelCollectCoinEvent(int coinCount)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnGameLevelCollectCoinEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnGameLevelCollectCoinEvent))
         {
             try
             {
@@ -170,7 +282,7 @@ public static partial class GameEventManager
 
     public static void SendOnGameLevelCollectKeyEvent(int keyCount)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnGameLevelCollectKeyEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnGameLevelCollectKeyEvent))
         {
             try
             {
@@ -185,7 +297,7 @@ public static partial class GameEventManager
 
     public static void SendOnAllCarsArriveEndLineEvent()
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnAllCarsArriveEndLineEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnAllCarsArriveEndLineEvent))
         {
             try
             {
@@ -200,7 +312,7 @@ public static partial class GameEventManager
 
     public static void SendOnGarageSelectCarSkinController(string rocketSkinId)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnGarageSelectCarSkinEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnGarageSelectCarSkinEvent))
         {
             try
             {
@@ -215,7 +327,7 @@ public static partial class GameEventManager
 
     public static void SendOnGarageUnlockSkinEvent(string rocketSkinId)
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnGarageUnlockSkinEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnGarageUnlockSkinEvent))
         {
             try
             {
@@ -230,7 +342,7 @@ public static partial class GameEventManager
 
     public static void SendOnGameLevelPassEvent()
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnGameLevelPassEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnGameLevelPassEvent))
         {
             try
             {
@@ -245,7 +357,7 @@ public static partial class GameEventManager
 
     public static void SendOnGameUNDOEvent()
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnGameUNDOEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnGameUNDOEvent))
         {
             try
             {
@@ -260,7 +372,7 @@ public static partial class GameEventManager
 
     public static void SendOnRocketStartTouchUpEvent()
     {
-        foreach (var listener in Delegate.EnumerateInvocationList(OnRocketStartTouchUpEvent))
+        foreach (var listener in Delegate.EnumerateInvocationList(Lists.OnRocketStartTouchUpEvent))
         {
             try
             {
@@ -276,24 +388,24 @@ public static partial class GameEventManager
     private static void Report(string eventName, Delegate listener, Exception e) =>
         Log.Error($"{eventName}: listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
-    /// <summary>Drops every subscriber; listeners of a torn-down engine must not hear the next test's events.</summary>
-    internal static void ClearAllForTests()
+    /// <summary>The bus's share of a game context: one subscriber list per event.</summary>
+    private sealed class Subscribers
     {
-        OnGameClearLineEvent = null;
-        OnGameUNDOEvent = null;
-        OnRocketStartTouchUpEvent = null;
-        OnRocketMoveEvent = null;
-        OnCarResetStatusEvent = null;
-        OnResetGameElementStatusEvent = null;
-        OnUnloclPhysicsEffectEvent = null;
-        OnVehicleArriveGoalEvent = null;
-        OnVehicleArrivedLineEndEvent = null;
-        OnGameEnterEvent = null;
-        OnGameLevelCollectCoinEvent = null;
-        OnGameLevelCollectKeyEvent = null;
-        OnAllCarsArriveEndLineEvent = null;
-        OnGarageSelectCarSkinEvent = null;
-        OnGarageUnlockSkinEvent = null;
-        OnGameLevelPassEvent = null;
+        public GameClearLineEvent? OnGameClearLineEvent { get; set; }
+        public GameUNDOEvent? OnGameUNDOEvent { get; set; }
+        public RocketStartTouchUpEvent? OnRocketStartTouchUpEvent { get; set; }
+        public RocketMoveEvent? OnRocketMoveEvent { get; set; }
+        public CarResetStatusEvent? OnCarResetStatusEvent { get; set; }
+        public ResetGameElementStatusEvent? OnResetGameElementStatusEvent { get; set; }
+        public UnloclPhysicsEffectEvent? OnUnloclPhysicsEffectEvent { get; set; }
+        public VehicleArriveGoalEvent? OnVehicleArriveGoalEvent { get; set; }
+        public VehicleArrivedLineEndEvent? OnVehicleArrivedLineEndEvent { get; set; }
+        public GameEnterEvent? OnGameEnterEvent { get; set; }
+        public GameLevelCollectCoinEvent? OnGameLevelCollectCoinEvent { get; set; }
+        public GameLevelCollectKeyEvent? OnGameLevelCollectKeyEvent { get; set; }
+        public AllCarsArriveEndLineEvent? OnAllCarsArriveEndLineEvent { get; set; }
+        public GarageSelectCarSkinEvent? OnGarageSelectCarSkinEvent { get; set; }
+        public GarageUnlockSkinEvent? OnGarageUnlockSkinEvent { get; set; }
+        public GameLevelPassEvent? OnGameLevelPassEvent { get; set; }
     }
 }

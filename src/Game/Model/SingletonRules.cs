@@ -5,7 +5,7 @@ namespace RocketRoute.Game.Model;
 /// <summary>
 /// The two registration rules of the game's singleton components, to be called from the component's
 /// creation hook. Scene-bound controllers use <see cref="RegisterSceneInstance{T}"/>; services that live
-/// for the whole process use <see cref="RegisterProcessInstance{T}"/>.
+/// for the engine's whole run (across scenes) use <see cref="RegisterProcessInstance{T}"/>.
 /// </summary>
 public static class SingletonRules
 {

@@ -7,5 +7,15 @@ namespace RocketRoute.Game.Model;
 /// </summary>
 public static class TestControls
 {
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => GameContext.CurrentOrNull?.Find<Switch>()?.On ?? false;
+        set => GameContext.Current.Get<Switch>().On = value;
+    }
+
+    /// <summary>The switch of one game context.</summary>
+    private sealed class Switch
+    {
+        public bool On { get; set; }
+    }
 }

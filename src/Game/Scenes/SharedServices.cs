@@ -21,7 +21,15 @@ public static class SharedServices
     /// Analytics settings for the logger, set by start-up. Without them the running engine's resources are
     /// read each time a logger is made, and not kept, so a later engine does not inherit an earlier one's.
     /// </summary>
-    public static AnalyticsSettings? Analytics { get; set; }
+    public static AnalyticsSettings? Analytics
+    {
+        get => GameContext.CurrentOrNull?.Find<AnalyticsSettings>();
+        set
+        {
+            if (value != null)
+                GameContext.Current.Set(value);
+        }
+    }
 
     public static void AddServices()
     {

@@ -140,7 +140,7 @@ public sealed partial class GamePage : PageParent
     private void OnResetGameElementStatusEvent()
     {
         // This page is the one that clears the count of failed flights after an undo or a new line.
-        GameManager.Instance?.ArrivedLineEndCnt = 0;
+        GameManager.Instance?.ClearLineEnds();
         ResetUnDo();
         if (promptGo is { ActiveSelf: true })
         {

@@ -100,6 +100,50 @@ public sealed class TwoEnginesTests : IDisposable
         Assert.Equal(new Vector3(5f, 0f, 0f), mover.Transform.Position);
     }
 
+    [Fact]
+    public void EachEngineDrawsItsOwnRandomNumbers()
+    {
+        first.Step();
+        GameRandom.Seed(9);
+        var fromFirst = Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1000)).ToList();
+
+        // Seeding and drawing on the second engine leaves the first's sequence where it was.
+        second.Step();
+        GameRandom.Seed(9);
+        Assert.Equal(fromFirst, Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1000)));
+        first.Step();
+        int next = GameRandom.Range(0, 1000);
+        first.Runtime.Random.Seed(9);
+        Assert.Equal(fromFirst, Enumerable.Range(0, 8).Select(_ => first.Runtime.Random.Range(0, 1000)));
+        Assert.Equal(next, first.Runtime.Random.Range(0, 1000));
+    }
+
+    [Fact]
+    public void EachThreadHasItsOwnCurrentEngine()
+    {
+        // Made on this thread last, the second is current here; a thread that made none has none.
+        Runtime? elsewhere = first.Runtime;
+        var other = new Thread(() => elsewhere = Runtime.Current);
+        other.Start();
+        other.Join();
+        Assert.Null(elsewhere);
+
+        // An engine made and run on another thread becomes current there only.
+        Runtime? madeThere = null;
+        Runtime? currentThere = null;
+        var worker = new Thread(() =>
+        {
+            using var host = new HeadlessHost();
+            host.Step();
+            madeThere = host.Runtime;
+            currentThere = Runtime.Current;
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Same(madeThere, currentThere);
+        Assert.Same(second.Runtime, Runtime.Current);
+    }
+
     private static Label MakeLabel(HeadlessHost host)
     {
         var canvasObject = new SceneObject("canvas", host.Runtime.Scenes.Active);

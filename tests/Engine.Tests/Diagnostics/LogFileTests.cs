@@ -2,6 +2,7 @@ using RocketRoute.Engine.Diagnostics;
 
 namespace RocketRoute.Engine.Tests.Diagnostics;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "rr-log-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using RocketRoute.Engine.Diagnostics;
 namespace RocketRoute.Engine.Tests.Diagnostics;
 
 /// <summary>Which lines reach the console and which only the file: a player's terminal shows what went wrong, the file the whole story.</summary>
+[Collection(ProcessWideSettings.Name)]
 public sealed class LogLevelTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "rr-loglevel-" + Guid.NewGuid().ToString("N"));

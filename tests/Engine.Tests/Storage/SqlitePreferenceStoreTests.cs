@@ -5,6 +5,7 @@ using RocketRoute.Engine.Storage;
 
 namespace RocketRoute.Engine.Tests.Storage;
 
+[Collection(ProcessWideSettings.Name)]
 public sealed class SqlitePreferenceStoreTests : IDisposable
 {
     private readonly string directory = Directory.CreateTempSubdirectory("rr-prefs").FullName;

@@ -14,8 +14,7 @@ public sealed class GameAudioManagerTests : IDisposable
 
     public GameAudioManagerTests()
     {
-        ApplicationModel.ResetForTests(store);
-        Haptics.Clear();
+        ApplicationModel.Bind(store);
     }
 
     public void Dispose() => host.Dispose();

@@ -21,10 +21,15 @@ internal sealed class PlayFixture : IDisposable
 {
     private readonly ModelSandbox sandbox;
 
-    public PlayFixture(LevelModel? level = null, float frameTime = 1f / 60f, int width = 540, int height = 960)
+    /// <param name="level">The level started once the scene runs; none when null.</param>
+    /// <param name="frameTime">Seconds a frame.</param>
+    /// <param name="width">Screen width of the headless host, pixels.</param>
+    /// <param name="height">Screen height of the headless host, pixels.</param>
+    /// <param name="prepare">Runs on the new engine before the model starts (stand-ins, settings).</param>
+    public PlayFixture(LevelModel? level = null, float frameTime = 1f / 60f, int width = 540, int height = 960, Action? prepare = null)
     {
-        GameEventManager.ClearAllForTests();
         sandbox = new ModelSandbox(width: width, height: height);
+        prepare?.Invoke();
         sandbox.Start();
         Host.FrameTime = frameTime;
         GameScenes.RegisterAll(Host.Runtime.Scenes);
@@ -152,6 +157,5 @@ internal sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         sandbox.Dispose();
-        GameEventManager.ClearAllForTests();
     }
 }

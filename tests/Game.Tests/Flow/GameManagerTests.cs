@@ -19,7 +19,7 @@ public class GameManagerTests
         manager.CoinCollectCnt = 3;
         manager.KeyCollectCnt = 2;
 
-        manager.ArrivedGoalCnt = 1;
+        manager.RegisterGoal();
 
         Assert.True(manager.PassLevel);
         Assert.Equal(level, user.PassedLevel);
@@ -27,7 +27,7 @@ public class GameManagerTests
         Assert.Equal(3, user.KeyCount);
 
         // A second pass in the same level adds nothing.
-        manager.ArrivedGoalCnt = 2;
+        manager.RegisterGoal();
         Assert.Equal(13, user.CoinCount);
 
         // The screens after the pass come first: with three keys the key chest half a second on, then the
@@ -105,12 +105,38 @@ public class GameManagerTests
 
         // A piece still resetting holds the physics until it is done.
         manager.StartCheckUnlockPhysics();
-        manager.LockPhysicsEfectCnt++;
+        var hold = manager.HoldPhysics();
         board.Host.Step(5);
         Assert.Equal(1, unlocks);
-        manager.LockPhysicsEfectCnt--;
+        Assert.Equal(1, manager.LockPhysicsEfectCnt);
+        hold.Dispose();
+        hold.Dispose();
+        Assert.Equal(0, manager.LockPhysicsEfectCnt);
         board.Host.Step();
         Assert.Equal(2, unlocks);
+    }
+
+    [Fact]
+    public void APieceWhoseResetThrowsStillLetsThePhysicsBack()
+    {
+        using var board = new PlayFixture(TestLevels.OneStraight());
+        var manager = board.Manager;
+        int unlocks = 0;
+        GameEventManager.OnUnloclPhysicsEffectEvent += () => unlocks++;
+        GameEventManager.OnResetGameElementStatusEvent += () =>
+        {
+            using var hold = manager.HoldPhysics();
+            throw new InvalidOperationException("broken piece");
+        };
+        using var log = Engine.Diagnostics.Log.Capture();
+
+        manager.StartCheckUnlockPhysics();
+        GameEventManager.SendOnResetGameElementStatusEvent();
+        board.Host.Step(2);
+
+        Assert.Contains(log.Errors, e => e.Message.Contains("broken piece", StringComparison.Ordinal));
+        Assert.Equal(0, manager.LockPhysicsEfectCnt);
+        Assert.Equal(1, unlocks);
     }
 
     [Fact]
@@ -119,7 +145,7 @@ public class GameManagerTests
         using var board = new PlayFixture(TestLevels.OneStraight());
         int asks = 0;
         GameEventManager.OnAllCarsArriveEndLineEvent += () => asks++;
-        board.Manager.ArrivedLineEndCnt = 1;
+        board.Manager.RegisterLineEnd();
         Assert.Equal(1, asks);
         Assert.False(board.Manager.PassLevel);
     }

@@ -9,15 +9,10 @@ public sealed class LevelFlowEventsTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "rr-flow-events-" + Guid.NewGuid().ToString("N"));
 
-    public LevelFlowEventsTests()
-    {
-        Directory.CreateDirectory(dir);
-        AnalyticsStandIns.Install(dir, new AnalyticsSettings());
-    }
+    public LevelFlowEventsTests() => Directory.CreateDirectory(dir);
 
     public void Dispose()
     {
-        AnalyticsStandIns.Uninstall();
         try
         {
             Directory.Delete(dir, recursive: true);
@@ -31,12 +26,13 @@ public sealed class LevelFlowEventsTests : IDisposable
     [Fact]
     public void StartUndoSkipAndPassAreReportedWithTheirStage()
     {
-        using var board = new PlayFixture(TestLevels.OneStraight());
+        // The stand-ins close their journals with the engine.
+        using var board = new PlayFixture(TestLevels.OneStraight(), prepare: () => AnalyticsStandIns.Install(dir, new AnalyticsSettings()));
         int stage = board.Manager.UserLevel.lvId;
         board.Manager.UnDoClick(false);
         board.Manager.OnSkipLevelOption();
         board.Manager.CoinCollectCnt = 2;
-        board.Manager.ArrivedGoalCnt = 1;
+        board.Manager.RegisterGoal();
 
         var events = File.ReadAllLines(Path.Combine(dir, EventJournalSdk.FileName)).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         JsonElement Last(string action) => events.Last(e => e.GetProperty("action").GetString() == action).GetProperty("json");

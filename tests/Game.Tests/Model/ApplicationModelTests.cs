@@ -60,8 +60,7 @@ public sealed class ApplicationModelTests : IDisposable
 
         for (int seed = 0; seed < 8; seed++)
         {
-            GameRandom.Seed(seed);
-            sandbox.Restart();
+            sandbox.Restart(seed);
             Assert.Equal(group, ABTestModel.Instance.userGroup);
         }
     }
@@ -71,7 +70,7 @@ public sealed class ApplicationModelTests : IDisposable
     {
         sandbox.Store.SetInt(ABTestModel.KEY_USER_GROUP, (int)UserGroup.turn_more);
         using var early = new MemoryPreferenceStore();
-        ApplicationModel.ResetForTests(early);
+        ApplicationModel.Bind(early);
         _ = ABTestModel.Instance;
 
         sandbox.Start();

@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Hosting;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -6,9 +7,10 @@ namespace RocketRoute.Game.Tests.Model;
 
 public sealed class GameEventManagerTests : IDisposable
 {
-    public GameEventManagerTests() => GameEventManager.ClearAllForTests();
+    // The bus lives on the running engine; each test gets its own and so starts with no listeners.
+    private readonly HeadlessHost host = new();
 
-    public void Dispose() => GameEventManager.ClearAllForTests();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void SendWithoutListenersDoesNothing()

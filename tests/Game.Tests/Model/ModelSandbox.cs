@@ -1,3 +1,4 @@
+using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Model;
@@ -6,12 +7,15 @@ namespace RocketRoute.Game.Tests.Model;
 
 /// <summary>
 /// A player's data directory and a running headless engine for the application model. The model is
-/// started on demand; <see cref="Restart"/> closes the preference file and starts again from it, as a
-/// new launch of the game would.
+/// started on demand; <see cref="Restart"/> closes the preference file and the engine and starts a new
+/// engine from the file, as a new launch of the game would.
 /// </summary>
 internal sealed class ModelSandbox : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "rr-model-" + Guid.NewGuid().ToString("N"));
+    private readonly int width;
+    private readonly int height;
+    private readonly string? resourceRoot;
 
     /// <param name="resources">
     /// Text resources of the test's own, by resource path ("LevelRange/A"), written as .json files of a
@@ -34,12 +38,16 @@ internal sealed class ModelSandbox : IDisposable
             }
         }
 
+        this.width = width;
+        this.height = height;
+        this.resourceRoot = resourceRoot;
         Host = new HeadlessHost(width, height, resourceRoot: resourceRoot);
+        GameRandom.Seed(1);
         Store = new SqlitePreferenceStore(DataPath);
-        ApplicationModel.ResetForTests(Store, seed: 1);
+        ApplicationModel.Bind(Store);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
 
     public SqlitePreferenceStore Store { get; private set; }
 
@@ -48,18 +56,24 @@ internal sealed class ModelSandbox : IDisposable
     /// <summary>Runs the model's start-up on the current store.</summary>
     public void Start() => ApplicationModel.Start(Store);
 
-    /// <summary>Closes the preference file and starts the model again from what it holds.</summary>
-    public void Restart()
+    /// <summary>
+    /// Closes the preference file and the engine, and starts the model of a new engine from what the file
+    /// holds; <paramref name="seed"/> seeds the new engine's random numbers first.
+    /// </summary>
+    public void Restart(int? seed = null)
     {
         Store.Dispose();
+        Host.Dispose();
+        Host = new HeadlessHost(width, height, resourceRoot: resourceRoot);
+        if (seed is int s)
+            GameRandom.Seed(s);
         Store = new SqlitePreferenceStore(DataPath);
-        ApplicationModel.ResetForTests(Store);
+        ApplicationModel.Bind(Store);
         Start();
     }
 
     public void Dispose()
     {
-        ApplicationModel.ResetForTests(new MemoryPreferenceStore());
         Store.Dispose();
         Host.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

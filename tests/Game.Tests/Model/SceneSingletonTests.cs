@@ -10,9 +10,6 @@ public sealed class SceneSingletonTests : IDisposable
 
     public SceneSingletonTests()
     {
-        SceneSingleton<SceneBoundController>.Clear();
-        SceneSingleton<ProcessService>.Clear();
-        SceneSingleton<AlwaysKeptService>.Clear();
         host.Runtime.Scenes.Register("Game", _ =>
         {
             new SceneObject("controller").AddComponent<SceneBoundController>();

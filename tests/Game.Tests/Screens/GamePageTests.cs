@@ -11,7 +11,12 @@ public class GamePageTests
 {
     private static int Targets(LevelScreenRig rig) => rig.Manager.LevelController!.TartgetList.Count;
 
-    private static void FailEveryRocket(LevelScreenRig rig) => rig.Manager.ArrivedLineEndCnt = Targets(rig);
+    private static void FailEveryRocket(LevelScreenRig rig)
+    {
+        int targets = Targets(rig);
+        for (int i = 0; i < targets; i++)
+            rig.Manager.RegisterLineEnd();
+    }
 
     [Fact]
     public void PassingWithinTenSecondsNeverShowsTheSkipButtonNorWithdrawsItOnTheNextLevel()
@@ -26,7 +31,8 @@ public class GamePageTests
         }
 
         int level = rig.Manager.UserLevel.lvId;
-        rig.Manager.ArrivedGoalCnt = Targets(rig);
+        for (int i = 0; i < Targets(rig); i++)
+            rig.Manager.RegisterGoal();
         Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1));
         for (int i = 0; i < 540; i++)
         {
@@ -85,7 +91,9 @@ public class GamePageTests
                 rig.Page.OnUNDOGameBtnClick();
                 break;
             case "pass":
-                rig.Manager.ArrivedGoalCnt = Targets(rig);
+                int targets = Targets(rig);
+                for (int i = 0; i < targets; i++)
+                    rig.Manager.RegisterGoal();
                 break;
             default:
                 GameEventManager.SendCarResetStatusEvent();

@@ -1,13 +1,15 @@
 
 namespace RocketRoute.Game.Tests.Screens;
 
+[Collection(MeasuredAllocations.Name)]
 public class LevelScreenAllocationTests
 {
     [Fact]
     public void SteadyFramesWithTheHintTheSkipButtonAndThePulsingUndoAllocateNothing()
     {
         using var rig = new LevelScreenRig(firstLevelOfRun: true);
-        rig.Manager.ArrivedLineEndCnt = rig.Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < rig.Manager.LevelController!.TartgetList.Count; i++)
+            rig.Manager.RegisterLineEnd();
         rig.Host.StepSeconds(12f);
         Assert.True(rig.Page.isPlayedSkipMoveIn);
         Assert.True(rig.Page.isUnDoBig);

@@ -52,23 +52,15 @@ public class LevelScreenFlowTests
     [InlineData(true)]
     public void TheTestSkipButtonAndTheOverlaysComeWithTheTestControlsOnly(bool testControls)
     {
-        TestControls.Enabled = testControls;
-        try
-        {
-            using var rig = new LevelScreenRig();
-            var testSkip = rig.Page.content!.Transform.Find("TopBar/TestSkip");
-            Assert.Equal(testControls, testSkip != null);
-            Assert.Equal(testControls, SharedServices.FindOverlays(rig.Runtime)!.ActiveSelf);
-            if (testSkip == null)
-                return;
-            int level = rig.Manager.UserLevel.lvId;
-            rig.Click(testSkip.SceneObject.GetComponent<Button>()!);
-            Assert.Equal(level + 1, rig.Manager.UserLevel.lvId);
-            Assert.Equal(level, ApplicationModel.userData.PassedLevel);
-        }
-        finally
-        {
-            TestControls.Enabled = false;
-        }
+        using var rig = new LevelScreenRig(() => TestControls.Enabled = testControls);
+        var testSkip = rig.Page.content!.Transform.Find("TopBar/TestSkip");
+        Assert.Equal(testControls, testSkip != null);
+        Assert.Equal(testControls, SharedServices.FindOverlays(rig.Runtime)!.ActiveSelf);
+        if (testSkip == null)
+            return;
+        int level = rig.Manager.UserLevel.lvId;
+        rig.Click(testSkip.SceneObject.GetComponent<Button>()!);
+        Assert.Equal(level + 1, rig.Manager.UserLevel.lvId);
+        Assert.Equal(level, ApplicationModel.userData.PassedLevel);
     }
 }

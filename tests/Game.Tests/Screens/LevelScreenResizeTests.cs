@@ -13,7 +13,8 @@ public class LevelScreenResizeTests
     {
         using var rig = new LevelScreenRig();
         var undo = rig.Page.unDoLittleGo!.Transform;
-        rig.Manager.ArrivedLineEndCnt = rig.Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < rig.Manager.LevelController!.TartgetList.Count; i++)
+            rig.Manager.RegisterLineEnd();
         rig.Host.StepSeconds(4f);
         Assert.True(rig.Page.isUnDoBig);
 

@@ -45,10 +45,6 @@ internal sealed class PostLevelRig : IDisposable
     public PostLevelRig(AdSettings? ads = null, Action? prepare = null)
     {
         this.ads = ads ?? Filled();
-        GameEventManager.ClearAllForTests();
-        kvAdCallback.ClearAllSlots();
-        kvAdSdk.ResetLookup();
-        kvEventSdk.ResetLookup();
         SdkWrapper.Register(kvEventSdk._sdkClass, Events);
         LogEventController.TimeSource = time;
         sandbox.Start();
@@ -94,7 +90,9 @@ internal sealed class PostLevelRig : IDisposable
     {
         if (coins > 0)
             Manager.CoinCollectCnt = coins;
-        Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
+        int targets = Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < targets; i++)
+            Manager.RegisterGoal();
     }
 
     /// <summary>Lets the SDK's thread finish and its callbacks reach the game.</summary>
@@ -128,9 +126,6 @@ internal sealed class PostLevelRig : IDisposable
     {
         AdStandIn.Uninstall();
         SdkWrapper.Unregister(kvEventSdk._sdkClass);
-        kvAdSdk.ResetLookup();
-        kvEventSdk.ResetLookup();
-        kvAdCallback.ClearAllSlots();
         LogEventController.TimeSource = TimeProvider.System;
         sandbox.Dispose();
     }

@@ -171,37 +171,30 @@ public class SettingPopUpTests
     public void AChosenLanguageIsStoredAtOnceAndTheGameComesBackInItWhenThePopupCloses()
     {
         using var rig = new LevelScreenRig();
-        try
-        {
-            var game = rig.Runtime.Scenes.Active.FindRoot("Game");
-            OpenByClick(rig);
-            var row = rig.Settings.content!.Transform.Find("Column/Panel/Settings/LanguageRow")!;
-            Assert.Equal(LanguageChoice.NameOf(LanguageChoice.System, rig.Runtime.Resources), rig.Settings.languageName!.Text);
+        var game = rig.Runtime.Scenes.Active.FindRoot("Game");
+        OpenByClick(rig);
+        var row = rig.Settings.content!.Transform.Find("Column/Panel/Settings/LanguageRow")!;
+        Assert.Equal(LanguageChoice.NameOf(LanguageChoice.System, rig.Runtime.Resources), rig.Settings.languageName!.Text);
 
-            rig.Click(row.Find("Next")!.SceneObject.GetComponent<Button>()!);
-            Assert.Equal("de", rig.Sandbox.Store.GetString(LanguageChoice.PrefKey, ""));
-            Assert.Equal("Deutsch", rig.Settings.languageName!.Text);
-            // Still the same scene while the popup is up: only closing it rebuilds the texts.
-            Assert.Same(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
+        rig.Click(row.Find("Next")!.SceneObject.GetComponent<Button>()!);
+        Assert.Equal("de", rig.Sandbox.Store.GetString(LanguageChoice.PrefKey, ""));
+        Assert.Equal("Deutsch", rig.Settings.languageName!.Text);
+        // Still the same scene while the popup is up: only closing it rebuilds the texts.
+        Assert.Same(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
 
-            rig.Click(rig.Settings.content!.Transform.Find("Column/Panel/Settings/DoneButton")!.SceneObject.GetComponent<Button>()!);
-            rig.Host.StepSeconds(0.5f);
-            Assert.NotSame(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
-            var undo = rig.Page.content!.GetComponentsInChildren<Label>().Select(l => l.Text);
-            Assert.Contains("Zurück", undo);
+        rig.Click(rig.Settings.content!.Transform.Find("Column/Panel/Settings/DoneButton")!.SceneObject.GetComponent<Button>()!);
+        rig.Host.StepSeconds(0.5f);
+        Assert.NotSame(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
+        var undo = rig.Page.content!.GetComponentsInChildren<Label>().Select(l => l.Text);
+        Assert.Contains("Zurück", undo);
 
-            // Opening and closing without a change keeps the scene.
-            game = rig.Runtime.Scenes.Active.FindRoot("Game");
-            OpenByClick(rig);
-            Assert.Equal("Deutsch", rig.Settings.languageName!.Text);
-            rig.Click(rig.Settings.content!.Transform.Find("Column/Panel/CloseButton")!.SceneObject.GetComponent<Button>()!);
-            rig.Host.StepSeconds(0.5f);
-            Assert.Same(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
-        }
-        finally
-        {
-            LocalizationLookup.ResetShared();
-        }
+        // Opening and closing without a change keeps the scene.
+        game = rig.Runtime.Scenes.Active.FindRoot("Game");
+        OpenByClick(rig);
+        Assert.Equal("Deutsch", rig.Settings.languageName!.Text);
+        rig.Click(rig.Settings.content!.Transform.Find("Column/Panel/CloseButton")!.SceneObject.GetComponent<Button>()!);
+        rig.Host.StepSeconds(0.5f);
+        Assert.Same(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
     }
 
     [Fact]
@@ -245,28 +238,19 @@ public class SettingPopUpTests
     [InlineData(true)]
     public void TheLevelEditorIsReachedFromTheSettingsWithTheTestControlsOnly(bool testControls)
     {
-        TestControls.Enabled = testControls;
-        try
-        {
-            using var rig = new LevelScreenRig();
-            OpenByClick(rig);
-            var entry = rig.Settings.Transform.Find("Content/Column/EditorButton");
-            Assert.Equal(testControls, entry != null);
-            if (entry == null)
-                return;
+        using var rig = new LevelScreenRig(() => TestControls.Enabled = testControls);
+        OpenByClick(rig);
+        var entry = rig.Settings.Transform.Find("Content/Column/EditorButton");
+        Assert.Equal(testControls, entry != null);
+        if (entry == null)
+            return;
 
-            // The editor works in a folder of its own here, never in the checkout's levels.
-            LevelFolder.Current = new LevelFolder(Path.Combine(Path.GetTempPath(), "rr-editor-entry"), null);
-            rig.Click(entry.SceneObject.GetComponent<Button>()!);
-            rig.Host.Step(2);
+        // The editor works in a folder of its own here, never in the checkout's levels.
+        LevelFolder.Current = new LevelFolder(Path.Combine(Path.GetTempPath(), "rr-editor-entry"), null);
+        rig.Click(entry.SceneObject.GetComponent<Button>()!);
+        rig.Host.Step(2);
 
-            Assert.Equal(EditorScene.Name, rig.Runtime.Scenes.Active.Name);
-            Assert.NotNull(rig.Runtime.Scenes.Active.FindRoot(EditorScene.Name)!.GetComponentInChildren<GameEditorPage>(includeInactive: true));
-        }
-        finally
-        {
-            TestControls.Enabled = false;
-            LevelFolder.Current = null;
-        }
+        Assert.Equal(EditorScene.Name, rig.Runtime.Scenes.Active.Name);
+        Assert.NotNull(rig.Runtime.Scenes.Active.FindRoot(EditorScene.Name)!.GetComponentInChildren<GameEditorPage>(includeInactive: true));
     }
 }

@@ -158,15 +158,11 @@ public sealed class AirPlaneController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
         KnockAway.Rest(m_collider, m_rigibody);
 
         StopMove();
         PlaceAtFirstStart();
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -23,7 +23,7 @@ public sealed class CloudsController : Component
     public const float SideGap = 1.5f;
 
     /// <summary>The animation holding the state "CloudExplosion"; set by the level-look template.</summary>
-    public AnimationPlayer? explosionAnimation;
+    public AnimationPlayer? explosionAnimation { get; set; }
 
     public AnimationPlayer? ExplosionAnimation => explosionAnimation;
 

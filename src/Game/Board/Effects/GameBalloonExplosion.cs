@@ -10,7 +10,7 @@ namespace RocketRoute.Game.Board.Effects;
 /// </summary>
 public sealed class GameBalloonExplosion : PoolObject
 {
-    public SceneObject? particleGo;
+    public SceneObject? particleGo { get; set; }
 
     /// <summary>The effect of the thrown bits, which take the crashing rocket's colour; a setting.</summary>
     public ParticleEffect? bits;

@@ -14,15 +14,15 @@ public class GameObjectPool<T> : Component
     where T : PoolObject
 {
     /// <summary>Parent of new and given-back objects; the pool's own transform when not set.</summary>
-    public Transform? goParent;
+    public Transform? goParent { get; set; }
 
     /// <summary>Resource path of the template copied for each object; its root must carry a <typeparamref name="T"/>.</summary>
-    public string? goPrafab;
+    public string? goPrafab { get; set; }
 
     /// <summary>Objects made when the pool is created; keep it at 1 or more.</summary>
-    public int initCount = 5;
+    public int initCount { get; set; } = 5;
 
-    public List<T> monoPoolList = [];
+    public List<T> monoPoolList { get; set; } = [];
 
     /// <summary>
     /// Hands out an object, still inactive: the caller places, activates and starts it. Null only when the

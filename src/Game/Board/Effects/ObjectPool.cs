@@ -12,16 +12,16 @@ namespace RocketRoute.Game.Board.Effects;
 public class ObjectPool : Component
 {
     /// <summary>Resource path of the template copied for each object.</summary>
-    public string? pooledObject;
-    public Transform? parentTransform;
-    public int pooledAmount = 10;
-    public bool willGrow = true;
-    public InitType initType;
+    public string? pooledObject { get; set; }
+    public Transform? parentTransform { get; set; }
+    public int pooledAmount { get; set; } = 10;
+    public bool willGrow { get; set; } = true;
+    public InitType initType { get; set; }
 
-    public List<SceneObject> pooledObjectLst = [];
+    public List<SceneObject> pooledObjectLst { get; set; } = [];
 
     /// <summary>True once the start-up objects exist.</summary>
-    public bool inited;
+    public bool inited { get; set; }
 
     /// <summary>A free object, still inactive (the caller activates it), or null when all are in use and the pool may not grow.</summary>
     public virtual SceneObject? GetPooledObject()

@@ -14,19 +14,19 @@ namespace RocketRoute.Game.Board.Framing;
 public sealed class BoardCameraFit : Component
 {
     /// <summary>The node the boards are built under.</summary>
-    public Transform? gameArea;
+    public Transform? gameArea { get; set; }
 
     /// <summary>The canvas whose scale turns the bands' design units into pixels; without one they count as pixels.</summary>
-    public Canvas? hudCanvas;
+    public Canvas? hudCanvas { get; set; }
 
     /// <summary>Height kept free at the top, in the canvas's design units.</summary>
-    public float topBand = 250f;
+    public float topBand { get; set; } = 250f;
 
     /// <summary>Height kept free at the bottom, in the canvas's design units.</summary>
-    public float bottomBand = 230f;
+    public float bottomBand { get; set; } = 230f;
 
     /// <summary>Free space around the board, as a share of the window's shorter side.</summary>
-    public float margin = 0.035f;
+    public float margin { get; set; } = 0.035f;
 
     private readonly List<MeshRenderer> renderers = [];
     private Camera? fitCamera;

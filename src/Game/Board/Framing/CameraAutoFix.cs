@@ -13,9 +13,9 @@ namespace RocketRoute.Game.Board.Framing;
 public sealed class CameraAutoFix : Component
 {
     /// <summary>Background rescaled together with a perspective camera; may be empty.</summary>
-    public Transform? background;
+    public Transform? background { get; set; }
 
-    public float designOrthographicSize;
+    public float designOrthographicSize { get; set; }
 
     private Camera? _camera;
     private float designHeight;

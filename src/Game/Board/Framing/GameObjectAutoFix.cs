@@ -10,13 +10,13 @@ namespace RocketRoute.Game.Board.Framing;
 /// </summary>
 public sealed class GameObjectAutoFix : Component
 {
-    public List<FixObject> fixObjectList = [];
+    public List<FixObject> fixObjectList { get; set; } = [];
 
-    public CameraAutoFix? cameraAutoFix;
+    public CameraAutoFix? cameraAutoFix { get; set; }
 
-    public Camera? m_camera;
+    public Camera? m_camera { get; set; }
 
-    public bool isFixed;
+    public bool isFixed { get; set; }
 
     /// <summary>Half-extents of a view at <paramref name="distance"/> for a vertical field of view in degrees.</summary>
     public static CamereArea GetCameraAreaWithDistance(float distance, float fieldOfView, float aspect) =>

@@ -11,10 +11,10 @@ namespace RocketRoute.Game.Board.Framing;
 /// </summary>
 public sealed class ShakeCamera : Component
 {
-    public float shakeLevel = 3f;
-    public float setShakeTime = 0.5f;
-    public float shakeFps = 45f;
-    public bool isshakeCamera;
+    public float shakeLevel { get; set; } = 3f;
+    public float setShakeTime { get; set; } = 0.5f;
+    public float shakeFps { get; set; } = 45f;
+    public bool isshakeCamera { get; set; }
 
     private float fps;
     private float shakeTime;

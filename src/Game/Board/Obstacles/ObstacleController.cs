@@ -76,9 +76,7 @@ public sealed class ObstacleController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
         KnockAway.Rest(m_collider, m_rigibody);
 
         isCollision = false;
@@ -86,8 +84,6 @@ public sealed class ObstacleController : Component, IContactHandler
         Transform.Rotation = initRotation;
         Transform.LocalScale = initScale;
         ShowFragments(false);
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -10,9 +10,9 @@ namespace RocketRoute.Game.Board.Obstacles;
 /// </summary>
 public sealed class ObstacleFragmentController : Component
 {
-    public Vector3 initPosition;
-    public Quaternion initRotation;
-    public RigidBody? m_rigidbody;
+    public Vector3 initPosition { get; set; }
+    public Quaternion initRotation { get; set; }
+    public RigidBody? m_rigidbody { get; set; }
 
     /// <summary>Nothing to do: the piece returns to its place whenever it is hidden.</summary>
     public void ResetElementStatus()

@@ -84,8 +84,7 @@ public sealed class CoinController : Component, ITriggerHandler
     private void OnResetGameElementStatusEvent()
     {
         var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = manager?.HoldPhysics() ?? default;
         if (isCollect && manager != null)
             manager.CoinCollectCnt--;
         isCollect = false;
@@ -96,8 +95,6 @@ public sealed class CoinController : Component, ITriggerHandler
             animator.Enabled = false;
         if (coin != null)
             PickupMotion.Restore(coin.Transform, coinInitPosition, coinInitRotate);
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

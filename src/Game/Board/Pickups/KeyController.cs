@@ -82,8 +82,7 @@ public sealed class KeyController : Component, ITriggerHandler
     private void OnResetGameElementStatusEvent()
     {
         var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = manager?.HoldPhysics() ?? default;
         if (isCollect && manager != null)
             manager.KeyCollectCnt = manager.UserLevel.obtainKeyCount - 1;
         isCollect = false;
@@ -94,8 +93,6 @@ public sealed class KeyController : Component, ITriggerHandler
             _animator.Enabled = false;
         if (key != null)
             PickupMotion.Restore(key.Transform, keyInitPosition, keyInitRotate);
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

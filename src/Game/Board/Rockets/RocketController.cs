@@ -121,7 +121,7 @@ public sealed class RocketController : Component, IContactHandler
             return;
         GameEventManager.SendOnVehicleArrivedLineEndEvent(colorIdx);
         if (GameManager.Instance is { } manager)
-            manager.ArrivedLineEndCnt++;
+            manager.RegisterLineEnd();
         isArrivedLineEnd = true;
         StopTrail();
     }
@@ -175,9 +175,7 @@ public sealed class RocketController : Component, IContactHandler
 
     private void OnCarResetStatusEvent()
     {
-        var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
         isCollision = false;
         isArrivedLineEnd = false;
         if (m_rigibody != null)
@@ -189,8 +187,6 @@ public sealed class RocketController : Component, IContactHandler
         Transform.Rotation = initRotate;
         if (rocketScale != null)
             rocketScale.Enabled = true;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -258,7 +258,7 @@ public sealed partial class RocketStartController : Component
         manager.StartCheckUnlockPhysics();
         GameEventManager.SendCarResetStatusEvent();
         GameEventManager.SendOnResetGameElementStatusEvent();
-        manager.ArrivedGoalCnt = 0;
+        manager.ClearGoals();
         pathPointList.Add(first);
     }
 

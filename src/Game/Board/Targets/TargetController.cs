@@ -65,7 +65,7 @@ public sealed class TargetController : Component, IContactHandler
             return;
         isCollision = true;
         if (rocket.ColorIdx == colorIdx && GameManager.Instance is { } manager)
-            manager.ArrivedGoalCnt++;
+            manager.RegisterGoal();
         GameAudioManager.PlayHaptic(HapticType.HeavyImpact);
     }
 
@@ -104,9 +104,7 @@ public sealed class TargetController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = GameManager.Instance;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt++;
+        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
         isCollision = false;
         KnockAway.Rest(m_collider, m_rigibody);
 
@@ -117,8 +115,6 @@ public sealed class TargetController : Component, IContactHandler
             targetLock?.ResetElement();
         if (targetScale != null)
             targetScale.Enabled = true;
-        if (manager != null)
-            manager.LockPhysicsEfectCnt--;
     }
 
     private void OnUnloclPhysicsEffectEvent()

@@ -1,5 +1,6 @@
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Game.Flow.Analytics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Ads;
 
@@ -10,7 +11,12 @@ namespace RocketRoute.Game.Flow.Ads;
 /// </summary>
 public static class AdStandIn
 {
-    public static DesktopAdSdk? Sdk { get; private set; }
+    /// <summary>The running engine's installed SDK, or null.</summary>
+    public static DesktopAdSdk? Sdk
+    {
+        get => GameContext.CurrentOrNull?.Find<Installed>()?.Sdk;
+        private set => GameContext.Current.Get<Installed>().Sdk = value;
+    }
 
     /// <summary>Replaces any installed SDK with a new one made from <paramref name="settings"/>; <paramref name="noAds"/> leaves it out.</summary>
     public static void Install(AdSettings settings, bool noAds = false, int seed = 0)
@@ -32,7 +38,18 @@ public static class AdStandIn
     {
         SdkWrapper.Unregister(kvAdSdk._sdkClass);
         kvAdSdk.ResetLookup();
-        Sdk?.Dispose();
-        Sdk = null;
+        GameContext.CurrentOrNull?.Find<Installed>()?.Dispose();
+    }
+
+    /// <summary>The SDK installed in one game context; stopped with its engine at the latest.</summary>
+    private sealed class Installed : IDisposable
+    {
+        public DesktopAdSdk? Sdk { get; set; }
+
+        public void Dispose()
+        {
+            Sdk?.Dispose();
+            Sdk = null;
+        }
     }
 }

@@ -1,48 +1,70 @@
 using System.Globalization;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Ads;
 
 #pragma warning disable IDE1006 // the bridge keeps the names of the maker's Java callback interface
-#pragma warning disable CA2211 // the slots are plain static fields: the ad manager assigns them directly
 #pragma warning disable CA1711 // "CallBack" is the slot names' own suffix
 
 /// <summary>
 /// The object the ad SDK calls back. Each callback is read on the SDK's thread and handed to the main
 /// thread, where it writes its log line and calls the game handler registered in one of the static slots
-/// below. One-shot slots are emptied after the callback that uses them; standing slots stay. Slots are
-/// only read and written on the main thread.
+/// below, which belong to the running engine's game context. One-shot slots are emptied after the
+/// callback that uses them; standing slots stay. Slots are only read and written on the main thread.
 /// </summary>
 public sealed class kvAdCallback : IAdCallback
 {
-    public static Action<AdInfo>? ShowVideoCallBack;
-    public static Action<AdInfo>? VideoCompleteCallBack;
-    public static Action<AdInfo>? VideoCloseCallBack;
-    public static Action<AdInfo>? VideoClickCallBack;
-    public static Action? InsertAdCachedCallback;
-    public static Action<AdInfo>? ShowInsertCallBack;
-    public static Action<AdInfo>? InsertCompleteCallBack;
-    public static Action<AdInfo>? InsertClickCallBack;
-    public static Action<AdInfo>? InsertCloseCallBack;
-    public static Action? VideoAdCachedCallBack;
+    public static Action<AdInfo>? ShowVideoCallBack { get => Slots.ShowVideoCallBack; set => Slots.ShowVideoCallBack = value; }
 
-    public static Action<AdInfo>? AdLoadSuccessCallBack;
-    public static Action<AdInfo, string?>? AdLoadFailCallBack;
-    public static Action<AdInfo>? AdPlayErrorCallBack;
-    public static Action<AdInfo>? AdStartLoadCallBack;
-    public static Action<int>? AdNativeLoadSuccessCallBack;
-    public static Action<string?>? AdNativeLoadFailCallBack;
-    public static Action<int>? AdNativeClickCallBack;
-    public static Action<int>? AdNativeShowSuccessCallBack;
+    public static Action<AdInfo>? VideoCompleteCallBack { get => Slots.VideoCompleteCallBack; set => Slots.VideoCompleteCallBack = value; }
+
+    public static Action<AdInfo>? VideoCloseCallBack { get => Slots.VideoCloseCallBack; set => Slots.VideoCloseCallBack = value; }
+
+    public static Action<AdInfo>? VideoClickCallBack { get => Slots.VideoClickCallBack; set => Slots.VideoClickCallBack = value; }
+
+    public static Action? InsertAdCachedCallback { get => Slots.InsertAdCachedCallback; set => Slots.InsertAdCachedCallback = value; }
+
+    public static Action<AdInfo>? ShowInsertCallBack { get => Slots.ShowInsertCallBack; set => Slots.ShowInsertCallBack = value; }
+
+    public static Action<AdInfo>? InsertCompleteCallBack { get => Slots.InsertCompleteCallBack; set => Slots.InsertCompleteCallBack = value; }
+
+    public static Action<AdInfo>? InsertClickCallBack { get => Slots.InsertClickCallBack; set => Slots.InsertClickCallBack = value; }
+
+    public static Action<AdInfo>? InsertCloseCallBack { get => Slots.InsertCloseCallBack; set => Slots.InsertCloseCallBack = value; }
+
+    public static Action? VideoAdCachedCallBack { get => Slots.VideoAdCachedCallBack; set => Slots.VideoAdCachedCallBack = value; }
+
+    public static Action<AdInfo>? AdLoadSuccessCallBack { get => Slots.AdLoadSuccessCallBack; set => Slots.AdLoadSuccessCallBack = value; }
+
+    public static Action<AdInfo, string?>? AdLoadFailCallBack { get => Slots.AdLoadFailCallBack; set => Slots.AdLoadFailCallBack = value; }
+
+    public static Action<AdInfo>? AdPlayErrorCallBack { get => Slots.AdPlayErrorCallBack; set => Slots.AdPlayErrorCallBack = value; }
+
+    public static Action<AdInfo>? AdStartLoadCallBack { get => Slots.AdStartLoadCallBack; set => Slots.AdStartLoadCallBack = value; }
+
+    public static Action<int>? AdNativeLoadSuccessCallBack { get => Slots.AdNativeLoadSuccessCallBack; set => Slots.AdNativeLoadSuccessCallBack = value; }
+
+    public static Action<string?>? AdNativeLoadFailCallBack { get => Slots.AdNativeLoadFailCallBack; set => Slots.AdNativeLoadFailCallBack = value; }
+
+    public static Action<int>? AdNativeClickCallBack { get => Slots.AdNativeClickCallBack; set => Slots.AdNativeClickCallBack = value; }
+
+    public static Action<int>? AdNativeShowSuccessCallBack { get => Slots.AdNativeShowSuccessCallBack; set => Slots.AdNativeShowSuccessCallBack = value; }
 
     private readonly MainThreadQueue mainThread;
+    private readonly Handlers slots;
 
     /// <param name="mainThread">Where the callbacks are handed over to the game's main thread.</param>
-    public kvAdCallback(MainThreadQueue mainThread)
+    /// <param name="context">The game whose slots the callbacks call; that of the running engine when left out.</param>
+    public kvAdCallback(MainThreadQueue mainThread, GameContext? context = null)
     {
         ArgumentNullException.ThrowIfNull(mainThread);
         this.mainThread = mainThread;
+        slots = (context ?? GameContext.Current).Get<Handlers>();
     }
+
+    // The slots of the running engine; each engine's ad manager fills its own.
+    private static Handlers Slots => GameContext.Current.Get<Handlers>();
 
     public void OnAdShowing(int type, AdInstanceConfiguration config)
     {
@@ -51,9 +73,9 @@ public sealed class kvAdCallback : IAdCallback
         {
             Log.Info(Text($"kv ad kvAdCallback onAdShowing type:{type},adInfo={info}"));
             if (type == (int)AdType.Ad_Video)
-                InvokeOnce(ref ShowVideoCallBack, info);
+                InvokeOnce(ref slots.ShowVideoCallBack, info);
             else if (type == (int)AdType.Ad_Insert)
-                InvokeOnce(ref ShowInsertCallBack, info);
+                InvokeOnce(ref slots.ShowInsertCallBack, info);
         });
     }
 
@@ -64,9 +86,9 @@ public sealed class kvAdCallback : IAdCallback
         {
             Log.Info(Text($"kv ad kvAdCallback onAdClosed type:{type},adInfo={info}"));
             if (type == (int)AdType.Ad_Video)
-                InvokeOnce(ref VideoCloseCallBack, info);
+                InvokeOnce(ref slots.VideoCloseCallBack, info);
             else if (type == (int)AdType.Ad_Insert)
-                InvokeOnce(ref InsertCloseCallBack, info);
+                InvokeOnce(ref slots.InsertCloseCallBack, info);
         });
     }
 
@@ -77,9 +99,9 @@ public sealed class kvAdCallback : IAdCallback
         {
             Log.Info($"kv ad kvAdCallback onAdComplete adInfo:{info}");
             if (type == (int)AdType.Ad_Video)
-                InvokeOnce(ref VideoCompleteCallBack, info);
+                InvokeOnce(ref slots.VideoCompleteCallBack, info);
             else if (type == (int)AdType.Ad_Insert)
-                InvokeOnce(ref InsertCompleteCallBack, info);
+                InvokeOnce(ref slots.InsertCompleteCallBack, info);
         });
     }
 
@@ -90,9 +112,9 @@ public sealed class kvAdCallback : IAdCallback
         {
             Log.Info($"kv ad kvAdCallback adclick adInfo={info}");
             if (type == (int)AdType.Ad_Video)
-                InvokeOnce(ref VideoClickCallBack, info);
+                InvokeOnce(ref slots.VideoClickCallBack, info);
             else if (type == (int)AdType.Ad_Insert)
-                InvokeOnce(ref InsertClickCallBack, info);
+                InvokeOnce(ref slots.InsertClickCallBack, info);
         });
     }
 
@@ -103,10 +125,10 @@ public sealed class kvAdCallback : IAdCallback
         {
             Log.Info(Text($"kv ad kvAdCallback onAdCached type:{type},adInfo={info}"));
             if (type == (int)AdType.Ad_Video)
-                InvokeOnce(ref VideoAdCachedCallBack);
+                InvokeOnce(ref slots.VideoAdCachedCallBack);
             else if (type == (int)AdType.Ad_Insert)
-                InvokeOnce(ref InsertAdCachedCallback);
-            AdLoadSuccessCallBack?.Invoke(info);
+                InvokeOnce(ref slots.InsertAdCachedCallback);
+            slots.AdLoadSuccessCallBack?.Invoke(info);
         });
     }
 
@@ -116,7 +138,7 @@ public sealed class kvAdCallback : IAdCallback
         mainThread.Post(() =>
         {
             Log.Info($"kv ad kvAdCallback onAdStartLoading adInfo={info}");
-            AdStartLoadCallBack?.Invoke(info);
+            slots.AdStartLoadCallBack?.Invoke(info);
         });
     }
 
@@ -126,7 +148,7 @@ public sealed class kvAdCallback : IAdCallback
         mainThread.Post(() =>
         {
             Log.Info($"kv ad kvAdCallback onAdPlayError adInfo={info}");
-            AdPlayErrorCallBack?.Invoke(info);
+            slots.AdPlayErrorCallBack?.Invoke(info);
         });
     }
 
@@ -142,7 +164,7 @@ public sealed class kvAdCallback : IAdCallback
         mainThread.Post(() =>
         {
             Log.Info(Text($"kv ad kvAdCallback adloaderror adInfo={info},errCode={code},errmsg={message}"));
-            AdLoadFailCallBack?.Invoke(info, message);
+            slots.AdLoadFailCallBack?.Invoke(info, message);
         });
     }
 
@@ -152,7 +174,7 @@ public sealed class kvAdCallback : IAdCallback
         string? message = error.GetErrorMsg();
         mainThread.Post(() =>
         {
-            AdNativeLoadFailCallBack?.Invoke(message);
+            slots.AdNativeLoadFailCallBack?.Invoke(message);
             Log.Info($"kv ad kvAdCallback native onNativeLoadFailed errorMsg={message}");
         });
     }
@@ -173,7 +195,7 @@ public sealed class kvAdCallback : IAdCallback
         int providerType = data.GetAdProviderType();
         mainThread.Post(() =>
         {
-            AdNativeLoadSuccessCallBack?.Invoke(providerType);
+            slots.AdNativeLoadSuccessCallBack?.Invoke(providerType);
             Log.Info(Text($"kv ad kvAdCallback native onNativeLoadSuccess adName={name},adType={adType},adTitle={title},adProviderType={providerType}"));
         });
     }
@@ -181,28 +203,16 @@ public sealed class kvAdCallback : IAdCallback
     public void OnNativeClick(int adType) =>
         mainThread.Post(() =>
         {
-            AdNativeClickCallBack?.Invoke(adType);
+            slots.AdNativeClickCallBack?.Invoke(adType);
             Log.Info(Text($"kv ad kvAdCallback native onNativeClick adType={adType}"));
         });
 
     public void OnNativeImpression(int adType) =>
         mainThread.Post(() =>
         {
-            AdNativeShowSuccessCallBack?.Invoke(adType);
+            slots.AdNativeShowSuccessCallBack?.Invoke(adType);
             Log.Info(Text($"kv ad kvAdCallback native onNativeImpression adType={adType}"));
         });
-
-    /// <summary>Empties every slot; for tests that start from a fresh process state.</summary>
-    internal static void ClearAllSlots()
-    {
-        ShowVideoCallBack = VideoCompleteCallBack = VideoCloseCallBack = VideoClickCallBack = null;
-        ShowInsertCallBack = InsertCompleteCallBack = InsertClickCallBack = InsertCloseCallBack = null;
-        InsertAdCachedCallback = VideoAdCachedCallBack = null;
-        AdLoadSuccessCallBack = AdPlayErrorCallBack = AdStartLoadCallBack = null;
-        AdLoadFailCallBack = null;
-        AdNativeLoadSuccessCallBack = AdNativeClickCallBack = AdNativeShowSuccessCallBack = null;
-        AdNativeLoadFailCallBack = null;
-    }
 
     // Read at the moment of the call: the SDK may reuse its configuration object for the next ad.
     private static AdInfo Info(int type, AdInstanceConfiguration config)
@@ -228,4 +238,27 @@ public sealed class kvAdCallback : IAdCallback
     }
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The ad callbacks' share of a game context: the handler slots.</summary>
+    private sealed class Handlers
+    {
+        public Action<AdInfo>? ShowVideoCallBack;
+        public Action<AdInfo>? VideoCompleteCallBack;
+        public Action<AdInfo>? VideoCloseCallBack;
+        public Action<AdInfo>? VideoClickCallBack;
+        public Action? InsertAdCachedCallback;
+        public Action<AdInfo>? ShowInsertCallBack;
+        public Action<AdInfo>? InsertCompleteCallBack;
+        public Action<AdInfo>? InsertClickCallBack;
+        public Action<AdInfo>? InsertCloseCallBack;
+        public Action? VideoAdCachedCallBack;
+        public Action<AdInfo>? AdLoadSuccessCallBack;
+        public Action<AdInfo, string?>? AdLoadFailCallBack;
+        public Action<AdInfo>? AdPlayErrorCallBack;
+        public Action<AdInfo>? AdStartLoadCallBack;
+        public Action<int>? AdNativeLoadSuccessCallBack;
+        public Action<string?>? AdNativeLoadFailCallBack;
+        public Action<int>? AdNativeClickCallBack;
+        public Action<int>? AdNativeShowSuccessCallBack;
+    }
 }

@@ -1,6 +1,7 @@
 using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Game.Flow.Analytics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Ads;
 
@@ -8,7 +9,7 @@ namespace RocketRoute.Game.Flow.Ads;
 
 /// <summary>
 /// Static bridge to the ad SDK. Every operation first looks the SDK up under <see cref="_sdkClass"/>;
-/// once found it is kept for the life of the process and given one <see cref="kvAdCallback"/>. While it
+/// once found it is kept for the life of the running engine and given one <see cref="kvAdCallback"/>. While it
 /// is absent every operation does nothing, <see cref="isAdLoaded"/> answers false, and the next operation
 /// looks again. Main thread only. A failing SDK call is logged and dropped.
 /// </summary>
@@ -16,7 +17,7 @@ public static class kvAdSdk
 {
     public const string _sdkClass = "com.kelvane.kvadmod.kvAdSdk";
 
-    private static IAdSdk? _sdk;
+    private static Found Lookup => GameContext.Current.Get<Found>();
 
     public static bool isAdLoaded(AdType type)
     {
@@ -71,19 +72,24 @@ public static class kvAdSdk
             Call(sdk => sdk.InitSdk("0"), "initSdk");
     }
 
-    /// <summary>Forgets the SDK found, so the next operation looks it up again; for tests that start from a fresh process.</summary>
-    internal static void ResetLookup() => _sdk = null;
+    /// <summary>Forgets the SDK found, so the next operation looks it up again: the stand-in was taken away.</summary>
+    internal static void ResetLookup()
+    {
+        if (GameContext.CurrentOrNull?.Find<Found>() is { } found)
+            found.Sdk = null;
+    }
 
     private static bool initSdk()
     {
-        if (_sdk != null)
+        var found = Lookup;
+        if (found.Sdk != null)
             return true;
         // The callbacks are handed to the main thread of the running engine; without one there is no
         // game to call back into, so the lookup waits for the next operation.
         var runtime = Runtime.Current;
         if (runtime == null || SdkWrapper.FindSdk(_sdkClass) is not IAdSdk sdk)
             return false;
-        _sdk = sdk;
+        found.Sdk = sdk;
         Log.Info("kv ad kvAdSdk findADSdk");
         Call(s => s.SetCallback(new kvAdCallback(runtime.GetSystem<MainThreadQueue>())), "setCallback");
         return true;
@@ -99,12 +105,18 @@ public static class kvAdSdk
     {
         try
         {
-            return call(_sdk!);
+            return call(Lookup.Sdk!);
         }
         catch (Exception e)
         {
             Log.Error($"kvAdSdk {name} failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The SDK found for one game context.</summary>
+    private sealed class Found
+    {
+        public IAdSdk? Sdk { get; set; }
     }
 }

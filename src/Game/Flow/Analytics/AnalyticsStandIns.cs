@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Analytics;
 
@@ -9,11 +10,9 @@ namespace RocketRoute.Game.Flow.Analytics;
 /// </summary>
 public static class AnalyticsStandIns
 {
-    private static readonly object gate = new();
+    public static EventJournalSdk? EventSdk => GameContext.CurrentOrNull?.Find<Installed>()?.EventSdk;
 
-    public static EventJournalSdk? EventSdk { get; private set; }
-
-    public static AttributionJournalSdk? AttributionSdk { get; private set; }
+    public static AttributionJournalSdk? AttributionSdk => GameContext.CurrentOrNull?.Find<Installed>()?.AttributionSdk;
 
     /// <summary>
     /// Replaces any installed stand-ins with new ones writing into <paramref name="dataDirectory"/> (made
@@ -23,41 +22,49 @@ public static class AnalyticsStandIns
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentNullException.ThrowIfNull(settings);
-        lock (gate)
+        Uninstall();
+        var installed = GameContext.Current.Get<Installed>();
+        kvEventSdk.EventDomain = settings.EventDomain;
+        if (settings.EventJournal)
         {
-            Uninstall();
-            kvEventSdk.EventDomain = settings.EventDomain;
-            if (settings.EventJournal)
-            {
-                EventSdk = new EventJournalSdk(dataDirectory, settings.JournalMaxBytes);
-                SdkWrapper.Register(kvEventSdk._sdkClass, EventSdk);
-            }
-            else
-            {
-                Log.Info("event SDK stand-in switched off; events are not recorded");
-            }
+            installed.EventSdk = new EventJournalSdk(dataDirectory, settings.JournalMaxBytes);
+            SdkWrapper.Register(kvEventSdk._sdkClass, installed.EventSdk);
+        }
+        else
+        {
+            Log.Info("event SDK stand-in switched off; events are not recorded");
+        }
 
-            if (settings.AttributionJournal)
-            {
-                AttributionSdk = new AttributionJournalSdk(dataDirectory, settings.JournalMaxBytes);
-                SdkWrapper.Register(kvAdjustSdk.SdkName, AttributionSdk);
-            }
-            else
-            {
-                Log.Info("attribution SDK stand-in switched off; attribution events are not recorded");
-            }
+        if (settings.AttributionJournal)
+        {
+            installed.AttributionSdk = new AttributionJournalSdk(dataDirectory, settings.JournalMaxBytes);
+            SdkWrapper.Register(kvAdjustSdk.SdkName, installed.AttributionSdk);
+        }
+        else
+        {
+            Log.Info("attribution SDK stand-in switched off; attribution events are not recorded");
         }
     }
 
     /// <summary>Takes the stand-ins away and closes their files; the bridges look their SDKs up afresh afterwards.</summary>
     public static void Uninstall()
     {
-        lock (gate)
+        SdkWrapper.Unregister(kvEventSdk._sdkClass);
+        SdkWrapper.Unregister(kvAdjustSdk.SdkName);
+        kvEventSdk.ResetLookup();
+        kvAdjustSdk.ResetLookup();
+        GameContext.CurrentOrNull?.Find<Installed>()?.Dispose();
+    }
+
+    /// <summary>The stand-ins installed in one game context; closed with its engine at the latest.</summary>
+    private sealed class Installed : IDisposable
+    {
+        public EventJournalSdk? EventSdk { get; set; }
+
+        public AttributionJournalSdk? AttributionSdk { get; set; }
+
+        public void Dispose()
         {
-            SdkWrapper.Unregister(kvEventSdk._sdkClass);
-            SdkWrapper.Unregister(kvAdjustSdk.SdkName);
-            kvEventSdk.ResetLookup();
-            kvAdjustSdk.ResetLookup();
             EventSdk?.Dispose();
             AttributionSdk?.Dispose();
             EventSdk = null;

@@ -8,12 +8,12 @@ namespace RocketRoute.Game.Flow.Analytics;
 /// </summary>
 public sealed class AttributionSettings : Component
 {
-    public string appToken = "";
-    public AttributionEnvironment environment = AttributionEnvironment.Sandbox;
-    public int logLevel = 3;
-    public bool sendInBackground;
-    public bool eventBuffering;
-    public bool launchDeferredDeeplink;
+    public string appToken { get; set; } = "";
+    public AttributionEnvironment environment { get; set; } = AttributionEnvironment.Sandbox;
+    public int logLevel { get; set; } = 3;
+    public bool sendInBackground { get; set; }
+    public bool eventBuffering { get; set; }
+    public bool launchDeferredDeeplink { get; set; }
 
     /// <summary>Copies the attribution part of <paramref name="settings"/>.</summary>
     public void Apply(AnalyticsSettings settings)

@@ -1,13 +1,14 @@
 using System.Text.Json;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Analytics;
 
 #pragma warning disable IDE1006 // the two tables keep the names the token file and the event catalogue use
 
 /// <summary>
-/// The two attribution token tables, read once from the text resource <see cref="ResourcePath"/>: a JSON
+/// The two attribution token tables, read once per running engine from the text resource <see cref="ResourcePath"/>: a JSON
 /// object holding one object per table, each mapping event names to tokens. A token must be six lowercase
 /// letters or digits and may be used only once across both tables; an entry that breaks either rule is
 /// logged and left out, so that event simply has no token.
@@ -18,17 +19,14 @@ public static class AttributionTokenTables
     public const string FirstTableName = "kvAdjustEvent";
     public const string SecondTableName = "kvAdjustEventNew";
 
-    private static readonly object gate = new();
-    private static AttributionTokenTable? first;
-    private static AttributionTokenTable? second;
+    private static Loaded Tables => GameContext.Current.Get<Loaded>();
 
     /// <summary>The table consulted for every logged event.</summary>
     public static AttributionTokenTable kvAdjustEvent
     {
         get
         {
-            EnsureLoaded();
-            return first!;
+            return EnsureLoaded().First!;
         }
     }
 
@@ -37,8 +35,7 @@ public static class AttributionTokenTables
     {
         get
         {
-            EnsureLoaded();
-            return second!;
+            return EnsureLoaded().Second!;
         }
     }
 
@@ -46,11 +43,9 @@ public static class AttributionTokenTables
     public static void Load(string? json)
     {
         var (a, b) = Parse(json);
-        lock (gate)
-        {
-            first = a;
-            second = b;
-        }
+        var tables = Tables;
+        tables.First = a;
+        tables.Second = b;
     }
 
     /// <summary>Both tables parsed from <paramref name="json"/>, without touching the loaded ones.</summary>
@@ -86,27 +81,12 @@ public static class AttributionTokenTables
     public static bool IsWellFormed(string? token) =>
         token is { Length: 6 } && token.All(ch => ch is (>= 'a' and <= 'z') or (>= '0' and <= '9'));
 
-    internal static void Reset()
+    private static Loaded EnsureLoaded()
     {
-        lock (gate)
-        {
-            first = null;
-            second = null;
-        }
-    }
-
-    private static void EnsureLoaded()
-    {
-        lock (gate)
-        {
-            if (first != null && second != null)
-                return;
-        }
-
-        string? json = Runtime.Current?.Resources.LoadText(ResourcePath);
-        if (Runtime.Current == null)
-            Log.Error("attribution token tables read before the engine started");
-        Load(json);
+        var tables = Tables;
+        if (tables.First == null || tables.Second == null)
+            Load(Runtime.Current!.Resources.LoadText(ResourcePath));
+        return tables;
     }
 
     private static void ReadTable(JsonElement root, string name, List<KeyValuePair<string, string>> entries, HashSet<string> used)
@@ -141,5 +121,13 @@ public static class AttributionTokenTables
 
             entries.Add(new(entry.Name, token!));
         }
+    }
+
+    /// <summary>The tables of one game context.</summary>
+    private sealed class Loaded
+    {
+        public AttributionTokenTable? First { get; set; }
+
+        public AttributionTokenTable? Second { get; set; }
     }
 }

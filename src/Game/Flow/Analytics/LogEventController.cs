@@ -19,10 +19,10 @@ public sealed partial class LogEventController : Component
     public const string CategoryAds = "game_sca_ads";
 
     /// <summary>The attribution SDK's start settings; without them attribution is switched off for the run.</summary>
-    public AttributionSettings? adjust;
+    public AttributionSettings? adjust { get; set; }
 
     /// <summary>Whether events reach the attribution SDK at all; only ever goes from true to false.</summary>
-    public bool reportAdjust = true;
+    public bool reportAdjust { get; set; } = true;
 
     private long appstartTime;
 
@@ -34,10 +34,22 @@ public sealed partial class LogEventController : Component
     /// "user_group"). Raised on the logging thread, which for ad events may be an SDK thread; a listener that
     /// throws is logged and the event still counts as sent.
     /// </summary>
-    public static event Action<string, string, IReadOnlyDictionary<string, object?>>? EventLogged;
+    public static event Action<string, string, IReadOnlyDictionary<string, object?>>? EventLogged
+    {
+        add => GameContext.Current.Get<Hooks>().EventLogged += value;
+        remove
+        {
+            if (GameContext.CurrentOrNull?.Find<Hooks>() is { } hooks)
+                hooks.EventLogged -= value;
+        }
+    }
 
-    /// <summary>Where time stamps come from; tests put a fixed clock here.</summary>
-    internal static TimeProvider TimeSource { get; set; } = TimeProvider.System;
+    /// <summary>Where the running engine's time stamps come from; tests put a fixed clock here.</summary>
+    internal static TimeProvider TimeSource
+    {
+        get => GameContext.CurrentOrNull?.Find<Hooks>()?.Time ?? TimeProvider.System;
+        set => GameContext.Current.Get<Hooks>().Time = value;
+    }
 
     /// <summary>Seconds since 1970 UTC when this logger was registered.</summary>
     public long AppStartTime => appstartTime;
@@ -99,7 +111,7 @@ public sealed partial class LogEventController : Component
         Log.Info($"LogEvent Data: eventId:{eventId}, category:{category}, parameter:{json}");
         try
         {
-            EventLogged?.Invoke(eventId, category, map);
+            GameContext.CurrentOrNull?.Find<Hooks>()?.EventLogged?.Invoke(eventId, category, map);
         }
         catch (Exception e)
         {
@@ -119,5 +131,13 @@ public sealed partial class LogEventController : Component
             Log.Error($"LogEventController: test group unavailable: {e.GetType().Name}: {e.Message}");
             return "";
         }
+    }
+
+    /// <summary>The logger's share of a game context: the event listeners and the clock of time stamps.</summary>
+    private sealed class Hooks
+    {
+        public Action<string, string, IReadOnlyDictionary<string, object?>>? EventLogged { get; set; }
+
+        public TimeProvider Time { get; set; } = TimeProvider.System;
     }
 }

@@ -1,20 +1,19 @@
 namespace RocketRoute.Game.Flow.Analytics;
+using RocketRoute.Game.Model;
 
 /// <summary>
 /// Where the outside SDKs are found by class name. On a phone the maker's base library answers this;
-/// on the desktop the stand-ins register themselves here at start-up. Safe from any thread, because ad
-/// callbacks may arrive off the main thread.
+/// on the desktop the stand-ins register themselves here at start-up. Each running engine has its own
+/// list, on its game context. Main thread only.
 /// </summary>
 public static class SdkWrapper
 {
-    private static readonly object gate = new();
-    private static readonly Dictionary<string, object> sdks = new(StringComparer.Ordinal);
+    private static Dictionary<string, object> Sdks => GameContext.Current.Get<Registered>().Sdks;
 
     /// <summary>The SDK object registered under <paramref name="className"/>, or null while there is none.</summary>
     public static object? FindSdk(string className)
     {
-        lock (gate)
-            return sdks.GetValueOrDefault(className);
+        return Sdks.GetValueOrDefault(className);
     }
 
     /// <summary>Makes <paramref name="sdk"/> the object found under <paramref name="className"/>, replacing an earlier one.</summary>
@@ -22,14 +21,18 @@ public static class SdkWrapper
     {
         ArgumentException.ThrowIfNullOrEmpty(className);
         ArgumentNullException.ThrowIfNull(sdk);
-        lock (gate)
-            sdks[className] = sdk;
+        Sdks[className] = sdk;
     }
 
     /// <summary>Removes the SDK registered under <paramref name="className"/>; nothing happens when there is none.</summary>
     public static void Unregister(string className)
     {
-        lock (gate)
-            sdks.Remove(className);
+        GameContext.CurrentOrNull?.Find<Registered>()?.Sdks.Remove(className);
+    }
+
+    /// <summary>The SDKs registered in one game context.</summary>
+    private sealed class Registered
+    {
+        public Dictionary<string, object> Sdks { get; } = new(StringComparer.Ordinal);
     }
 }

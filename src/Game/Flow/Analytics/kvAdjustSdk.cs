@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Analytics;
 
@@ -12,7 +13,7 @@ public static class kvAdjustSdk
 {
     public const string SdkName = "com.kelvane.kvbasemod.AttributionSdk";
 
-    private static volatile IAttributionSdk? sdk;
+    private static Found State => GameContext.Current.Get<Found>();
 
     public static bool IsAvailable => Lookup() != null;
 
@@ -34,16 +35,16 @@ public static class kvAdjustSdk
         Call(s => s.TrackEvent(attributionEvent), "trackEvent");
     }
 
-    internal static void ResetLookup() => sdk = null;
+    internal static void ResetLookup()
+    {
+        if (GameContext.CurrentOrNull?.Find<Found>() is { } found)
+            found.Sdk = null;
+    }
 
     private static IAttributionSdk? Lookup()
     {
-        var found = sdk;
-        if (found != null)
-            return found;
-        found = SdkWrapper.FindSdk(SdkName) as IAttributionSdk;
-        sdk = found;
-        return found;
+        var state = State;
+        return state.Sdk ??= SdkWrapper.FindSdk(SdkName) as IAttributionSdk;
     }
 
     private static void Call(Action<IAttributionSdk> call, string name)
@@ -59,5 +60,11 @@ public static class kvAdjustSdk
         {
             Log.Error($"kvAdjustSdk {name} failed: {e.GetType().Name}: {e.Message}");
         }
+    }
+
+    /// <summary>The SDK found for one game context.</summary>
+    private sealed class Found
+    {
+        public IAttributionSdk? Sdk { get; set; }
     }
 }

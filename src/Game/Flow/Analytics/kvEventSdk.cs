@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Flow.Analytics;
 
@@ -13,14 +14,13 @@ public static class kvEventSdk
 {
     public const string _sdkClass = "com.kelvane.kveventmod.kvEventSdk";
 
-    private static volatile IEventSdk? _sdk;
-    private static volatile string _eventDomain = "";
+    private static Found State => GameContext.Current.Get<Found>();
 
     /// <summary>The event-collection host handed to the SDK's start; comes from the analytics settings file.</summary>
     public static string EventDomain
     {
-        get => _eventDomain;
-        set => _eventDomain = value ?? "";
+        get => State.EventDomain;
+        set => State.EventDomain = value ?? "";
     }
 
     /// <summary>Whether the SDK has been found.</summary>
@@ -34,19 +34,19 @@ public static class kvEventSdk
 
     public static void setUserId(long userId) => Call(sdk => sdk.SetUserId(userId), "setUserId");
 
-    public static void Initialize() => Call(sdk => sdk.InitSdk(_eventDomain), "initSdk");
+    public static void Initialize() => Call(sdk => sdk.InitSdk(State.EventDomain), "initSdk");
 
     /// <summary>Forgets the SDK found, so the next call looks it up again; used when the stand-ins are taken down.</summary>
-    internal static void ResetLookup() => _sdk = null;
+    internal static void ResetLookup()
+    {
+        if (GameContext.CurrentOrNull?.Find<Found>() is { } found)
+            found.Sdk = null;
+    }
 
     private static IEventSdk? Lookup()
     {
-        var sdk = _sdk;
-        if (sdk != null)
-            return sdk;
-        sdk = SdkWrapper.FindSdk(_sdkClass) as IEventSdk;
-        _sdk = sdk;
-        return sdk;
+        var state = State;
+        return state.Sdk ??= SdkWrapper.FindSdk(_sdkClass) as IEventSdk;
     }
 
     private static void Call(Action<IEventSdk> call, string name)
@@ -62,5 +62,13 @@ public static class kvEventSdk
         {
             Log.Error($"kvEventSdk {name} failed: {e.GetType().Name}: {e.Message}");
         }
+    }
+
+    /// <summary>The SDK found and the event domain of one game context.</summary>
+    private sealed class Found
+    {
+        public IEventSdk? Sdk { get; set; }
+
+        public string EventDomain { get; set; } = "";
     }
 }

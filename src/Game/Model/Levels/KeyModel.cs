@@ -3,9 +3,9 @@ namespace RocketRoute.Game.Model.Levels;
 /// <summary>A key to collect: template number, world position, Euler angles.</summary>
 public sealed class KeyModel
 {
-    public int prefabIdx;
-    public VectorModel position = new();
-    public VectorModel rotation = new();
+    public int prefabIdx { get; set; }
+    public VectorModel position { get; set; } = new();
+    public VectorModel rotation { get; set; } = new();
 
     public KeyModel()
     {

@@ -29,19 +29,19 @@ public static partial class LevelDocument
 
         int nullVectors = 0;
         foreach (var p in level.groundList)
-            nullVectors += ZeroIfNull(ref p.position) + ZeroIfNull(ref p.rotation);
+            (p.position, p.rotation) = (ZeroIfNull(p.position, ref nullVectors), ZeroIfNull(p.rotation, ref nullVectors));
         foreach (var p in level.waterList)
-            nullVectors += ZeroIfNull(ref p.position) + ZeroIfNull(ref p.rotation);
+            (p.position, p.rotation) = (ZeroIfNull(p.position, ref nullVectors), ZeroIfNull(p.rotation, ref nullVectors));
         foreach (var p in level.rocketList)
-            nullVectors += ZeroIfNull(ref p.position) + ZeroIfNull(ref p.rotation);
+            (p.position, p.rotation) = (ZeroIfNull(p.position, ref nullVectors), ZeroIfNull(p.rotation, ref nullVectors));
         foreach (var p in level.keyList)
-            nullVectors += ZeroIfNull(ref p.position) + ZeroIfNull(ref p.rotation);
+            (p.position, p.rotation) = (ZeroIfNull(p.position, ref nullVectors), ZeroIfNull(p.rotation, ref nullVectors));
         foreach (var p in level.coinList)
-            nullVectors += ZeroIfNull(ref p.position) + ZeroIfNull(ref p.rotation);
+            (p.position, p.rotation) = (ZeroIfNull(p.position, ref nullVectors), ZeroIfNull(p.rotation, ref nullVectors));
         foreach (var p in level.targetList)
-            nullVectors += ZeroIfNull(ref p.position) + ZeroIfNull(ref p.rotation);
+            (p.position, p.rotation) = (ZeroIfNull(p.position, ref nullVectors), ZeroIfNull(p.rotation, ref nullVectors));
         foreach (var p in level.obstacleList)
-            nullVectors += ZeroIfNull(ref p.position) + ZeroIfNull(ref p.rotation);
+            (p.position, p.rotation) = (ZeroIfNull(p.position, ref nullVectors), ZeroIfNull(p.rotation, ref nullVectors));
         if (nullVectors > 0)
             Log.Warning($"level document '{source}': {nullVectors} null position(s) or rotation(s) read as zero");
 
@@ -55,11 +55,11 @@ public static partial class LevelDocument
             Log.Warning($"level document '{source}': {planes - level.airPlaneList.Count} airplane(s) without a route segment left out");
     }
 
-    private static int ZeroIfNull(ref VectorModel vector)
+    private static VectorModel ZeroIfNull(VectorModel? vector, ref int nulls)
     {
         if (vector != null)
-            return 0;
-        vector = new VectorModel();
-        return 1;
+            return vector;
+        nulls++;
+        return new VectorModel();
     }
 }

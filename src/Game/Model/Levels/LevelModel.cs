@@ -7,18 +7,18 @@ namespace RocketRoute.Game.Model.Levels;
 /// </summary>
 public sealed class LevelModel
 {
-    public string? name;
-    public int lvId;
-    public LEVEL_TYPE type;
-    public LEVEL_SKIN skin;
-    public List<GroundModel> groundList = [];
-    public List<WaterModel> waterList = [];
-    public List<RocketModel> rocketList = [];
-    public List<KeyModel> keyList = [];
-    public List<CoinModel> coinList = [];
-    public List<TargetModel> targetList = [];
-    public List<AirPlaneModel> airPlaneList = [];
-    public List<ObstacleModel> obstacleList = [];
+    public string? name { get; set; }
+    public int lvId { get; set; }
+    public LEVEL_TYPE type { get; set; }
+    public LEVEL_SKIN skin { get; set; }
+    public List<GroundModel> groundList { get; set; } = [];
+    public List<WaterModel> waterList { get; set; } = [];
+    public List<RocketModel> rocketList { get; set; } = [];
+    public List<KeyModel> keyList { get; set; } = [];
+    public List<CoinModel> coinList { get; set; } = [];
+    public List<TargetModel> targetList { get; set; } = [];
+    public List<AirPlaneModel> airPlaneList { get; set; } = [];
+    public List<ObstacleModel> obstacleList { get; set; } = [];
 
     public LevelModel()
     {

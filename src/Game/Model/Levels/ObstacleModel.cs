@@ -3,9 +3,9 @@ namespace RocketRoute.Game.Model.Levels;
 /// <summary>An obstacle: template number, world position, Euler angles.</summary>
 public sealed class ObstacleModel
 {
-    public int obstacleId;
-    public VectorModel position = new();
-    public VectorModel rotation = new();
+    public int obstacleId { get; set; }
+    public VectorModel position { get; set; } = new();
+    public VectorModel rotation { get; set; } = new();
 
     public ObstacleModel()
     {

@@ -3,9 +3,9 @@ namespace RocketRoute.Game.Model.Levels;
 /// <summary>A target, reached by the rocket of the same colour.</summary>
 public sealed class TargetModel
 {
-    public ROCKET_COLOR colorIdx;
-    public VectorModel position = new();
-    public VectorModel rotation = new();
+    public ROCKET_COLOR colorIdx { get; set; }
+    public VectorModel position { get; set; } = new();
+    public VectorModel rotation { get; set; } = new();
 
     public TargetModel()
     {

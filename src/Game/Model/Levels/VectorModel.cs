@@ -5,9 +5,9 @@ namespace RocketRoute.Game.Model.Levels;
 /// <summary>Three numbers of a level document: a world position or Euler angles in degrees.</summary>
 public sealed class VectorModel
 {
-    public float x;
-    public float y;
-    public float z;
+    public float x { get; set; }
+    public float y { get; set; }
+    public float z { get; set; }
 
     public VectorModel()
     {

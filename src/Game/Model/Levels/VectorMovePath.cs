@@ -3,11 +3,11 @@ namespace RocketRoute.Game.Model.Levels;
 /// <summary>One airplane route segment as a level document stores it; <see cref="delayTime"/> is in seconds.</summary>
 public sealed class VectorMovePath
 {
-    public VectorModel startPoint = new();
-    public VectorModel endPoint = new();
-    public VectorModel eulerAngles = new();
-    public float speed;
-    public float delayTime;
+    public VectorModel startPoint { get; set; } = new();
+    public VectorModel endPoint { get; set; } = new();
+    public VectorModel eulerAngles { get; set; } = new();
+    public float speed { get; set; }
+    public float delayTime { get; set; }
 
     public VectorMovePath()
     {

@@ -3,9 +3,9 @@ namespace RocketRoute.Game.Model.Levels;
 /// <summary>A water area. Its template number is written after the pose, unlike the other pieces.</summary>
 public sealed class WaterModel
 {
-    public VectorModel position = new();
-    public VectorModel rotation = new();
-    public int prefabIdx;
+    public VectorModel position { get; set; } = new();
+    public VectorModel rotation { get; set; } = new();
+    public int prefabIdx { get; set; }
 
     public WaterModel()
     {

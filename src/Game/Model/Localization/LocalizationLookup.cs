@@ -3,6 +3,7 @@ using System.Text.Json;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Resources;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Model.Localization;
 
@@ -16,7 +17,6 @@ public sealed class LocalizationLookup
     public const string BasePath = "Localization/";
     public const string FallbackCode = "en";
 
-    private static LocalizationLookup? shared;
     private readonly Dictionary<string, string> texts;
 
     private LocalizationLookup(string localeCode, string tableCode, Dictionary<string, string> texts)
@@ -27,15 +27,15 @@ public sealed class LocalizationLookup
     }
 
     /// <summary>
-    /// The shared lookup for the player's language (<see cref="LanguageChoice.LocaleCode"/>: the one chosen in
-    /// the settings, else the device's), made on first use from the running engine's resources.
+    /// The running engine's lookup for the player's language (<see cref="LanguageChoice.LocaleCode"/>: the
+    /// one chosen in the settings, else the device's), made on first use from its resources.
     /// Before an engine runs there are no tables to read: an empty lookup is given, not kept, and the error logged.
     /// </summary>
     public static LocalizationLookup Instance
     {
         get
         {
-            if (shared != null)
+            if (GameContext.CurrentOrNull?.Find<Shared>()?.Lookup is { } shared)
                 return shared;
             string code = LanguageChoice.LocaleCode;
             if (Runtime.Current is not { } runtime)
@@ -44,10 +44,11 @@ public sealed class LocalizationLookup
                 return new LocalizationLookup(code, "", new Dictionary<string, string>(StringComparer.Ordinal));
             }
 
-            shared = ForLocale(code, runtime.Resources);
+            var made = ForLocale(code, runtime.Resources);
+            GameContext.Current.Get<Shared>().Lookup = made;
             // The host draws the texts in the forms of the language they are in.
-            runtime.Text.Language = shared.TableCode;
-            return shared;
+            runtime.Text.Language = made.TableCode;
+            return made;
         }
     }
 
@@ -99,8 +100,12 @@ public sealed class LocalizationLookup
         }
     }
 
-    /// <summary>Forgets the shared lookup, so the next use reads the tables again.</summary>
-    internal static void ResetShared() => shared = null;
+    /// <summary>Forgets the running game's lookup, so the next use reads the tables again (in a newly chosen language).</summary>
+    internal static void ResetShared()
+    {
+        if (GameContext.CurrentOrNull?.Find<Shared>() is { } slot)
+            slot.Lookup = null;
+    }
 
     private static bool TryReadTable(string code, ResourceStore resources, out Dictionary<string, string> table)
     {
@@ -135,5 +140,11 @@ public sealed class LocalizationLookup
             Log.Error($"translation table '{path}' is not valid JSON: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The lookup of one game context.</summary>
+    private sealed class Shared
+    {
+        public LocalizationLookup? Lookup { get; set; }
     }
 }

@@ -3,6 +3,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Timing;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Screens.Kit;
 
@@ -50,10 +51,6 @@ public sealed class ButtonFeel : Component
 
     protected override void OnUpdate() => Refresh(force: false);
 
-    // One pointer query a frame, shared by every button: the object on top under the mouse.
-    private static Engine.Runtime? hoverRuntime;
-    private static int hoverFrame = -1;
-    private static SceneObject? hoverObject;
 
     private bool IsHovered()
     {
@@ -61,15 +58,16 @@ public sealed class ButtonFeel : Component
         var input = runtime.Input;
         if (!control!.Interactable || input.TouchCount > 0)
             return false;
-        if (!ReferenceEquals(hoverRuntime, runtime) || hoverFrame != runtime.Clock.FrameCount)
+        // One pointer query a frame, shared by every button of the engine: the object on top under the mouse.
+        var hover = GameContext.Of(runtime).Get<Hover>();
+        if (hover.Frame != runtime.Clock.FrameCount)
         {
-            hoverRuntime = runtime;
-            hoverFrame = runtime.Clock.FrameCount;
-            hoverObject = runtime.FindSystem<InterfaceSystem>()?.TopHit(input.MousePosition)?.Object;
+            hover.Frame = runtime.Clock.FrameCount;
+            hover.Object = runtime.FindSystem<InterfaceSystem>()?.TopHit(input.MousePosition)?.Object;
         }
 
         // Only a button really under the mouse, not one a popup covers.
-        return ReferenceEquals(hoverObject, control.SceneObject);
+        return ReferenceEquals(hover.Object, control.SceneObject);
     }
 
     private void Collect(Transform t)
@@ -104,5 +102,13 @@ public sealed class ButtonFeel : Component
                     g.Tint = tint;
             }
         }
+    }
+
+    /// <summary>The pointer query of one game context's frame.</summary>
+    private sealed class Hover
+    {
+        public int Frame { get; set; } = -1;
+
+        public SceneObject? Object { get; set; }
     }
 }

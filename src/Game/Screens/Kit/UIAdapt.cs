@@ -5,15 +5,15 @@ namespace RocketRoute.Game.Screens.Kit;
 /// <summary>One interface element <see cref="UIAutoFix"/> moves on tall screens, and optionally stretches.</summary>
 public sealed class UIAdapt
 {
-    public AnchorPreSet uiPosition;
+    public AnchorPreSet uiPosition { get; set; }
 
     /// <summary>The element; its rectangle is stretched when <see cref="enableAdaptHeight"/> is set.</summary>
-    public Transform? transform;
+    public Transform? transform { get; set; }
 
-    public float moveDistance = 100f;
+    public float moveDistance { get; set; } = 100f;
 
-    public bool enableAdaptHeight;
+    public bool enableAdaptHeight { get; set; }
 
     /// <summary>Added to the rectangle's height (its size delta's y).</summary>
-    public float adaptHeight;
+    public float adaptHeight { get; set; }
 }

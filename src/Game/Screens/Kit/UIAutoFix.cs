@@ -11,11 +11,11 @@ namespace RocketRoute.Game.Screens.Kit;
 /// </summary>
 public sealed class UIAutoFix : Component
 {
-    public List<UIAdapt>? UIAdaptList = [];
+    public List<UIAdapt>? UIAdaptList { get; set; } = [];
 
-    public float devHeigth = 1920f;
+    public float devHeigth { get; set; } = 1920f;
 
-    public float devWidgth = 1080f;
+    public float devWidgth { get; set; } = 1080f;
 
     protected override void OnCreated()
     {

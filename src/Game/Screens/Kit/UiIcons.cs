@@ -1,32 +1,29 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using RocketRoute.Engine.Rendering;
 
 namespace RocketRoute.Game.Screens.Kit;
 
 /// <summary>
-/// The interface's pictures, painted once per process into textures and shared by every screen. Glyphs
+/// The interface's pictures, painted once per process into textures and shared by every screen (and
+/// every engine: a picture never changes once painted, so engines on several threads may share it). Glyphs
 /// meant for coloured buttons are white with a soft dark drop, so they read on any face colour; the coin
-/// and the keys carry their own colours. Main thread only.
+/// and the keys carry their own colours.
 /// </summary>
 public static class UiIcons
 {
     /// <summary>Pixels along the side of a painted picture: sharp up to about 190 screen pixels.</summary>
     public const int Size = 192;
 
-    private static readonly Dictionary<UiIcon, Texture> painted = [];
+    private static readonly ConcurrentDictionary<UiIcon, Texture> painted = new();
     private static readonly Color Drop = new(0.05f, 0.13f, 0.3f, 0.35f);
     private static readonly Vector2 DropOffset = new(0f, 0.025f);
 
     /// <summary>The picture of <paramref name="icon"/>, painted on first use.</summary>
     public static Texture Get(UiIcon icon)
     {
-        if (!painted.TryGetValue(icon, out var texture))
-        {
-            texture = Paint(icon);
-            painted[icon] = texture;
-        }
-
-        return texture;
+        // Looked up first, so a picture painted already costs no delegate.
+        return painted.TryGetValue(icon, out var texture) ? texture : painted.GetOrAdd(icon, Paint);
     }
 
     /// <summary>A rounded plate of one colour at the aspect of <paramref name="width"/> × <paramref name="height"/> (design units), so its corners stay round when stretched over that size.</summary>

@@ -8,7 +8,7 @@ namespace RocketRoute.Game.Screens.Kit;
 public sealed class UiSpin : Component
 {
     /// <summary>Degrees per second; negative turns clockwise.</summary>
-    public float degreesPerSecond = -20f;
+    public float degreesPerSecond { get; set; } = -20f;
 
     private float angle;
 

@@ -13,7 +13,7 @@ public sealed class FPSDesp : Component
     private static readonly Color textColor = new(0f, 0f, 0.5f, 1f);
 
     /// <summary>Frame time in seconds, smoothed over frames with factor 0.1; starts at 0.</summary>
-    public float deltaTime;
+    public float deltaTime { get; set; }
 
     // The corner's text is refreshed a few times a second: readable, and few new texts to make.
     private const float RefreshSeconds = 0.5f;

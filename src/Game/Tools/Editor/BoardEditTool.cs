@@ -34,18 +34,18 @@ public sealed class BoardEditTool : Component
         GamePrefabType.KEY, GamePrefabType.OBSTACLE, GamePrefabType.WATER, GamePrefabType.GROUND,
     ];
 
-    public GameEditorManager? manager;
-    public Camera? camera;
+    public GameEditorManager? manager { get; set; }
+    public Camera? camera { get; set; }
 
     /// <summary>Fields of the panels; while one has the focus, keys are not commands.</summary>
     public readonly List<InputField> textFields = [];
 
     /// <summary>Positions snap to this step; 0 for none.</summary>
-    public float gridStep = 0.5f;
+    public float gridStep { get; set; } = 0.5f;
 
     /// <summary>Speed and delay given to the next route segment drawn.</summary>
-    public float routeSpeed = 3f;
-    public float routeDelay = 0.5f;
+    public float routeSpeed { get; set; } = 3f;
+    public float routeDelay { get; set; } = 0.5f;
 
     private readonly List<LineRenderer> routeLines = [];
     private LineRenderer? selectionLine;

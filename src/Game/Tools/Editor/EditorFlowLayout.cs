@@ -12,8 +12,8 @@ namespace RocketRoute.Game.Tools.Editor;
 /// </summary>
 public sealed class EditorFlowLayout : Component
 {
-    public float spacing = 14f;
-    public float padding = 20f;
+    public float spacing { get; set; } = 14f;
+    public float padding { get; set; } = 20f;
 
     /// <summary>Children of these objects always take a whole row.</summary>
     public HashSet<SceneObject> FullRow { get; } = [];

@@ -16,18 +16,18 @@ namespace RocketRoute.Game.Tools.Editor;
 /// </summary>
 public sealed class GameEditorLevelController : Component
 {
-    public SceneObject? background;
-    public SceneObject? groundsRoot;
-    public SceneObject? rocketsRoot;
-    public SceneObject? obstaclesRoot;
-    public SceneObject? targetsRoot;
-    public SceneObject? airPlanesRoot;
-    public SceneObject? watersRoot;
-    public SceneObject? cloudsRoot;
-    public SceneObject? keyRoot;
-    public SceneObject? coinRoot;
-    public LEVEL_TYPE type;
-    public LEVEL_SKIN skin;
+    public SceneObject? background { get; set; }
+    public SceneObject? groundsRoot { get; set; }
+    public SceneObject? rocketsRoot { get; set; }
+    public SceneObject? obstaclesRoot { get; set; }
+    public SceneObject? targetsRoot { get; set; }
+    public SceneObject? airPlanesRoot { get; set; }
+    public SceneObject? watersRoot { get; set; }
+    public SceneObject? cloudsRoot { get; set; }
+    public SceneObject? keyRoot { get; set; }
+    public SceneObject? coinRoot { get; set; }
+    public LEVEL_TYPE type { get; set; }
+    public LEVEL_SKIN skin { get; set; }
 
     /// <summary>The group node pieces of <paramref name="kind"/> are laid under.</summary>
     public SceneObject? RootOf(GamePrefabType kind) => kind switch

@@ -26,18 +26,18 @@ public sealed class GameEditorManager : Component
     /// <summary>Template of the empty road board.</summary>
     public const string RoadBoardPath = "EditorLevel/Road/Board";
 
-    public Transform? gamearea;
-    public string levelSkinLawnPrefab = LawnBoardPath;
-    public string levelSkinRoadPrefab = RoadBoardPath;
-    public GameEditorPage? editorPage;
+    public Transform? gamearea { get; set; }
+    public string levelSkinLawnPrefab { get; set; } = LawnBoardPath;
+    public string levelSkinRoadPrefab { get; set; } = RoadBoardPath;
+    public GameEditorPage? editorPage { get; set; }
 
     /// <summary>The level folder every document is read from and written to.</summary>
-    public LevelFolder? savePath;
-    public string lawnPath = GameConstModel.LAWN_PREFAB_BASE_PATH;
-    public string roadPath = GameConstModel.ROAD_PREFAB_BASE_PATH;
-    public SceneObject? editorGameObject;
-    public GameEditorLevelController? gameEditorLevelController;
-    public string levelName = "";
+    public LevelFolder? savePath { get; set; }
+    public string lawnPath { get; set; } = GameConstModel.LAWN_PREFAB_BASE_PATH;
+    public string roadPath { get; set; } = GameConstModel.ROAD_PREFAB_BASE_PATH;
+    public SceneObject? editorGameObject { get; set; }
+    public GameEditorLevelController? gameEditorLevelController { get; set; }
+    public string levelName { get; set; } = "";
 
     /// <summary>Raised after a board was made or loaded, and after it was dropped (then with null).</summary>
     public event Action<GameEditorLevelController?>? BoardChanged;

@@ -16,22 +16,22 @@ public sealed class GameEditorPage : Component
     /// <summary>Seconds the error line stays up.</summary>
     public const float ErrorSeconds = 2f;
 
-    public LEVEL_SKIN levelSkin;
-    public LEVEL_TYPE levelType;
-    public SceneObject? stepOne;
-    public SceneObject? stepTwo;
-    public Dropdown? selectSkin;
-    public Dropdown? selectType;
-    public Dropdown? createType;
-    public Label? errorText;
+    public LEVEL_SKIN levelSkin { get; set; }
+    public LEVEL_TYPE levelType { get; set; }
+    public SceneObject? stepOne { get; set; }
+    public SceneObject? stepTwo { get; set; }
+    public Dropdown? selectSkin { get; set; }
+    public Dropdown? selectType { get; set; }
+    public Dropdown? createType { get; set; }
+    public Label? errorText { get; set; }
 
     /// <summary>What shows and hides with the error line (its backing); the label's own object when unset.</summary>
-    public SceneObject? errorBox;
-    public GameEditorManager? gameEditorManager;
-    public InputField? inputLevelField;
-    public LevelFolder? savePath;
-    public bool isModifyLevel;
-    public Sequence? coroutineError;
+    public SceneObject? errorBox { get; set; }
+    public GameEditorManager? gameEditorManager { get; set; }
+    public InputField? inputLevelField { get; set; }
+    public LevelFolder? savePath { get; set; }
+    public bool isModifyLevel { get; set; }
+    public Sequence? coroutineError { get; set; }
 
     /// <summary>The English sense of each message, shown under it.</summary>
     private static readonly Dictionary<string, string> glosses = new()

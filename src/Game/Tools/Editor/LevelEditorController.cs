@@ -28,38 +28,38 @@ public sealed class LevelEditorController : Component
     /// <summary>Colour of the panels' buttons.</summary>
     public static readonly Color ButtonColour = new(0.26f, 0.42f, 0.78f);
 
-    public GameEditorManager? manager;
-    public GameEditorPage? page;
-    public BoardEditTool? tool;
-    public GameManager? playManager;
-    public Camera? camera;
-    public Canvas? canvas;
-    public RectElement? palettePanel;
-    public RectElement? inspectorPanel;
-    public RectElement? playBar;
-    public EditorFlowLayout? paletteLayout;
-    public EditorFlowLayout? inspectorLayout;
-    public SceneObject? selectionGroup;
-    public SceneObject? routeGroup;
-    public Label? selectionLabel;
-    public Label? levelLabel;
-    public Label? playLabel;
-    public Label? checkLabel;
-    public InputField? angleField;
-    public InputField? speedField;
-    public InputField? delayField;
-    public Button? routeButton;
-    public Button? joinA;
-    public Button? joinB;
-    public Button? undoButton;
+    public GameEditorManager? manager { get; set; }
+    public GameEditorPage? page { get; set; }
+    public BoardEditTool? tool { get; set; }
+    public GameManager? playManager { get; set; }
+    public Camera? camera { get; set; }
+    public Canvas? canvas { get; set; }
+    public RectElement? palettePanel { get; set; }
+    public RectElement? inspectorPanel { get; set; }
+    public RectElement? playBar { get; set; }
+    public EditorFlowLayout? paletteLayout { get; set; }
+    public EditorFlowLayout? inspectorLayout { get; set; }
+    public SceneObject? selectionGroup { get; set; }
+    public SceneObject? routeGroup { get; set; }
+    public Label? selectionLabel { get; set; }
+    public Label? levelLabel { get; set; }
+    public Label? playLabel { get; set; }
+    public Label? checkLabel { get; set; }
+    public InputField? angleField { get; set; }
+    public InputField? speedField { get; set; }
+    public InputField? delayField { get; set; }
+    public Button? routeButton { get; set; }
+    public Button? joinA { get; set; }
+    public Button? joinB { get; set; }
+    public Button? undoButton { get; set; }
 
     /// <summary>The generator's count fields, by recipe option ("rockets", "coins", …).</summary>
     public readonly Dictionary<string, InputField> generateFields = [];
-    public InputField? seedField;
+    public InputField? seedField { get; set; }
 
     /// <summary>The generator's choices, shown and hidden by <see cref="ToggleGenerate"/>.</summary>
-    public SceneObject? generateGroup;
-    public Button? redoButton;
+    public SceneObject? generateGroup { get; set; }
+    public Button? redoButton { get; set; }
     public readonly Dictionary<string, Image> paletteButtons = [];
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Tools.Editor;
 
@@ -30,7 +31,11 @@ public sealed class LevelFolder
     ];
 
     /// <summary>The folder the editor works in; start-up sets it from the program's folder and the data directory.</summary>
-    public static LevelFolder? Current { get; set; }
+    public static LevelFolder? Current
+    {
+        get => GameContext.CurrentOrNull?.Find<Chosen>()?.Folder;
+        set => GameContext.Current.Get<Chosen>().Folder = value;
+    }
 
     public LevelFolder(string path, string? orderFolder)
     {
@@ -204,5 +209,11 @@ public sealed class LevelFolder
 
             return $"cannot write '{file}': {e.Message}";
         }
+    }
+
+    /// <summary>The folder chosen for one game context.</summary>
+    private sealed class Chosen
+    {
+        public LevelFolder? Folder { get; set; }
     }
 }

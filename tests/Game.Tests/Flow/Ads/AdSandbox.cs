@@ -1,3 +1,4 @@
+using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
@@ -19,11 +20,8 @@ internal sealed class AdSandbox : IDisposable
 
     public AdSandbox(bool withSdk = true, bool withManager = true)
     {
-        ApplicationModel.ResetForTests(new MemoryPreferenceStore(), seed: 3);
-        AttributionTokenTables.Reset();
-        kvAdCallback.ClearAllSlots();
-        kvAdSdk.ResetLookup();
-        kvEventSdk.ResetLookup();
+        ApplicationModel.Bind(new MemoryPreferenceStore());
+        GameRandom.Seed(3);
         SdkWrapper.Register(kvEventSdk._sdkClass, EventSdk);
         if (withSdk)
             SdkWrapper.Register(kvAdSdk._sdkClass, Sdk);
@@ -78,9 +76,6 @@ internal sealed class AdSandbox : IDisposable
     {
         SdkWrapper.Unregister(kvAdSdk._sdkClass);
         SdkWrapper.Unregister(kvEventSdk._sdkClass);
-        kvAdSdk.ResetLookup();
-        kvEventSdk.ResetLookup();
-        kvAdCallback.ClearAllSlots();
         LogEventController.TimeSource = TimeProvider.System;
         Host.Dispose();
     }

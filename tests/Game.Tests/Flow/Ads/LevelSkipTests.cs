@@ -21,10 +21,8 @@ public sealed class LevelSkipTests : IDisposable
     public LevelSkipTests()
     {
         var store = new MemoryPreferenceStore();
-        ApplicationModel.ResetForTests(store, seed: 3);
+        GameRandom.Seed(3);
         ApplicationModel.Start(store);
-        kvAdCallback.ClearAllSlots();
-        kvAdSdk.ResetLookup();
         GameTemplates.Register(host.Runtime.Resources);
 
         var root = new SceneObject("Game");
@@ -39,9 +37,7 @@ public sealed class LevelSkipTests : IDisposable
     public void Dispose()
     {
         AdStandIn.Uninstall();
-        kvAdCallback.ClearAllSlots();
         host.Dispose();
-        ApplicationModel.ResetForTests(new MemoryPreferenceStore());
     }
 
     [Theory]

@@ -8,11 +8,8 @@ public sealed class MainThreadHandOverTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public MainThreadHandOverTests() => kvAdCallback.ClearAllSlots();
-
     public void Dispose()
     {
-        kvAdCallback.ClearAllSlots();
         host.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
@@ -7,6 +8,8 @@ using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Tests.Flow.Analytics;
 
+// One test lowers the process-wide log level for a while.
+[Collection(ProcessWideLog.Name)]
 public sealed class LogEventControllerTests : IDisposable
 {
     private const long Now = 1_766_000_000;
@@ -16,8 +19,8 @@ public sealed class LogEventControllerTests : IDisposable
 
     public LogEventControllerTests()
     {
-        ApplicationModel.ResetForTests(new MemoryPreferenceStore(), seed: 3);
-        AttributionTokenTables.Reset();
+        ApplicationModel.Bind(new MemoryPreferenceStore());
+        GameRandom.Seed(3);
         LogEventController.TimeSource = time;
     }
 

@@ -8,17 +8,9 @@ public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly ModelSandbox sandbox = new();
 
-    public LanguageChoiceTests()
-    {
-        sandbox.Start();
-        LocalizationLookup.ResetShared();
-    }
+    public LanguageChoiceTests() => sandbox.Start();
 
-    public void Dispose()
-    {
-        LocalizationLookup.ResetShared();
-        sandbox.Dispose();
-    }
+    public void Dispose() => sandbox.Dispose();
 
     [Fact]
     public void AStoredLanguageOverridesTheDevicesAndSystemFollowsItAgain()

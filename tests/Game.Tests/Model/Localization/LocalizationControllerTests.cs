@@ -16,7 +16,6 @@ public sealed class LocalizationControllerTests : IDisposable
     {
         host.Dispose();
         CultureInfo.CurrentUICulture = culture;
-        LocalizationLookup.ResetShared();
     }
 
     [Theory]
@@ -50,7 +49,6 @@ public sealed class LocalizationControllerTests : IDisposable
     public void APlainLabelIsPreferredToARichOne()
     {
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("zh-CN");
-        LocalizationLookup.ResetShared();
         var canvas = InterfaceFactory.CreateCanvas("Canvas");
         var obj = new SceneObject("Texts", canvas.Transform);
         obj.SetActive(false);
@@ -71,7 +69,6 @@ public sealed class LocalizationControllerTests : IDisposable
     private static Label MakeLabel(string language, string key, bool rich)
     {
         CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(language);
-        LocalizationLookup.ResetShared();
         var canvas = InterfaceFactory.CreateCanvas("Canvas");
         var label = InterfaceFactory.CreateLabel(canvas.Transform, "Label", key, 40f, Color.White);
         label.Rich = rich;

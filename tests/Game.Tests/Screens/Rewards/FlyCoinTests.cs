@@ -6,6 +6,7 @@ using RocketRoute.Game.Screens.Rewards;
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 
 /// <summary>The flying-coin effect of the game scene, flying to the level display's coin counter.</summary>
+[Collection(MeasuredAllocations.Name)]
 public class FlyCoinTests
 {
     [Theory]

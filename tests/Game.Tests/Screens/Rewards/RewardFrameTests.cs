@@ -1,5 +1,6 @@
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 
+[Collection(MeasuredAllocations.Name)]
 public sealed class RewardFrameTests
 {
     /// <summary>The screens at rest (models turning, keys pulsing, rays spinning, the slab's pad bobbing) allocate nothing a frame.</summary>

@@ -31,7 +31,6 @@ internal sealed class RewardRig : IDisposable
 
     public RewardRig(Ads ads, Action? prepare = null)
     {
-        kvAdCallback.ClearAllSlots();
         Log = Engine.Diagnostics.Log.Capture();
         rig = new LevelScreenRig(() =>
         {
@@ -77,7 +76,12 @@ internal sealed class RewardRig : IDisposable
     }
 
     /// <summary>Every target reached: the level is passed.</summary>
-    public void Pass() => Manager.ArrivedGoalCnt = Manager.LevelController!.TartgetList.Count;
+    public void Pass()
+    {
+        int targets = Manager.LevelController!.TartgetList.Count;
+        for (int i = 0; i < targets; i++)
+            Manager.RegisterGoal();
+    }
 
     /// <summary>Waits, in real time, until the SDK has a video, and lets the news reach the game.</summary>
     public void WaitForVideo()
@@ -146,7 +150,6 @@ internal sealed class RewardRig : IDisposable
     {
         AdStandIn.Uninstall();
         rig.Dispose();
-        kvAdCallback.ClearAllSlots();
         Log.Dispose();
     }
 }

@@ -50,7 +50,7 @@ public sealed class DebugOverlayTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(ABTestModel.KEY_USER_GROUP, (int)group);
-        ApplicationModel.ResetForTests(store);
+        ApplicationModel.Bind(store);
         new SceneObject("overlay").AddComponent<UserConifig>();
 
         host.Step();

@@ -22,7 +22,6 @@ internal sealed class EditorFixture : IDisposable
 
     public EditorFixture(int width = 1280, int height = 720)
     {
-        GameEventManager.ClearAllForTests();
         sandbox = new ModelSandbox(width: width, height: height);
         sandbox.Start();
         Root = Path.Combine(Path.GetTempPath(), "rr-editor-" + Guid.NewGuid().ToString("N"));

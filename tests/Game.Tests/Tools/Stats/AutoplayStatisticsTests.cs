@@ -19,7 +19,6 @@ public sealed class AutoplayStatisticsTests : IDisposable
 
     public AutoplayStatisticsTests()
     {
-        GameEventManager.ClearAllForTests();
         sandbox = new ModelSandbox();
         sandbox.Start();
     }
@@ -28,7 +27,6 @@ public sealed class AutoplayStatisticsTests : IDisposable
     {
         statistics?.Dispose();
         AnalyticsStandIns.Uninstall();
-        GameEventManager.ClearAllForTests();
         sandbox.Dispose();
     }
 

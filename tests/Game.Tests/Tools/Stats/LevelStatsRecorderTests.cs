@@ -15,7 +15,6 @@ public sealed class LevelStatsRecorderTests : IDisposable
 
     public LevelStatsRecorderTests()
     {
-        GameEventManager.ClearAllForTests();
         sandbox.Start();
         LogEventController.TimeSource = time;
         AnalyticsStandIns.Install(sandbox.DataPath, new AnalyticsSettings());
@@ -29,7 +28,6 @@ public sealed class LevelStatsRecorderTests : IDisposable
         statistics?.Dispose();
         AnalyticsStandIns.Uninstall();
         LogEventController.TimeSource = TimeProvider.System;
-        GameEventManager.ClearAllForTests();
         sandbox.Dispose();
     }
 
