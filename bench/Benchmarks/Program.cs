@@ -12,6 +12,24 @@ internal static class Program
             return;
         }
 
+        if (args is [DesktopRatio.Command, ..])
+        {
+            Environment.Exit(DesktopRatio.Run(args));
+            return;
+        }
+
+        if (args is [StartupRatio.Command, ..])
+        {
+            Environment.Exit(StartupRatio.Run(args));
+            return;
+        }
+
+        if (args is [StartupRatio.BareCommand])
+        {
+            Environment.Exit(StartupRatio.Bare());
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

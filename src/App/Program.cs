@@ -159,6 +159,8 @@ internal static class Program
                 host.Step(options.Screenshot);
             host.Stats = null;
             Startup.Finish(host.Runtime, options, stats);
+            if (options.Stats && host.StartupTime is { } startup)
+                Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
     }

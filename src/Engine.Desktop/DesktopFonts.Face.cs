@@ -19,6 +19,7 @@ public sealed partial class DesktopFonts
         private bool builtIn;
         private bool failed;
         private int fallbackGlyph;
+        private Raster? pending;
 
         public string? Path { get; private set; } = path;
 
@@ -51,9 +52,22 @@ public sealed partial class DesktopFonts
 
         public void Load(IEnumerable<int> initial)
         {
+            Prepare(initial);
+            Reload();
+        }
+
+        /// <summary>
+        /// Reads the file and rasterises <paramref name="initial"/> into an atlas image, which the next
+        /// <see cref="Reload"/> uploads: the part of loading that needs no window, so it may run on another
+        /// thread while the window opens.
+        /// </summary>
+        public void Prepare(IEnumerable<int> initial)
+        {
             foreach (int cp in initial)
                 codepoints.Add(cp);
-            Reload();
+            if (Path == null || !ReadFile())
+                return;
+            pending = Raster.Of(fileData!, [.. codepoints.Order()]);
         }
 
         public void Reload()
@@ -71,10 +85,29 @@ public sealed partial class DesktopFonts
             }
 
             int[] list = [.. codepoints.Order()];
+            var raster = pending;
+            pending = null;
+            if (raster != null && raster.Count != list.Length)
+            {
+                raster.Dispose();
+                raster = null;
+            }
+
+            if (raster != null && !raster.Fits)
+            {
+                raster.Dispose();
+                raster = null;
+            }
+
             // Not the library's one-call loader: its row packing can run out of its estimated atlas with
             // many wide (CJK) glyphs, and it then copies glyph images from outside the atlas and crashes
-            // the process. Packed here, the glyphs that do not fit are found and packed again with more room.
-            var font = LoadPacked(list);
+            // the process. Packed here, glyphs that do not fit are found and packed again with more room.
+            var font = raster?.Upload() ?? LoadPacked(list);
+            if (raster != null && font.Texture.Id != 0 && !AtlasHoldsEveryGlyph(font))
+            {
+                Raylib.UnloadFont(font);
+                font = LoadPacked(list);
+            }
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
                 Log.Error($"fonts: {Path} could not be rasterised; using the built-in font");
@@ -146,30 +179,6 @@ public sealed partial class DesktopFonts
             }
         }
 
-        /// <summary>Whether the file has a glyph for <paramref name="cp"/>; false when it cannot be read.</summary>
-        public bool Covers(int cp) => ReadFile() && coverage!.Has(cp);
-
-        private bool ReadFile()
-        {
-            if (fileData != null)
-                return true;
-            if (Path == null || failed)
-                return false;
-            try
-            {
-                byte[] data = ReadFace(Path);
-                coverage = FontCoverage.Parse(data);
-                fileData = data;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                Log.Error($"fonts: cannot read {Path}: {e.Message}; using the built-in font");
-                failed = true;
-                return false;
-            }
-        }
-
         public float Advance(int cp)
         {
             int i = Glyph(cp);
@@ -202,7 +211,36 @@ public sealed partial class DesktopFonts
             }
         }
 
-        public void Dispose() => Unload();
+        public void Dispose()
+        {
+            pending?.Dispose();
+            pending = null;
+            Unload();
+        }
+
+        /// <summary>Whether the file has a glyph for <paramref name="cp"/>; false when it cannot be read.</summary>
+        public bool Covers(int cp) => ReadFile() && coverage!.Has(cp);
+
+        private bool ReadFile()
+        {
+            if (fileData != null)
+                return true;
+            if (Path == null || failed)
+                return false;
+            try
+            {
+                byte[] data = ReadFace(Path);
+                coverage = FontCoverage.Parse(data);
+                fileData = data;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Error($"fonts: cannot read {Path}: {e.Message}; using the built-in font");
+                failed = true;
+                return false;
+            }
+        }
 
         private int Glyph(int cp)
         {
@@ -238,6 +276,102 @@ public sealed partial class DesktopFonts
                 Raylib.UnloadFont(Font);
             Font = default;
             glyphIndex.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Glyphs rasterised and packed into an atlas image, not yet uploaded: what the window library's own
+    /// font loading does before its texture upload, with the same sizes, padding and packing, so the
+    /// atlas comes out the same. Owns unmanaged memory until <see cref="Upload"/> hands it to a font.
+    /// </summary>
+    private sealed unsafe class Raster : IDisposable
+    {
+        // The library's padding around each glyph of a font loaded from a TTF file.
+        private const int Padding = 4;
+
+        private GlyphInfo* glyphs;
+        private Rectangle* recs;
+        private Image atlas;
+
+        private Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+        {
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.atlas = atlas;
+            Count = count;
+        }
+
+        public int Count { get; }
+
+        /// <summary>Whether every glyph found its place inside the atlas image (uploading cuts each one out of it).</summary>
+        public bool Fits
+        {
+            get
+            {
+                for (int i = 0; i < Count; i++)
+                {
+                    var r = recs[i];
+                    if (r.X < 0 || r.Y < 0 || r.X + r.Width > atlas.Width || r.Y + r.Height > atlas.Height)
+                        return false;
+                }
+
+                return true;
+            }
+        }
+
+        /// <summary>The glyphs of <paramref name="codepoints"/> from the face in <paramref name="fileData"/>; null when it cannot be rasterised.</summary>
+        public static Raster? Of(byte[] fileData, int[] codepoints)
+        {
+            fixed (byte* data = fileData)
+            fixed (int* cps = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(data, fileData.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                    return null;
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+                return new Raster(glyphs, recs, atlas, codepoints.Length);
+            }
+        }
+
+        /// <summary>The font with its atlas uploaded (window open, main thread); this raster is empty afterwards.</summary>
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = Count,
+                GlyphPadding = Padding,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+
+            // As the library does: each glyph keeps its own image cut from the atlas.
+            for (int i = 0; i < Count; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+
+            Raylib.UnloadImage(atlas);
+            glyphs = null;
+            recs = null;
+            atlas = default;
+            return font;
+        }
+
+        public void Dispose()
+        {
+            if (glyphs != null)
+                Raylib.UnloadFontData(glyphs, Count);
+            if (recs != null)
+                Raylib.MemFree(recs);
+            if (atlas.Data != null)
+                Raylib.UnloadImage(atlas);
+            glyphs = null;
+            recs = null;
+            atlas = default;
         }
     }
 

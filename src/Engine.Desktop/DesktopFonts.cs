@@ -64,15 +64,33 @@ public sealed partial class DesktopFonts : IDisposable
     /// </summary>
     public static DesktopFonts Open(IEnumerable<string> resourceRoots)
     {
+        var fonts = Prepare(resourceRoots);
+        fonts.Activate();
+        return fonts;
+    }
+
+    /// <summary>
+    /// Finds the faces in <paramref name="resourceRoots"/> and rasterises the first glyphs, which needs no
+    /// window: the host runs it while the window opens. <see cref="Activate"/> then uploads them, once the
+    /// window is open.
+    /// </summary>
+    public static DesktopFonts Prepare(IEnumerable<string> resourceRoots)
+    {
         var roots = resourceRoots.ToList();
         string? latinPath = Find(roots, LatinFile);
         if (latinPath == null)
             Log.Warning($"fonts: {LatinFile} is missing from the game's resources; text uses the built-in font");
         var fonts = new DesktopFonts(new FontFace(latinPath), roots);
         fonts.cjk = fonts.OpenCjk(string.Empty);
-        fonts.latin.Load(InitialCodepoints());
-        Current = fonts;
+        fonts.latin.Prepare(InitialCodepoints());
         return fonts;
+    }
+
+    /// <summary>Uploads what <see cref="Prepare"/> rasterised and makes these fonts <see cref="Current"/> (window open, main thread).</summary>
+    public void Activate()
+    {
+        latin.Reload();
+        Current = this;
     }
 
     /// <summary>

@@ -58,6 +58,9 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>Time from the start of the process to the first frame shown in the window; null before it.</summary>
+    public TimeSpan? StartupTime { get; private set; }
+
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
@@ -75,6 +78,23 @@ public sealed partial class DesktopHost : IDisposable
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
 
+        // Rasterising the glyphs needs no window and takes about as long as opening one: both at once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        string fontRoot = resourceRoot ?? Runtime.DefaultResourceRoot;
+        var fontsReady = Task.Run(() => DesktopFonts.Prepare([fontRoot]));
+        try
+        {
+            return Open(width, height, title, resourceRoot, msaa, icon, fontsReady);
+        }
+        catch
+        {
+            fontsReady.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+    }
+
+    private static DesktopHost Open(int width, int height, string title, string? resourceRoot, bool? msaa, string? icon, Task<DesktopFonts> fontsReady)
+    {
         // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
         // that should have it gets a second window. The first one stays hidden, and so shows nothing.
         bool multisampled = msaa ?? false;
@@ -115,7 +135,9 @@ public sealed partial class DesktopHost : IDisposable
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (icon != null)
             SetIcon(runtime.Resources.Roots, icon, notes);
-        return new DesktopHost(runtime, drawer, DesktopFonts.Open(runtime.Resources.Roots), notes) { Multisampled = multisampled };
+        var fonts = fontsReady.Result;
+        fonts.Activate();
+        return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled };
     }
 
     private static void SetIcon(IEnumerable<string> roots, string icon, List<string> notes)
@@ -304,6 +326,8 @@ public sealed partial class DesktopHost : IDisposable
             Log.Info(note);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         DrawFrame();
+        StartupTime = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"window: first frame shown {StartupTime.Value.TotalMilliseconds:0} ms after the start");
     }
 
     private void DrawFrame()

@@ -7,7 +7,7 @@ namespace RocketRoute.Engine.Desktop;
 /// because a virtual screen ignores vsync, and a loop left alone would spin at hundreds of frames.
 /// Sleeps for the bulk and spins the last millisecond, since sleeping is coarse.
 /// </summary>
-internal sealed class FramePacer
+public sealed class FramePacer
 {
     private long nextFrameTicks;
 

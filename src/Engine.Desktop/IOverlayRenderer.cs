@@ -16,6 +16,12 @@ public interface IOverlayRenderer
     /// </summary>
     void DrawBeforeCamera(Camera camera);
 
+    /// <summary>
+    /// Whether <see cref="DrawBeforeCamera"/> may draw anything for <paramref name="camera"/> this frame.
+    /// False lets the host reuse a picture of the camera's still world instead of drawing it again.
+    /// </summary>
+    bool DrawsBeforeCamera(Camera camera) => true;
+
     /// <summary>Called just after the camera's 3D content, clipped to its viewport like <see cref="DrawBeforeCamera"/>.</summary>
     void DrawAfterCamera(Camera camera);
 

@@ -1,7 +1,6 @@
 using RocketRoute.Engine.Audio;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
-using RocketRoute.Game.Audio;
 
 namespace RocketRoute.Showcase;
 
@@ -15,7 +14,7 @@ public static partial class ShowcaseScene
         for (int i = 0; i < sources.Length; i++)
         {
             sources[i] = new SceneObject($"Voice{i}", speaker.Transform).AddComponent<AudioSource>();
-            sources[i].Clip = SoundSynth.Clip(GameSound.Button);
+            sources[i].Clip = ShowcaseSound.Click;
         }
 
         speaker.AddComponent<ClickSound>().Sources = sources;

@@ -3,7 +3,6 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
-using RocketRoute.Game.Model;
 
 namespace RocketRoute.Showcase;
 
@@ -11,13 +10,13 @@ public static partial class ShowcaseScene
 {
     // The physics corner, x from -6 to 0 and z from -10 to -4: crates a click knocks away, a box teleported
     // like a rocket that turns red when it hits a post, and a coin that counts what flies through it.
-    // The lane uses the game's own layers (the mover as a rocket, the post as a target), so the game's
-    // layer rules apply to it as they would on a board.
+    // The lane uses the game's layer numbers (ground, coin, rocket, target), so inside the game's
+    // executable, where the game's layer rules are set, it behaves as it would on a board.
     private const int CrateLayer = 8;
-    private const int GroundLayer = GameConstModel.LAYER_GROUND;
-    private const int CoinLayer = GameConstModel.LAYER_COIN;
-    private const int MoverLayer = GameConstModel.LAYER_ROCKET;
-    private const int PostLayer = GameConstModel.LAYER_TATGET_GAMEOBJECT;
+    private const int GroundLayer = 9;
+    private const int CoinLayer = 11;
+    private const int MoverLayer = 13;
+    private const int PostLayer = 15;
     private const float CrateSize = 0.8f;
     private const float LaneZ = -9.3f;
 

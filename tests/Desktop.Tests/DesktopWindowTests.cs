@@ -105,18 +105,58 @@ public sealed class DesktopWindowTests : IDisposable
         var first = PngImage.Read(Run("first"));
         var second = PngImage.Read(Run("second"));
 
-        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
-        int differing = 0;
-        for (int y = 0; y < first.Height; y++)
+        Assert.Equal(0, DifferingPixels(first, second));
+    }
+
+    [VirtualScreenFact]
+    public void TheStillWorldCopiedInDrawsWhatDrawingEverythingDraws()
+    {
+        // A board waiting for its first touch: most of it still and copied in, its pads, lock and key moving
+        // in front of and behind still pieces, so the copy must bring the depth along with the colours. When
+        // a still piece changes is the business of StillWorldTests; a level played by the solver is not
+        // repeatable enough for a picture compared to the pixel.
+        string Run(string name, string still)
         {
-            for (int x = 0; x < first.Width; x++)
+            string shot = Path.Combine(folder, name + ".png");
+            var (exitCode, output) = VirtualScreen.Run(
+                $"ROCKETROUTE_STILL_WORLD={still} app --scene Game --level 18 --no-ads --seed 3 --frame-time 0.0333 --frames 60 --size 270x480 --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
+            Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+            return shot;
+        }
+
+        var direct = PngImage.Read(Run("direct", "off"));
+        var copied = PngImage.Read(Run("copied", "on"));
+
+        // The same rasteriser draws both, but a blended pixel may round one level apart in a target of another
+        // pixel format, and a depth tie between a still and a moving piece may go the other way at a pixel or
+        // two. A stale or misplaced piece differs by far more, over hundreds of pixels.
+        int differing = DifferingPixels(direct, copied, moreThan: 1);
+        Assert.True(differing <= direct.Width * direct.Height / 10_000, $"{differing} pixels differ by more than one level");
+    }
+
+    /// <summary>Pixels of which some channel differs by more than <paramref name="moreThan"/> levels.</summary>
+    private static int DifferingPixels(PngImage a, PngImage b, int moreThan = 0)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
             {
-                if (first.Rgb(x, y) != second.Rgb(x, y))
-                    differing++;
+                int p = a.Rgb(x, y);
+                int q = b.Rgb(x, y);
+                for (int shift = 0; shift < 24; shift += 8)
+                {
+                    if (Math.Abs(((p >> shift) & 0xFF) - ((q >> shift) & 0xFF)) > moreThan)
+                    {
+                        differing++;
+                        break;
+                    }
+                }
             }
         }
 
-        Assert.Equal(0, differing);
+        return differing;
     }
 
     [VirtualScreenFact]

@@ -22,6 +22,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures = new();
     private readonly StripDrawer strips = new();
+    private readonly StillWorld still = new();
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private long frame;
@@ -34,6 +35,13 @@ internal sealed class SceneDrawer : IDisposable
     private Vector3 ambientColor;
     private CullState cullState;
     private BlendState blendState;
+    private bool stillCameraChosen;
+
+    /// <summary>
+    /// Whether still meshes are drawn once and copied in while they hold still; <c>ROCKETROUTE_STILL_WORLD=off</c>
+    /// draws everything every frame, for a driver that mishandles the off-screen target and for comparisons.
+    /// </summary>
+    public static bool ReuseStillWorld { get; } = Environment.GetEnvironmentVariable("ROCKETROUTE_STILL_WORLD") != "off";
 
     public SceneDrawer()
     {
@@ -53,6 +61,7 @@ internal sealed class SceneDrawer : IDisposable
     public void BeginFrame(object activeScene, RenderRegistry? registry)
     {
         frame++;
+        stillCameraChosen = false;
         if (frame % 60 == 0)
         {
             meshes.Sweep(frame - 1);
@@ -62,6 +71,7 @@ internal sealed class SceneDrawer : IDisposable
         if (ReferenceEquals(activeScene, lastScene))
             return;
         lastScene = activeScene;
+        still.Invalidate();
         meshes.SceneChanged(frame);
         textures.SceneChanged(frame);
         sweepAfterFrame = true;
@@ -118,7 +128,31 @@ internal sealed class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ClipToViewport();
-        Clear(camera);
+        var plan = PlanStill(camera, registry, overlays, (x, y, w, h), framebuffer);
+        if (plan == StillWorld.Plan.Rebuild)
+        {
+            // The still meshes go into the target exactly as they would into the window: same clear,
+            // same viewport, same scissor, same order among themselves.
+            still.Target.Begin();
+            Clear(camera);
+            Rlgl.Viewport(x, y, w, h);
+            try
+            {
+                Draw3D(camera, registry, Pass.Still);
+            }
+            finally
+            {
+                Restore2D(screen, fbWidth, fbHeight);
+                OffscreenTarget.End();
+                ClipToViewport();
+            }
+        }
+
+        bool copied = plan != StillWorld.Plan.Off && still.Target.CopyToWindow(x0, y0, x1, y1);
+        if (plan != StillWorld.Plan.Off && !copied)
+            still.Invalidate();
+        if (!copied)
+            Clear(camera);
         GlFlush.Now();
 
         for (int i = 0; i < overlays.Count; i++)
@@ -131,7 +165,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         try
         {
-            Draw3D(camera, registry);
+            Draw3D(camera, registry, copied ? Pass.Moving : Pass.All);
         }
         finally
         {
@@ -150,6 +184,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        still.Dispose();
         oneSided.Dispose();
         twoSided.Dispose();
         oneSidedPlain.Dispose();
@@ -190,7 +225,38 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private void Draw3D(Camera camera, RenderRegistry registry)
+    /// <summary>
+    /// Whether <paramref name="camera"/> draws its still meshes through the target this frame: only the
+    /// first camera of a frame that clears its own viewport and has nothing drawn before its 3D content.
+    /// </summary>
+    private StillWorld.Plan PlanStill(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, (int X, int Y, int W, int H) viewport, (int Width, int Height) framebuffer)
+    {
+        if (stillCameraChosen || !ReuseStillWorld || camera.ClearMode != CameraClearMode.Color || !still.Target.Available)
+            return StillWorld.Plan.Off;
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].DrawsBeforeCamera(camera))
+                return StillWorld.Plan.Off;
+        }
+
+        stillCameraChosen = true;
+        var light = registry.DirectionalLight;
+        var state = new StillWorld.CameraState(
+            camera.ViewMatrix * camera.ProjectionMatrix,
+            viewport.X,
+            viewport.Y,
+            viewport.W,
+            viewport.H,
+            framebuffer.Width,
+            framebuffer.Height,
+            camera.ClearColor,
+            light == null ? Vector3.UnitY : -light.Direction,
+            light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity,
+            Rgb(registry.AmbientColor));
+        return still.Prepare(camera, registry, state, frame, framebuffer.Width, framebuffer.Height);
+    }
+
+    private void Draw3D(Camera camera, RenderRegistry registry, Pass pass)
     {
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix * GlConventions.DepthToGl;
@@ -217,6 +283,8 @@ internal sealed class SceneDrawer : IDisposable
             var renderer = meshRenderers[i];
             if (renderer.Mesh == null || renderer.Material == null || !renderer.IsVisibleTo(camera))
                 continue;
+            if (pass != Pass.All && still.IsStill(i) != (pass == Pass.Still))
+                continue;
             if (renderer.Material.Transparent)
             {
                 AddTransparent(renderer, Vector3.Dot(renderer.WorldBounds.Center - eye, forward));
@@ -227,6 +295,8 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         LitShader.End();
+        if (pass == Pass.Still)
+            return;
         Rlgl.EnableColorBlend();
         Rlgl.SetMatrixModelView(GlConventions.ToGl(view));
         Rlgl.SetMatrixProjection(GlConventions.ToGl(projection));
@@ -387,6 +457,19 @@ internal sealed class SceneDrawer : IDisposable
         None,
         GlFront,
         GlBack,
+    }
+
+    /// <summary>Which meshes a camera's 3D pass draws.</summary>
+    private enum Pass
+    {
+        /// <summary>Everything, straight into the window.</summary>
+        All,
+
+        /// <summary>Only the still opaque meshes, into the target.</summary>
+        Still,
+
+        /// <summary>Everything but the still meshes, over the target's copy.</summary>
+        Moving,
     }
 
     private enum BlendState

@@ -37,6 +37,20 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
 
     public void DrawAfterCamera(Camera camera) => DrawLayers(camera, before: false);
 
+    public bool DrawsBeforeCamera(Camera camera)
+    {
+        var layers = Runtime.Current?.FindSystem<InterfaceSystem>()?.Layers;
+        if (layers == null)
+            return false;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            if (ReferenceEquals(layers[l].Camera, camera) && layers[l].BeforeCameraContent && layers[l].Graphics.Count > 0)
+                return true;
+        }
+
+        return false;
+    }
+
     public void DrawScreen()
     {
         DrawLayers(null, before: false);

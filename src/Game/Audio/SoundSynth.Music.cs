@@ -1,3 +1,5 @@
+using static RocketRoute.Engine.Audio.Synth;
+
 namespace RocketRoute.Game.Audio;
 
 public static partial class SoundSynth

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using RocketRoute.Engine.Audio;
+using static RocketRoute.Engine.Audio.Synth;
 
 namespace RocketRoute.Game.Audio;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Physics;
-using RocketRoute.Game.Flow;
 
 namespace RocketRoute.Game.Board;
 
@@ -61,9 +60,9 @@ public static class KnockAway
     }
 
     /// <summary>Plays a crash burst from the level's pool at <paramref name="point"/>; the burst gives itself back.</summary>
-    public static void Burst(Vector3 point)
+    public static void Burst(Vector3 point, IBoardEvents? events)
     {
-        if (GameManager.Instance?.balExplosionPool?.GetGo() is not { } burst)
+        if (events?.ExplosionPool?.GetGo() is not { } burst)
             return;
         burst.Transform.Position = point;
         burst.SceneObject.SetActive(true);

@@ -54,8 +54,11 @@ public sealed class RocketLevelController : Component
     /// <summary>The rockets' path drawers in document order.</summary>
     public IReadOnlyList<RocketStartController> StartControllerList => startControllerList;
 
-    /// <summary>Builds the board of <paramref name="levelModel"/>; called once, right after the template is placed.</summary>
-    public void InitLevel(LevelModel levelModel)
+    /// <summary>
+    /// Builds the board of <paramref name="levelModel"/>; called once, right after the template is placed.
+    /// Every piece placed gets <paramref name="events"/>, the level it is played in.
+    /// </summary>
+    public void InitLevel(LevelModel levelModel, IBoardEvents? events = null)
     {
         string folder;
         switch (levelModel.skin)
@@ -80,25 +83,25 @@ public sealed class RocketLevelController : Component
         foreach (var rocket in levelModel.rocketList)
         {
             var obj = Place(GameConstModel.ROCKET_SKIN_PATH + rocketSkin + "/" + rocket.colorIdx, rocketsRoot, rocket.position, rocket.rotation);
-            obj?.GetComponent<RocketRootController>()?.Init();
+            obj?.GetComponent<RocketRootController>()?.Init(events);
         }
 
         foreach (var obstacle in levelModel.obstacleList)
         {
             var obj = Place(folder + "Obstacles/" + Number(obstacle.obstacleId), obstaclesRoot, obstacle.position, obstacle.rotation);
-            obj?.GetComponent<ObstacleRootController>()?.Init();
+            obj?.GetComponent<ObstacleRootController>()?.Init(events);
         }
 
         foreach (var target in levelModel.targetList)
         {
             var obj = Place(GameConstModel.TARGET_SKIN_PATH + targetSkin + "/" + target.colorIdx, targetsRoot, target.position, target.rotation);
-            obj?.GetComponent<TargetRootController>()?.Init();
+            obj?.GetComponent<TargetRootController>()?.Init(events);
         }
 
         var groundBounds = GroundBounds();
         cloudsRoot?.SceneObject.GetComponent<CloudsController>()?.PlaceBeside(groundBounds);
         foreach (var airPlane in levelModel.airPlaneList)
-            PlaceAirPlane(folder, airPlane, groundBounds);
+            PlaceAirPlane(folder, airPlane, groundBounds, events);
 
         foreach (var water in levelModel.waterList)
             Place(folder + "Waters/" + Number(water.prefabIdx), watersRoot, water.position, water.rotation);
@@ -106,13 +109,13 @@ public sealed class RocketLevelController : Component
         foreach (var key in levelModel.keyList)
         {
             var obj = Place(folder + "Keys/" + Number(key.prefabIdx), keyRoot, key.position, key.rotation);
-            obj?.GetComponent<KeyController>()?.Init();
+            obj?.GetComponent<KeyController>()?.Init(events);
         }
 
         foreach (var coin in levelModel.coinList)
         {
             var obj = Place(folder + "Coins/" + Number(coin.prefabIdx), coinRoot, coin.position, coin.rotation);
-            obj?.GetComponent<CoinController>()?.Init();
+            obj?.GetComponent<CoinController>()?.Init(events);
         }
 
         Init();
@@ -204,7 +207,7 @@ public sealed class RocketLevelController : Component
         return bounds ?? new Bounds(Vector3.Zero, Vector3.Zero);
     }
 
-    private void PlaceAirPlane(string folder, AirPlaneModel airPlane, Bounds ground)
+    private void PlaceAirPlane(string folder, AirPlaneModel airPlane, Bounds ground, IBoardEvents? events)
     {
         var obj = Instantiate(folder + "Airplanes/" + Number(airPlane.prefabIdx), airPlanesRoot);
         var controller = obj?.GetComponent<AirPlaneController>();
@@ -216,7 +219,7 @@ public sealed class RocketLevelController : Component
         controller.MovePathList = route;
         if (route.Count > 0)
             obj!.Transform.Position = route[0].StartPoint;
-        controller.Init();
+        controller.Init(events);
         // Beside the pieces rather than among them, so the airplanes' group holds airplanes only.
         routePreviewsRoot ??= new SceneObject("RoutePreviews", Transform).Transform;
         AirPlaneRoutePreview.Build(controller, ground, routePreviewsRoot);

@@ -205,7 +205,7 @@ public sealed partial class GameManager
         }
 
         levelController.Type = level.type;
-        levelController.InitLevel(level);
+        levelController.InitLevel(level, this);
     }
 
     private static void LogAction(string eventId, params (string Key, object? Value)[] attributes)

@@ -16,7 +16,7 @@ namespace RocketRoute.Game.Flow;
 /// display never talk to each other: they write these counters and listen to the event bus, and each
 /// counter's setter has its consequence at once. Main thread only.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IBoardEvents, IPhysicsHolder
 {
     /// <summary>Parent of each level's board.</summary>
     public Transform? gamearea;
@@ -62,6 +62,10 @@ public sealed partial class GameManager : Component
     private bool passLevel;
     private int lockPhysicsEfectCnt;
     private int lockGameCnt;
+
+    ShakeCamera? IBoardEvents.CrashShake => shakeCamera;
+
+    GameBalloonExplosionPool? IBoardEvents.ExplosionPool => balExplosionPool;
 
     /// <summary>The registered controller of the running game scene, or null.</summary>
     public static GameManager? Instance => SceneSingleton<GameManager>.Instance;
@@ -150,6 +154,8 @@ public sealed partial class GameManager : Component
         if (lockPhysicsEfectCnt > 0)
             lockPhysicsEfectCnt--;
     }
+
+    void IPhysicsHolder.ReleasePhysics() => ReleasePhysics();
 
     /// <summary>Whether every rocket of the board holds a path.</summary>
     public bool EnableMoveRocket() => levelController?.EnableMoveRocket() ?? false;

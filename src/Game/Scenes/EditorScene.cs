@@ -42,8 +42,11 @@ public static class EditorScene
     public static void Build(Engine.Scenes.Scene scene)
     {
         var root = new SceneObject(Name, scene);
-        if (!root.Runtime.Resources.HasTemplate(GameEditorManager.LawnBoardPath))
-            GameTemplates.Register(root.Runtime.Resources);
+        var resources = root.Runtime.Resources;
+        if (!resources.HasTemplate(ApplicationModel.LevelModePrefabPath(LEVEL_SKIN.LAWN)))
+            GameTemplates.Register(resources);
+        if (!resources.HasTemplate(GameEditorManager.LawnBoardPath))
+            EditorBoardTemplate.Register(resources);
         SharedServices.AddServices();
         LevelFolder.Current ??= LevelFolder.Find(AppContext.BaseDirectory, DataDirectory.Resolve().Path);
 

@@ -21,9 +21,9 @@ public static partial class LevelScreen
     public static readonly Vector3 SkipInPosition = Vector3.Zero;
     public static readonly Vector3 SkipOutPosition = new(360f, 0f, 0f);
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 Top = new(0.5f, 1f);
+    internal static readonly Vector2 Bottom = new(0.5f, 0f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static GamePage BuildGamePage(Transform column)
     {
@@ -84,10 +84,10 @@ public static partial class LevelScreen
         page.coinTextMeshPro = counter.Count;
     }
 
-    private readonly record struct CoinCounterParts(SceneObject Root, Canvas Canvas, Image Icon, Label Count);
+    internal readonly record struct CoinCounterParts(SceneObject Root, Canvas Canvas, Image Icon, Label Count);
 
     /// <summary>A coin counter at the top right: a pill with the coin and the count, on its own canvas at <paramref name="sortOrder"/>.</summary>
-    private static CoinCounterParts CoinCounter(Transform parent, string name, int sortOrder, Color textColor)
+    internal static CoinCounterParts CoinCounter(Transform parent, string name, int sortOrder, Color textColor)
     {
         var coinObject = new SceneObject(name, parent);
         coinObject.AddComponent<RectElement>().Set(Vector2.One, Vector2.One, new Vector2(1f, 0.5f), new Vector2(250f, 96f), new Vector2(-36f, -112f));

@@ -28,7 +28,7 @@ public static partial class LevelScreen
     public static PostLevelParts BuildPostLevel(SceneObject root, PageManager pages)
     {
         var popupCanvas = NewCanvas(root, "RewardCanvas", PopupSortOrder);
-        var coinBonus = BuildCoinBonus(popupCanvas.Transform);
+        var coinBonus = SpecialCoinRewardPopUp.BuildCoinBonus(popupCanvas.Transform);
         pages.specialCoinRewardPopUp = coinBonus;
 
         var complete = BuildLevelComplete(NewCanvas(root, "LevelCompleteCanvas", LevelCompleteSortOrder).Transform);

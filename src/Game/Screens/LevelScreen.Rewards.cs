@@ -19,10 +19,10 @@ public static partial class LevelScreen
     /// </summary>
     public static RewardParts BuildRewards(SceneObject root, PageManager pages)
     {
-        var surprise = BuildSurprise(root, 0);
-        var chest = BuildKeyChest(root, 1);
-        var newTarget = BuildNewTarget(root, 2);
-        var gauge = BuildFuelGauge(NewCanvas(root, "FuelGaugeCanvas", FuelGaugeSortOrder).Transform);
+        var surprise = SurpriseRewardController.BuildSurprise(root, 0);
+        var chest = KeyRewardController.BuildKeyChest(root, 1);
+        var newTarget = ParkRewardController.BuildNewTarget(root, 2);
+        var gauge = FuelGaugePopUp.BuildFuelGauge(NewCanvas(root, "FuelGaugeCanvas", FuelGaugeSortOrder).Transform);
         pages.surpriseRewardContorller = surprise;
         pages.keyRewardController = chest;
         pages.parkRewardController = newTarget;

@@ -92,7 +92,7 @@ public static partial class LevelScreen
     }
 
     /// <summary>The "open" and "close" states of a popup, each ending in its completion event, behind an idle state that does nothing.</summary>
-    private static Animator PopupAnimator(SceneObject popup, string dimPath, string panelPath)
+    internal static Animator PopupAnimator(SceneObject popup, string dimPath, string panelPath)
     {
         var animator = popup.AddComponent<Animator>();
         animator.AddState("idle", new AnimationClip("idle"));

@@ -8,7 +8,8 @@ namespace RocketRoute.Game.Screens;
 /// Builds the interface of the game scene: the page registry, the heads-up display over the board and
 /// the settings popup, each on its own canvas, plus the keyboard controls of the level. The layout is
 /// made for 1080 × 1920 and kept whole inside any window; on wide windows it stays in a portrait
-/// column around the board.
+/// column around the board. The screens after a level are built by their own controllers' builders
+/// (<c>KeyRewardController.Build.cs</c> and its neighbours in Rewards/), on the shared pieces here.
 /// </summary>
 public static partial class LevelScreen
 {
@@ -53,7 +54,7 @@ public static partial class LevelScreen
         return new Parts(pages, page, settings, keys, hudCanvas);
     }
 
-    private static Canvas NewCanvas(SceneObject root, string name, int sortOrder)
+    internal static Canvas NewCanvas(SceneObject root, string name, int sortOrder)
     {
         var canvas = InterfaceFactory.CreateCanvas(name, sortOrder, root.Transform);
         // The whole design always fits: taller windows get more room between the bars, wider ones more at the sides.

@@ -5,7 +5,6 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -58,9 +57,12 @@ public sealed class AirPlaneController : Component, IContactHandler
         return v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
+    private IBoardEvents? events;
+
     /// <summary>Puts the airplane at its first start point, facing along its first segment; without a route it stays where it is.</summary>
-    public void Init()
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         for (int i = 0; i < pathList.Count; i++)
         {
             if (!IsFlyable(pathList[i]))
@@ -97,11 +99,11 @@ public sealed class AirPlaneController : Component, IContactHandler
 
     public void OnContactBegin(Contact contact)
     {
-        if (GameManager.Instance is not { } manager || manager.PassLevel || contact.OtherLayer != GameConstModel.LAYER_ROCKET)
+        if (events is not { } manager || manager.PassLevel || contact.OtherLayer != GameConstModel.LAYER_ROCKET)
             return;
         StopMove();
         KnockAway.Apply(Transform, contact.Point, m_collider, m_rigibody, colliderForce, colliderMaxRotate);
-        KnockAway.Burst(contact.Point);
+        KnockAway.Burst(contact.Point, events);
         GameAudioManager.Instance?.PlayBoundsPlane();
     }
 
@@ -158,7 +160,7 @@ public sealed class AirPlaneController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
+        using var hold = events?.HoldPhysics() ?? default;
         KnockAway.Rest(m_collider, m_rigibody);
 
         StopMove();

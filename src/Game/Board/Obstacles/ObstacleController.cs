@@ -1,7 +1,6 @@
 using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Physics;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Board.Obstacles;
@@ -27,9 +26,12 @@ public sealed class ObstacleController : Component, IContactHandler
     /// <summary>Loose pieces that burst away when the obstacle is knocked; hidden while it stands.</summary>
     public List<ObstacleFragmentController> fragments = [];
 
+    private IBoardEvents? events;
+
     /// <summary>Records the pose a reset returns to and turns the collider on.</summary>
-    public void Init()
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         initPosition = Transform.Position;
         initRotation = Transform.Rotation;
         initScale = Transform.LocalScale;
@@ -39,12 +41,12 @@ public sealed class ObstacleController : Component, IContactHandler
 
     public void OnContactBegin(Contact contact)
     {
-        if (GameManager.Instance is not { } manager || manager.PassLevel || contact.OtherLayer != GameConstModel.LAYER_ROCKET)
+        if (events is not { } manager || manager.PassLevel || contact.OtherLayer != GameConstModel.LAYER_ROCKET)
             return;
         bool first = !isCollision;
         isCollision = true;
         KnockAway.Apply(Transform, contact.Point, m_collider, m_rigibody, colliderForce, colliderMaxRotate);
-        KnockAway.Burst(contact.Point);
+        KnockAway.Burst(contact.Point, events);
         if (first)
             ShowFragments(true);
     }
@@ -76,7 +78,7 @@ public sealed class ObstacleController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
+        using var hold = events?.HoldPhysics() ?? default;
         KnockAway.Rest(m_collider, m_rigibody);
 
         isCollision = false;

@@ -7,5 +7,5 @@ public sealed class ObstacleRootController : Component
 {
     public ObstacleController? obstacleController;
 
-    public void Init() => obstacleController?.Init();
+    public void Init(IBoardEvents? events = null) => obstacleController?.Init(events);
 }

@@ -3,7 +3,6 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Board.Pickups;
@@ -28,8 +27,11 @@ public sealed class CoinController : Component, ITriggerHandler
     public Quaternion coinInitRotate;
     public bool isCollect;
 
-    public void Init()
+    private IBoardEvents? events;
+
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         if (coin != null)
         {
             coinInitRotate = coin.Transform.Rotation;
@@ -45,7 +47,7 @@ public sealed class CoinController : Component, ITriggerHandler
     {
         isCollect = true;
         GameAudioManager.Instance?.PlayCoinGet();
-        if (GameManager.Instance is { } manager)
+        if (events is { } manager)
             manager.CoinCollectCnt++;
         if (animator != null)
             animator.Enabled = false;
@@ -83,7 +85,7 @@ public sealed class CoinController : Component, ITriggerHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = GameManager.Instance;
+        var manager = events;
         using var hold = manager?.HoldPhysics() ?? default;
         if (isCollect && manager != null)
             manager.CoinCollectCnt--;

@@ -3,7 +3,6 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Board.Pickups;
@@ -26,8 +25,11 @@ public sealed class KeyController : Component, ITriggerHandler
     public Quaternion keyInitRotate;
     public bool isCollect;
 
-    public void Init()
+    private IBoardEvents? events;
+
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         if (key == null)
             return;
         keyInitPosition = key.Transform.Position;
@@ -38,7 +40,7 @@ public sealed class KeyController : Component, ITriggerHandler
     {
         if (isCollect || other.SceneObject.Layer != GameConstModel.LAYER_ROCKET)
             return;
-        if (GameManager.Instance is not { } manager || manager.PassLevel)
+        if (events is not { } manager || manager.PassLevel)
             return;
         StartEffect(manager);
     }
@@ -64,7 +66,7 @@ public sealed class KeyController : Component, ITriggerHandler
     }
 
     // The collect sequence: counted, sound, the glow gives way to the burst, and the key hops, shrinks and spins away.
-    private void StartEffect(GameManager manager)
+    private void StartEffect(IBoardEvents manager)
     {
         isCollect = true;
         GameAudioManager.Instance?.PlayKeyGet();
@@ -81,7 +83,7 @@ public sealed class KeyController : Component, ITriggerHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        var manager = GameManager.Instance;
+        var manager = events;
         using var hold = manager?.HoldPhysics() ?? default;
         if (isCollect && manager != null)
             manager.KeyCollectCnt = manager.UserLevel.obtainKeyCount - 1;

@@ -6,7 +6,6 @@ using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -53,8 +52,11 @@ public sealed class RocketController : Component, IContactHandler
         layer is GameConstModel.LAYER_ROCKET or GameConstModel.LAYER_TATGET_GAMEOBJECT
             or GameConstModel.LAYER_OBSTACLE or GameConstModel.LAYER_AIRPLAN;
 
-    public void Init()
+    private IBoardEvents? events;
+
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         initPosition = Transform.Position;
         initScale = Transform.LocalScale;
         initRotate = Transform.Rotation;
@@ -74,11 +76,11 @@ public sealed class RocketController : Component, IContactHandler
         if (m_boxCollider != null)
             m_boxCollider.Enabled = false;
         rocketRoot?.SetActive(false);
-        var manager = GameManager.Instance;
+        var manager = events;
         if (manager != null)
             StartSequence(manager.PlayRocketExplosion(contact.Point, paint));
         SetRocketArriveEndLineStatus(false);
-        if (manager?.shakeCamera is { } shake)
+        if (manager?.CrashShake is { } shake)
             shake.Shake();
         manager?.PlayCloudExplosion();
         GameAudioManager.PlayHaptic(HapticType.HeavyImpact);
@@ -91,7 +93,7 @@ public sealed class RocketController : Component, IContactHandler
     /// <summary>Flies <paramref name="pathPointList"/> (the drawer's own list) one point per physics step.</summary>
     public IEnumerator MoveCoroutine(List<Vector3> pathPointList, bool arriveGoal)
     {
-        GameManager.Instance?.StopGuide();
+        events?.StopGuide();
         float angleX = Transform.WorldEulerAngles.X;
         int jumpStep = 1;
         GameAudioManager.Instance?.PlayRocketFly();
@@ -120,7 +122,7 @@ public sealed class RocketController : Component, IContactHandler
         if (arriveGoal || isArrivedLineEnd)
             return;
         GameEventManager.SendOnVehicleArrivedLineEndEvent(colorIdx);
-        if (GameManager.Instance is { } manager)
+        if (events is { } manager)
             manager.RegisterLineEnd();
         isArrivedLineEnd = true;
         StopTrail();
@@ -175,7 +177,7 @@ public sealed class RocketController : Component, IContactHandler
 
     private void OnCarResetStatusEvent()
     {
-        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
+        using var hold = events?.HoldPhysics() ?? default;
         isCollision = false;
         isArrivedLineEnd = false;
         if (m_rigibody != null)

@@ -27,14 +27,14 @@ public sealed class RocketRootController : Component
     public ROCKET_COLOR ColorIdx => colorIdx;
 
     /// <summary>Called by the level builder once the rocket stands at its place: the body first, then the drawer.</summary>
-    public void Init()
+    public void Init(IBoardEvents? events = null)
     {
-        rocketController?.Init();
+        rocketController?.Init(events);
         if (startController == null)
             return;
         if (rocketController != null)
             startController.restPoint = rocketController.Transform.Position;
-        startController.Init();
+        startController.Init(events);
 
         // The drawer waits for the level's announcement, when its target is paired and the level known.
         startController.Enabled = false;

@@ -8,7 +8,6 @@ using RocketRoute.Engine.Physics;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Board.Targets;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -92,12 +91,15 @@ public sealed partial class RocketStartController : Component
 
     public TargetController? Target { get => targetController; set => targetController = value; }
 
+    private IBoardEvents? events;
+
     /// <summary>Where the shown line starts: the waiting rocket, or without one the start area at path height.</summary>
     public Vector3 RestPoint => restPoint ?? PathHeight(Transform.Position);
 
     /// <summary>Records the marker's scale and the line's colours, which resets and fades return to.</summary>
-    public void Init()
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         if (startPoint != null)
             startPointScale = startPoint.Transform.LocalScale;
         if (lineRenderer != null)
@@ -140,7 +142,7 @@ public sealed partial class RocketStartController : Component
 
         // Level 1 shows the way: the straight line from the rocket to the target, shaped as a drawn one
         // would be, until the first drawing.
-        if (GameManager.Instance?.UserLevel.lvId == 1)
+        if (events?.UserLevel.lvId == 1)
         {
             var straight = new List<Vector3>();
             var shown = new List<Vector3>();
@@ -188,7 +190,7 @@ public sealed partial class RocketStartController : Component
         if (isHold)
             TouchEnd();
         // A popup over the level (settings) holds the game: a press on it never starts a line.
-        if (GameManager.Instance is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
+        if (events is not { } manager || manager.PassLevel || manager.LockGameCnt > 0 || ifPointOnSomeBtn())
             return;
         if (Camera.Main is not { } camera)
             return;
@@ -241,11 +243,11 @@ public sealed partial class RocketStartController : Component
         PathPoints.SmoothNewest(pathPointList, lastCount);
         lastCount = 0;
         RedrawLine();
-        if (GameManager.Instance is { } manager && manager.EnableMoveRocket())
+        if (events is { } manager && manager.EnableMoveRocket())
             GameEventManager.SendRocektMoveEvent(colorIdx);
     }
 
-    private void CreateLine(Vector3 first, GameManager manager)
+    private void CreateLine(Vector3 first, IBoardEvents manager)
     {
         ClearLine();
         Tweens.KillById(FadeTweenId);

@@ -4,7 +4,6 @@ using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Board.Rockets;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -38,8 +37,11 @@ public sealed class TargetController : Component, IContactHandler
 
     public ROCKET_COLOR ColorIdx { get => colorIdx; set => colorIdx = value; }
 
-    public void Init()
+    private IBoardEvents? events;
+
+    public void Init(IBoardEvents? events = null)
     {
+        this.events = events;
         initPosition = Transform.Position;
         initRotation = Transform.Rotation;
         initScale = Transform.LocalScale;
@@ -64,14 +66,14 @@ public sealed class TargetController : Component, IContactHandler
         if (isCollision)
             return;
         isCollision = true;
-        if (rocket.ColorIdx == colorIdx && GameManager.Instance is { } manager)
+        if (rocket.ColorIdx == colorIdx && events is { } manager)
             manager.RegisterGoal();
         GameAudioManager.PlayHaptic(HapticType.HeavyImpact);
     }
 
     public void OnContactBegin(Contact contact)
     {
-        if (GameManager.Instance is not { } manager || manager.PassLevel || contact.OtherLayer != GameConstModel.LAYER_ROCKET)
+        if (events is not { } manager || manager.PassLevel || contact.OtherLayer != GameConstModel.LAYER_ROCKET)
             return;
         var rocket = contact.OtherObject.GetComponentInParent<RocketController>();
         if (rocket == null)
@@ -79,7 +81,7 @@ public sealed class TargetController : Component, IContactHandler
         if (targetScale != null)
             targetScale.Enabled = false;
         KnockAway.Apply(Transform, contact.Point, m_collider, m_rigibody, colliderForce, colliderMaxRotate);
-        KnockAway.Burst(contact.Point);
+        KnockAway.Burst(contact.Point, events);
 
         HitGoal(rocket);
     }
@@ -104,7 +106,7 @@ public sealed class TargetController : Component, IContactHandler
 
     private void OnResetGameElementStatusEvent()
     {
-        using var hold = GameManager.Instance?.HoldPhysics() ?? default;
+        using var hold = events?.HoldPhysics() ?? default;
         isCollision = false;
         KnockAway.Rest(m_collider, m_rigibody);
 

@@ -14,14 +14,14 @@ public sealed class TargetRootController : Component
     public ROCKET_COLOR ColorIdx => colorIdx;
 
     /// <summary>Called by the level builder once the target stands at its place.</summary>
-    public void Init()
+    public void Init(IBoardEvents? events = null)
     {
         // The hit body takes the root's colour here as well as when created, so a target whose template
         // is still inactive when the builder places it is paired by the right colour.
         if (targetController == null)
             return;
         targetController.ColorIdx = colorIdx;
-        targetController.Init();
+        targetController.Init(events);
     }
 
     protected override void OnCreated()

@@ -4,14 +4,14 @@ using RocketRoute.Engine.Resources;
 using RocketRoute.Game.Board.Effects;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
-using RocketRoute.Game.Tools.Editor;
 
 namespace RocketRoute.Game.Board.Templates;
 
 /// <summary>
 /// Registers every object template of the game under its resource path: the level looks, the pieces of
 /// both looks, every rocket skin in every colour, every target skin in every colour, the showcase models
-/// and the crash burst. Registering again replaces the builders with the same ones.
+/// and the crash burst. Registering again replaces the builders with the same ones. The editor's empty
+/// boards are the editor's own (<c>EditorBoardTemplate.Register</c>).
 /// </summary>
 public static class GameTemplates
 {
@@ -33,9 +33,6 @@ public static class GameTemplates
                 Add(folder + "Targets/" + colour, () => TargetTemplate.Build(0, colour));
             }
         }
-
-        Add(GameEditorManager.LawnBoardPath, () => EditorBoardTemplate.Build(LEVEL_SKIN.LAWN, GameConstModel.LAWN_PREFAB_BASE_PATH));
-        Add(GameEditorManager.RoadBoardPath, () => EditorBoardTemplate.Build(LEVEL_SKIN.ROAD, GameConstModel.ROAD_PREFAB_BASE_PATH));
 
         for (int skin = 0; skin < RocketSkinLook.Count; skin++)
         {

@@ -11,12 +11,30 @@ public static class NetworkUtils
     public const string NotReachable = "notReachable";
     public const string Unknown = "unknow";
 
+    private const long RereadMilliseconds = 5000;
+
+    private static string? lastState;
+    private static long lastRead;
+
     /// <summary>
     /// "wifi" when a wireless or wired interface other than loopback is up, else "cellular" when a
     /// mobile-broadband one is, else "unknow" when some other kind is up (a dial-up or tunnel link),
-    /// else "notReachable". "unknow" also when the interfaces cannot be read.
+    /// else "notReachable". "unknow" also when the interfaces cannot be read. Read again at most every
+    /// five seconds.
     /// </summary>
     public static string GetNetstate()
+    {
+        // Every ad event asks, several a level; reading the interfaces costs file reads and about 20 KB of
+        // garbage each time, and the answer rarely changes within a few seconds.
+        long now = Environment.TickCount64;
+        if (lastState != null && now - lastRead < RereadMilliseconds)
+            return lastState;
+        lastState = ReadNetstate();
+        lastRead = now;
+        return lastState;
+    }
+
+    private static string ReadNetstate()
     {
         try
         {

@@ -6,7 +6,8 @@ namespace RocketRoute.Game.Screens.Kit;
 /// <summary>
 /// Paints shapes given by signed distance functions into a texture, layer over layer, with smooth edges.
 /// Coordinates run 0..1 across the square texture (or 0..aspect along a wide one), y up like the
-/// texture's rows. Used once per picture when a screen is built; nothing here runs per frame.
+/// texture's rows. Used once per picture when a screen is built; nothing here runs per frame. The
+/// distance functions given are called from several threads at once and must be pure.
 /// </summary>
 internal sealed class IconCanvas
 {
@@ -29,7 +30,10 @@ internal sealed class IconCanvas
     {
         int w = texture.Width;
         int h = texture.Height;
-        for (int y = 0; y < h; y++)
+
+        // Rows in parallel: every pixel is worked out on its own from pure distance functions, so the
+        // picture is the same, and painting the screens' pictures is most of building the game scene.
+        Parallel.For(0, h, y =>
         {
             for (int x = 0; x < w; x++)
             {
@@ -40,7 +44,7 @@ internal sealed class IconCanvas
                     continue;
                 Blend(((y * w) + x) * 4, color, cover);
             }
-        }
+        });
 
         return this;
     }

@@ -12,7 +12,7 @@ namespace RocketRoute.Game.Screens.Rewards;
 /// The target-skin gauge after the level-complete display: it shows the stored progress, counts this
 /// level's share up in ticks, holds a moment and closes itself, handing back to the post-level flow.
 /// </summary>
-public sealed class FuelGaugePopUp : GamePopUpParent
+public sealed partial class FuelGaugePopUp : GamePopUpParent
 {
     /// <summary>Most ticks a count-up takes; larger shares step by a tenth of themselves.</summary>
     public const int MaxSteps = 10;

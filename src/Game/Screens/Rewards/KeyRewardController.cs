@@ -22,7 +22,7 @@ namespace RocketRoute.Game.Screens.Rewards;
 /// player's very first chest gives its skin in the first box opened. When the keys run out with three or
 /// more boxes still closed, three more keys are offered for a rewarded video.
 /// </summary>
-public sealed class KeyRewardController : Component
+public sealed partial class KeyRewardController : Component
 {
     public enum RewardType
     {

@@ -17,7 +17,7 @@ namespace RocketRoute.Game.Screens.Rewards;
 /// The new-target screen after a full gauge: the first locked target skin stands on its slab and is
 /// unlocked for a rewarded video. Opening it empties the gauge whatever the player then does.
 /// </summary>
-public sealed class ParkRewardController : Component
+public sealed partial class ParkRewardController : Component
 {
     public const int VideoPlacement = 10005;
     public const string VideoPosition = "newtarget_reward";

@@ -19,7 +19,7 @@ namespace RocketRoute.Game.Screens.Rewards;
 /// own coin counter; a skipped one closes it empty-handed. Either way the level ends without an
 /// interstitial. The decline button wakes 2 s after the opening. Closing hands back to the post-level flow.
 /// </summary>
-public sealed class SpecialCoinRewardPopUp : GamePopUpParent
+public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
 {
     public const int VideoPlacement = 10001;
     public const string VideoPosition = "coin_double";

@@ -18,7 +18,7 @@ namespace RocketRoute.Game.Screens.Rewards;
 /// coins, 200 coins or a rocket skin the player does not own yet. Each opening brings the next box one
 /// level nearer, down to a box after every level.
 /// </summary>
-public sealed class SurpriseRewardController : Component
+public sealed partial class SurpriseRewardController : Component
 {
     public const int VideoPlacement = 10004;
     public const string VideoPosition = "surprisebox_reward";

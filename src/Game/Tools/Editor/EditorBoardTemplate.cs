@@ -1,6 +1,8 @@
 using System.Numerics;
 using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Resources;
 using RocketRoute.Game.Board.Templates;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
 namespace RocketRoute.Game.Tools.Editor;
@@ -17,6 +19,13 @@ internal static class EditorBoardTemplate
         new(-2f, 0f, -6f), new(2f, 0f, -6f), new(-2f, 0f, -2f), new(2f, 0f, -2f),
         new(-2f, 0f, 2f), new(2f, 0f, 2f), new(-2f, 0f, 6f), new(2f, 0f, 6f),
     ];
+
+    /// <summary>Registers both empty boards; their pieces come from the game's templates.</summary>
+    public static void Register(ResourceStore store)
+    {
+        store.RegisterTemplate(GameEditorManager.LawnBoardPath, () => Build(LEVEL_SKIN.LAWN, GameConstModel.LAWN_PREFAB_BASE_PATH));
+        store.RegisterTemplate(GameEditorManager.RoadBoardPath, () => Build(LEVEL_SKIN.ROAD, GameConstModel.ROAD_PREFAB_BASE_PATH));
+    }
 
     public static SceneObject Build(LEVEL_SKIN look, string pieceFolder)
     {

@@ -25,9 +25,16 @@ public sealed class SpaceTimePlanner
     private static readonly (int X, int Z)[] Steps =
         [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
+    private static readonly (int X, int Z)[] FirstSteps = FirstMoves();
+
     private readonly BoardProbe probe;
     private readonly float reach;
     private readonly Dictionary<(int, int), Node> nodes = [];
+
+    // The search's working sets, used only inside one Plan and shared by the planners of a thread: the
+    // solver makes planners level after level, and these grow to tens of thousands of entries.
+    [ThreadStatic]
+    private static Scratch? scratch;
     private RocketStartController? drawer;
     private Vector3 origin;
 
@@ -71,15 +78,18 @@ public sealed class SpaceTimePlanner
         // the far edge of the board the camera sees none there, and only a move without fill-in arrives.
         bool fillInArrives = probe.GroundUnder(goalPoint);
 
-        var jitter = new Dictionary<(int, int), float>();
-        var states = new List<State> { new(0, 0, 0, -1, origin, false, 0f) };
+        scratch ??= new Scratch();
+        var states = scratch.States;
+        scratch.Jitter.Clear();
+        states.Clear();
+        states.Add(new State(0, 0, 0, -1, origin, false, 0f));
         Expanded = 0;
         int from = 0;
         int legs = waypoints?.Count ?? 0;
         for (int leg = 0; leg <= legs; leg++)
         {
             Vector3? waypoint = leg < legs ? waypoints![leg] : null;
-            from = Leg(rocket, reserved, banned, states, from, waypoint, leg == legs - 1, goalPoint, fillInArrives, jitter);
+            from = Leg(rocket, reserved, banned, from, waypoint, leg == legs - 1, goalPoint, fillInArrives);
             if (from < 0)
                 return null;
 
@@ -88,16 +98,17 @@ public sealed class SpaceTimePlanner
                 break;
         }
 
-        return Build(rocket, press, states, from);
+        return Build(rocket, press, from);
     }
 
     // One leg of the search from state <paramref name="from"/>: to a move passing over the waypoint, or, with
     // none, to the target. Returns the state that ends the leg, or −1.
-    private int Leg(RocketStartController rocket, Reservations reserved, HashSet<(int, int, int)> banned, List<State> states,
-        int from, Vector3? waypoint, bool lastWaypoint, Vector3 goalPoint, bool fillInArrives, Dictionary<(int, int), float> jitter)
+    private int Leg(RocketStartController rocket, Reservations reserved, HashSet<(int, int, int)> banned,
+        int from, Vector3? waypoint, bool lastWaypoint, Vector3 goalPoint, bool fillInArrives)
     {
-        var open = new PriorityQueue<int, float>();
-        var seen = new HashSet<(int, int, int)>();
+        var (states, open, seen) = (scratch!.States, scratch.Open, scratch.Seen);
+        open.Clear();
+        seen.Clear();
         open.Enqueue(from, 0f);
         var aim = waypoint ?? goalPoint;
         while (open.TryDequeue(out int index, out _))
@@ -108,7 +119,7 @@ public sealed class SpaceTimePlanner
             Expanded++;
             if (Expanded > MaxStatesPerPlan)
                 break;
-            foreach (var (dx, dz) in index == 0 ? FirstMoves() : Steps)
+            foreach (var (dx, dz) in index == 0 ? FirstSteps : Steps)
             {
                 int x = state.X + dx;
                 int z = state.Z + dz;
@@ -134,7 +145,7 @@ public sealed class SpaceTimePlanner
                     continue;
                 if (!MoveIsClear(state.Point, point, state.Drawn, added, reserved, rocket.Target))
                     continue;
-                float cost = state.Cost + added + JitterAt(jitter, x, z);
+                float cost = state.Cost + added + JitterAt(x, z);
                 states.Add(new State(x, z, drawn, index, node.World, reaches, cost));
                 float h = reaches ? 0f : Vector2.Distance(new(node.World.X, node.World.Z), new(aim.X, aim.Z)) / 1.42f;
                 open.Enqueue(states.Count - 1, cost + h);
@@ -159,8 +170,9 @@ public sealed class SpaceTimePlanner
     /// <summary>About the physics step at which drawn point number <paramref name="drawn"/> is flown, smoothing doubling the points.</summary>
     public static int StepOfDrawn(int drawn) => (2 * drawn) - 1;
 
-    private static IEnumerable<(int, int)> FirstMoves()
+    private static (int X, int Z)[] FirstMoves()
     {
+        var moves = new List<(int X, int Z)>();
         for (int ring = 2; ring <= 3; ring++)
         {
             for (int x = -ring; x <= ring; x++)
@@ -168,10 +180,12 @@ public sealed class SpaceTimePlanner
                 for (int z = -ring; z <= ring; z++)
                 {
                     if (Math.Max(Math.Abs(x), Math.Abs(z)) == ring)
-                        yield return (x, z);
+                        moves.Add((x, z));
                 }
             }
         }
+
+        return [.. moves];
     }
 
     // Every point the move appends must keep clear of the other rockets at about the step it is flown,
@@ -202,8 +216,9 @@ public sealed class SpaceTimePlanner
         return node;
     }
 
-    private RocketPlan Build(RocketStartController rocket, Vector2 press, List<State> states, int index)
+    private RocketPlan Build(RocketStartController rocket, Vector2 press, int index)
     {
+        var states = scratch!.States;
         var moves = new List<FingerMove>();
         var lattice = new List<(int, int, int)>();
         for (int i = index; i > 0; i = states[i].Parent)
@@ -223,14 +238,23 @@ public sealed class SpaceTimePlanner
 
     private readonly record struct Node(bool Usable, Vector3 World, Vector2 Screen, TargetController? Target);
 
-    private float JitterAt(Dictionary<(int, int), float> costs, int x, int z)
+    private float JitterAt(int x, int z)
     {
         if (Jitter == null)
             return 0f;
+        var costs = scratch!.Jitter;
         if (!costs.TryGetValue((x, z), out float cost))
             costs[(x, z)] = cost = (float)Jitter.NextDouble() * 1.5f;
         return cost;
     }
 
     private readonly record struct State(int X, int Z, int Drawn, int Parent, Vector3 Point, bool Goal, float Cost);
+
+    private sealed class Scratch
+    {
+        public readonly List<State> States = [];
+        public readonly PriorityQueue<int, float> Open = new();
+        public readonly HashSet<(int, int, int)> Seen = [];
+        public readonly Dictionary<(int, int), float> Jitter = [];
+    }
 }

@@ -6,15 +6,16 @@ using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Screens.Garage;
 using RocketRoute.Game.Screens.Kit;
-using RocketRoute.Game.Screens.Rewards;
+using static RocketRoute.Game.Screens.LevelScreen;
+using static RocketRoute.Game.Screens.Rewards.RewardStage;
 
-namespace RocketRoute.Game.Screens;
+namespace RocketRoute.Game.Screens.Rewards;
 
-public static partial class LevelScreen
+public sealed partial class SurpriseRewardController
 {
     private static readonly Vector2 SurpriseBoxPosition = new(0f, 140f);
 
-    private static SurpriseRewardController BuildSurprise(SceneObject parent, int index)
+    internal static SurpriseRewardController BuildSurprise(SceneObject parent, int index)
     {
         var stage = BuildRewardStage(parent, "SurpriseRewardPage", index, 0f);
         var screen = stage.Root.AddComponent<SurpriseRewardController>();

@@ -3,13 +3,13 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Screens.Kit;
-using RocketRoute.Game.Screens.Rewards;
+using static RocketRoute.Game.Screens.LevelScreen;
 
-namespace RocketRoute.Game.Screens;
+namespace RocketRoute.Game.Screens.Rewards;
 
-public static partial class LevelScreen
+public sealed partial class SpecialCoinRewardPopUp
 {
-    private static SpecialCoinRewardPopUp BuildCoinBonus(Transform canvas)
+    internal static SpecialCoinRewardPopUp BuildCoinBonus(Transform canvas)
     {
         var popupObject = new SceneObject("SpecialCoinRewardPopUp", canvas);
         popupObject.AddComponent<RectElement>().Stretch();

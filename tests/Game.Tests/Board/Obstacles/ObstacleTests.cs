@@ -4,7 +4,7 @@ using RocketRoute.Game.Board.Obstacles;
 using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Model.Levels;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Obstacles;
 
 public class ObstacleTests
 {

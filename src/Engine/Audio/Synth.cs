@@ -1,8 +1,13 @@
-namespace RocketRoute.Game.Audio;
+namespace RocketRoute.Engine.Audio;
 
-public static partial class SoundSynth
+/// <summary>
+/// The pieces sounds are made of in code: oscillators, notes with an envelope, pitch glides and noise,
+/// mixed into a mono buffer of samples in [-1, 1]. Every render is the same for the same arguments.
+/// </summary>
+public static class Synth
 {
-    private enum Wave
+    /// <summary>The shapes an oscillator plays.</summary>
+    public enum Wave
     {
         Sine,
         Triangle,
@@ -10,7 +15,8 @@ public static partial class SoundSynth
         Saw,
     }
 
-    private static float[] Buffer(int rate, float seconds) => new float[(int)MathF.Ceiling(seconds * rate)];
+    /// <summary>A silent buffer of <paramref name="seconds"/> at <paramref name="rate"/> samples a second.</summary>
+    public static float[] Buffer(int rate, float seconds) => new float[(int)MathF.Ceiling(seconds * rate)];
 
     private static float Oscillator(Wave wave, double phase)
     {
@@ -36,11 +42,12 @@ public static partial class SoundSynth
         return gain;
     }
 
-    private static void Tone(float[] b, int rate, float start, float length, float freq, float amp, Wave wave, float attack, float decay = 10f) =>
+    /// <summary>A note of one pitch added into <paramref name="b"/> from <paramref name="start"/> seconds.</summary>
+    public static void Tone(float[] b, int rate, float start, float length, float freq, float amp, Wave wave, float attack, float decay = 10f) =>
         Sweep(b, rate, start, length, freq, freq, amp, wave, decay, attack);
 
     /// <summary>A note whose pitch glides exponentially from <paramref name="from"/> to <paramref name="to"/> Hz.</summary>
-    private static void Sweep(float[] b, int rate, float start, float length, float from, float to, float amp, Wave wave, float decay, float attack = 0.003f)
+    public static void Sweep(float[] b, int rate, float start, float length, float from, float to, float amp, Wave wave, float decay, float attack = 0.003f)
     {
         int first = (int)(start * rate);
         int count = Math.Min((int)(length * rate), b.Length - first);
@@ -55,7 +62,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>Decaying noise through a one-pole low-pass; <paramref name="lowPass"/> 1 lets everything through.</summary>
-    private static void Noise(float[] b, int rate, float start, float length, float amp, float lowPass, float decay, uint seed)
+    public static void Noise(float[] b, int rate, float start, float length, float amp, float lowPass, float decay, uint seed)
     {
         int first = (int)(start * rate);
         int count = Math.Min((int)(length * rate), b.Length - first);
@@ -70,7 +77,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>Noise through a band that moves from <paramref name="from"/> to <paramref name="to"/> (filter coefficients), swelling and fading: air rushing past.</summary>
-    private static void FilteredNoiseSweep(float[] b, int rate, float start, float length, float from, float to, float amp, uint seed)
+    public static void FilteredNoiseSweep(float[] b, int rate, float start, float length, float from, float to, float amp, uint seed)
     {
         int first = (int)(start * rate);
         int count = Math.Min((int)(length * rate), b.Length - first);
@@ -99,7 +106,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>Scales to <paramref name="peak"/> and rounds off anything that would still clip.</summary>
-    private static void Normalize(float[] pcm, float peak)
+    public static void Normalize(float[] pcm, float peak)
     {
         float max = 0f;
         foreach (float s in pcm)

@@ -6,11 +6,12 @@ using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Screens.Garage;
 using RocketRoute.Game.Screens.Kit;
-using RocketRoute.Game.Screens.Rewards;
+using static RocketRoute.Game.Screens.LevelScreen;
+using static RocketRoute.Game.Screens.Rewards.RewardStage;
 
-namespace RocketRoute.Game.Screens;
+namespace RocketRoute.Game.Screens.Rewards;
 
-public static partial class LevelScreen
+public sealed partial class KeyRewardController
 {
     private const float BoxSize = 250f;
     private const float BoxPitch = 280f;
@@ -21,7 +22,7 @@ public static partial class LevelScreen
     private static readonly Color BoxOpenFace = new(0.28f, 0.38f, 0.62f);
     private static readonly Color BoxOpenLip = new(0.17f, 0.24f, 0.43f);
 
-    private static KeyRewardController BuildKeyChest(SceneObject parent, int index)
+    internal static KeyRewardController BuildKeyChest(SceneObject parent, int index)
     {
         var stage = BuildRewardStage(parent, "KeyRewardPage", index, 0f);
         var chest = stage.Root.AddComponent<KeyRewardController>();
@@ -158,34 +159,5 @@ public static partial class LevelScreen
         chest.oneKey = keys[0];
         chest.twoKey = keys[1];
         chest.threeKey = keys[2];
-    }
-
-    /// <summary>
-    /// The opening and closing clips of a full-window reward screen: the backdrop fades, the columns pop
-    /// in and shrink away, and the model at <paramref name="modelPath"/> grows with them.
-    /// </summary>
-    private static Animator RewardAnimator(SceneObject root, string openState, string closeState, string openEnd, string closeEnd, string? modelPath)
-    {
-        var animator = root.AddComponent<Animator>();
-        animator.AddState("idle", new AnimationClip("idle"));
-        var open = new AnimationClip(openState)
-            .Alpha("UIRoot/Back/Backdrop", (0f, 0f, Ease.OutQuad), (0.25f, 0.94f))
-            .Scale("UIRoot/Back/Column", (0f, new Vector3(0.7f, 0.7f, 1f), Ease.OutBack), (0.35f, Vector3.One))
-            .Scale("UIRoot/Front/Column", (0f, new Vector3(0.7f, 0.7f, 1f), Ease.OutBack), (0.35f, Vector3.One))
-            .CallingAtEnd(openEnd);
-        var close = new AnimationClip(closeState)
-            .Alpha("UIRoot/Back/Backdrop", (0f, 0.94f, Ease.InQuad), (0.25f, 0f))
-            .Scale("UIRoot/Back/Column", (0f, Vector3.One, Ease.InBack), (0.25f, new Vector3(0.6f, 0.6f, 1f)))
-            .Scale("UIRoot/Front/Column", (0f, Vector3.One, Ease.InBack), (0.25f, new Vector3(0.6f, 0.6f, 1f)))
-            .CallingAtEnd(closeEnd);
-        if (modelPath != null)
-        {
-            open.Scale(modelPath, (0f, Vector3.Zero, Ease.OutBack), (0.35f, Vector3.One));
-            close.Scale(modelPath, (0f, Vector3.One, Ease.InQuad), (0.25f, Vector3.Zero));
-        }
-
-        animator.AddState(open);
-        animator.AddState(close);
-        return animator;
     }
 }

@@ -1,27 +1,28 @@
 using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
+using RocketRoute.Engine.Motion;
+using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
+using static RocketRoute.Game.Screens.LevelScreen;
 
-namespace RocketRoute.Game.Screens;
+namespace RocketRoute.Game.Screens.Rewards;
 
-public static partial class LevelScreen
+/// <summary>
+/// A full-window reward screen: its root (which gets the screen's controller and animator), the part
+/// shown while it is up, its own camera that sees only the reward layer, a canvas drawn before that
+/// camera's models (the background) and one drawn after them (the buttons), each with a portrait column.
+/// </summary>
+internal sealed record RewardStage(SceneObject Root, SceneObject UIRoot, Camera Camera, RectElement Back, RectElement Front)
 {
     /// <summary>Reward screen cameras draw after the board's, each a little later than the one before.</summary>
     public const float RewardCameraDepth = 10f;
 
     private const float RewardModelDistance = 30f;
 
-    /// <summary>
-    /// A full-window reward screen: its root (which gets the screen's controller and animator), the part
-    /// shown while it is up, its own camera that sees only the reward layer, a canvas drawn before that
-    /// camera's models (the background) and one drawn after them (the buttons), each with a portrait column.
-    /// </summary>
-    private sealed record RewardStage(SceneObject Root, SceneObject UIRoot, Camera Camera, RectElement Back, RectElement Front);
-
-    private static RewardStage BuildRewardStage(SceneObject parent, string name, int index, float cameraPitch)
+    internal static RewardStage BuildRewardStage(SceneObject parent, string name, int index, float cameraPitch)
     {
         var root = new SceneObject(name, parent.Transform);
         var uiRoot = new SceneObject("UIRoot", root.Transform);
@@ -57,7 +58,7 @@ public static partial class LevelScreen
         return new RewardStage(root, uiRoot, camera, backColumn, frontColumn);
     }
 
-    private static Canvas RewardCanvas(SceneObject uiRoot, string name, Camera camera, bool before)
+    internal static Canvas RewardCanvas(SceneObject uiRoot, string name, Camera camera, bool before)
     {
         var canvas = NewCanvas(uiRoot, name, 0);
         canvas.Camera = camera;
@@ -70,7 +71,7 @@ public static partial class LevelScreen
     /// turns slowly, and holds the model in <paramref name="pose"/>. Returns the stand's root and the
     /// parent the model goes under.
     /// </summary>
-    private static (SceneObject Stand, Transform ModelParent) ModelStand(RewardStage stage, Transform parent, string name, RectElement? spot, float modelHeight, float fill, Vector3 pose)
+    internal static (SceneObject Stand, Transform ModelParent) ModelStand(RewardStage stage, Transform parent, string name, RectElement? spot, float modelHeight, float fill, Vector3 pose)
     {
         int layer = GameConstModel.LAYER_REWARD_POP;
         var stand = new SceneObject(name, parent) { Layer = layer };
@@ -88,7 +89,7 @@ public static partial class LevelScreen
     }
 
     /// <summary>A ribbon with a title, at the top of a reward screen.</summary>
-    private static Label RewardTitle(Transform column, string key, Color face, Color lip)
+    internal static Label RewardTitle(Transform column, string key, Color face, Color lip)
     {
         var ribbon = UiKit.Panel(column, "Title", face, lip, 44f, 14f);
         ribbon.Transform.Parent!.SceneObject.GetComponent<RectElement>()!.Set(Centre, Centre, Centre, new Vector2(760f, 160f), new Vector2(0f, 670f));
@@ -98,7 +99,7 @@ public static partial class LevelScreen
     }
 
     /// <summary>A video button with its badge and caption, and the cover that lies over it while no video is ready.</summary>
-    private static (UiButton Button, SceneObject Mask) VideoButton(Transform parent, string name, string captionKey, Vector2 position)
+    internal static (UiButton Button, SceneObject Mask) VideoButton(Transform parent, string name, string captionKey, Vector2 position)
     {
         var size = new Vector2(600f, 170f);
         var button = UiKit.Button(parent, name, UiPalette.SkipFace, UiPalette.SkipLip, size, 56f, 16f);
@@ -122,7 +123,7 @@ public static partial class LevelScreen
     }
 
     /// <summary>The quiet decline under the offer: a caption that can be pressed.</summary>
-    private static (Button Button, Label Label) DeclineButton(Transform parent, Vector2 position)
+    internal static (Button Button, Label Label) DeclineButton(Transform parent, Vector2 position)
     {
         var hit = UiKit.Shape(parent, "NoThanksButton", Color.Clear);
         hit.RaycastTarget = true;
@@ -132,5 +133,34 @@ public static partial class LevelScreen
         var label = UiKit.Text(hit.Transform, "Caption", UiKit.T(PostLevelText.BonusNoThanks), 54f, new Color(1f, 1f, 1f, 0.8f), TextLook.Shadowed);
         label.Box().SizeDelta = new Vector2(-20f, -10f);
         return (button, label);
+    }
+
+    /// <summary>
+    /// The opening and closing clips of a full-window reward screen: the backdrop fades, the columns pop
+    /// in and shrink away, and the model at <paramref name="modelPath"/> grows with them.
+    /// </summary>
+    internal static Animator RewardAnimator(SceneObject root, string openState, string closeState, string openEnd, string closeEnd, string? modelPath)
+    {
+        var animator = root.AddComponent<Animator>();
+        animator.AddState("idle", new AnimationClip("idle"));
+        var open = new AnimationClip(openState)
+            .Alpha("UIRoot/Back/Backdrop", (0f, 0f, Ease.OutQuad), (0.25f, 0.94f))
+            .Scale("UIRoot/Back/Column", (0f, new Vector3(0.7f, 0.7f, 1f), Ease.OutBack), (0.35f, Vector3.One))
+            .Scale("UIRoot/Front/Column", (0f, new Vector3(0.7f, 0.7f, 1f), Ease.OutBack), (0.35f, Vector3.One))
+            .CallingAtEnd(openEnd);
+        var close = new AnimationClip(closeState)
+            .Alpha("UIRoot/Back/Backdrop", (0f, 0.94f, Ease.InQuad), (0.25f, 0f))
+            .Scale("UIRoot/Back/Column", (0f, Vector3.One, Ease.InBack), (0.25f, new Vector3(0.6f, 0.6f, 1f)))
+            .Scale("UIRoot/Front/Column", (0f, Vector3.One, Ease.InBack), (0.25f, new Vector3(0.6f, 0.6f, 1f)))
+            .CallingAtEnd(closeEnd);
+        if (modelPath != null)
+        {
+            open.Scale(modelPath, (0f, Vector3.Zero, Ease.OutBack), (0.35f, Vector3.One));
+            close.Scale(modelPath, (0f, Vector3.One, Ease.InQuad), (0.25f, Vector3.Zero));
+        }
+
+        animator.AddState(open);
+        animator.AddState(close);
+        return animator;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using RocketRoute.Game.Board.Targets;
 using RocketRoute.Game.Model.Levels;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Targets;
 
 public class TargetLockTests
 {

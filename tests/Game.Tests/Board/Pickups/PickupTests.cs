@@ -4,7 +4,7 @@ using RocketRoute.Game.Board.Pickups;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Pickups;
 
 public class PickupTests
 {

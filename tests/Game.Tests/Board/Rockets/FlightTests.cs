@@ -3,7 +3,7 @@ using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Rockets;
 
 public class FlightTests
 {

@@ -1,6 +1,6 @@
 using RocketRoute.Game.Board.Rockets;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Rockets;
 
 public class StartLinePathRenderTests
 {

@@ -5,7 +5,7 @@ using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Tools.Solver;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Airplanes;
 
 public class AirPlaneTests
 {

@@ -2,7 +2,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Game.Board.Obstacles;
 using RocketRoute.Game.Model.Levels;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Obstacles;
 
 public sealed class ObstacleFragmentTests
 {

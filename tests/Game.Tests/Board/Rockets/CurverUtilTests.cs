@@ -1,7 +1,7 @@
 using System.Numerics;
 using RocketRoute.Game.Board.Rockets;
 
-namespace RocketRoute.Game.Tests.Board;
+namespace RocketRoute.Game.Tests.Board.Rockets;
 
 public class CurverUtilTests
 {

@@ -1,0 +1,217 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RocketRoute.Engine.Diagnostics;
+
+namespace RocketRoute.Engine.Desktop.Drawing;
+
+/// <summary>
+/// A colour and depth target of the window's size, in the window's own pixel formats, so that what is
+/// drawn into it and copied back to the window is bit for bit what drawing straight into the window gives.
+/// The window library wraps neither renderbuffers nor a copy with depth, so the few entry points are taken
+/// from the pointers its loader exported (as <see cref="GlFlush"/> does). Where any is missing, or the
+/// window's formats cannot be matched, <see cref="Available"/> is false. Main thread, window open.
+/// </summary>
+internal sealed unsafe class OffscreenTarget : IDisposable
+{
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Renderbuffer = 0x8D41;
+    private const uint ColorAttachment0 = 0x8CE0;
+    private const uint DepthAttachment = 0x8D00;
+    private const uint DepthStencilAttachment = 0x821A;
+    private const uint BackLeft = 0x0402;
+    private const uint Depth = 0x1801;
+    private const uint Stencil = 0x1802;
+    private const uint AlphaSize = 0x8215;
+    private const uint DepthSize = 0x8216;
+    private const uint StencilSize = 0x8217;
+    private const uint Rgb8 = 0x8051;
+    private const uint Rgba8 = 0x8058;
+    private const uint DepthComponent16 = 0x81A5;
+    private const uint DepthComponent24 = 0x81A6;
+    private const uint DepthComponent32 = 0x81A7;
+    private const uint Depth24Stencil8 = 0x88F0;
+    private const uint FramebufferComplete = 0x8CD5;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint DepthBufferBit = 0x100;
+    private const uint Nearest = 0x2600;
+    private const uint Samples = 0x80A9;
+
+    private static readonly Gl? Entries = Gl.Find();
+
+    private uint framebuffer;
+    private uint color;
+    private uint depth;
+    private uint colorFormat;
+    private uint depthFormat;
+    private uint depthAttachment;
+    private bool formatsKnown;
+    private bool failed;
+
+    /// <summary>Width and height in framebuffer pixels; 0 before the first <see cref="Ensure"/>.</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>False when the driver lacks what is needed or refused once: the caller draws straight into the window.</summary>
+    public bool Available => Entries != null && !failed;
+
+    /// <summary>Makes (or remakes, at a new window size) the target; false when it cannot be had.</summary>
+    public bool Ensure(int width, int height)
+    {
+        if (!Available)
+            return false;
+        if (framebuffer != 0 && width == Width && height == Height)
+            return true;
+        Free();
+        if (!formatsKnown && !ReadWindowFormats())
+            return Fail("the window's pixel formats could not be matched");
+
+        var gl = Entries!;
+        uint id;
+        gl.GenFramebuffers(1, &id);
+        framebuffer = id;
+        gl.GenRenderbuffers(1, &id);
+        color = id;
+        gl.GenRenderbuffers(1, &id);
+        depth = id;
+        gl.BindRenderbuffer(Renderbuffer, color);
+        gl.RenderbufferStorage(Renderbuffer, colorFormat, width, height);
+        gl.BindRenderbuffer(Renderbuffer, depth);
+        gl.RenderbufferStorage(Renderbuffer, depthFormat, width, height);
+        gl.BindRenderbuffer(Renderbuffer, 0);
+        gl.BindFramebuffer(Framebuffer, framebuffer);
+        gl.FramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, color);
+        gl.FramebufferRenderbuffer(Framebuffer, depthAttachment, Renderbuffer, depth);
+        bool complete = gl.CheckFramebufferStatus(Framebuffer) == FramebufferComplete;
+        gl.BindFramebuffer(Framebuffer, 0);
+        Width = width;
+        Height = height;
+        return complete || Fail("the driver refused the off-screen target");
+    }
+
+    /// <summary>Draws go to the target from here (flush the window library's batch first).</summary>
+    public void Begin() => Entries!.BindFramebuffer(Framebuffer, framebuffer);
+
+    /// <summary>Draws go to the window again.</summary>
+    public static void End() => Entries!.BindFramebuffer(Framebuffer, 0);
+
+    /// <summary>
+    /// Copies colour and depth of the rectangle (framebuffer pixels, bottom-left origin) into the window;
+    /// false, and the target given up, when the driver refused.
+    /// </summary>
+    public bool CopyToWindow(int x0, int y0, int x1, int y1)
+    {
+        var gl = Entries!;
+        gl.GetError();
+        gl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        gl.BindFramebuffer(DrawFramebuffer, 0);
+        gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
+        gl.BindFramebuffer(Framebuffer, 0);
+        return gl.GetError() == 0 || Fail("the driver refused to copy the off-screen target into the window");
+    }
+
+    public void Dispose() => Free();
+
+    private bool ReadWindowFormats()
+    {
+        var gl = Entries!;
+        int alpha, depthBits, stencilBits, samples;
+        gl.GetError();
+        gl.BindFramebuffer(Framebuffer, 0);
+        gl.GetFramebufferAttachmentParameteriv(Framebuffer, BackLeft, AlphaSize, &alpha);
+        gl.GetFramebufferAttachmentParameteriv(Framebuffer, Depth, DepthSize, &depthBits);
+        gl.GetFramebufferAttachmentParameteriv(Framebuffer, Stencil, StencilSize, &stencilBits);
+        gl.GetIntegerv(Samples, &samples);
+        if (gl.GetError() != 0 || samples > 0)
+            return false;
+        colorFormat = alpha > 0 ? Rgba8 : Rgb8;
+        (depthFormat, depthAttachment) = (depthBits, stencilBits) switch
+        {
+            (24, 8) => (Depth24Stencil8, DepthStencilAttachment),
+            (24, 0) => (DepthComponent24, DepthAttachment),
+            (16, 0) => (DepthComponent16, DepthAttachment),
+            (32, 0) => (DepthComponent32, DepthAttachment),
+            _ => (0u, 0u),
+        };
+        formatsKnown = depthFormat != 0;
+        return formatsKnown;
+    }
+
+    private bool Fail(string why)
+    {
+        if (!failed)
+            Log.Info($"drawing: {why}; the still world is drawn every frame");
+        failed = true;
+        Free();
+        return false;
+    }
+
+    private void Free()
+    {
+        if (Entries == null)
+            return;
+        uint id = framebuffer;
+        if (id != 0)
+            Entries.DeleteFramebuffers(1, &id);
+        id = color;
+        if (id != 0)
+            Entries.DeleteRenderbuffers(1, &id);
+        id = depth;
+        if (id != 0)
+            Entries.DeleteRenderbuffers(1, &id);
+        framebuffer = color = depth = 0;
+        Width = Height = 0;
+    }
+
+    /// <summary>The OpenGL entry points used here, read from the loader's exported pointers.</summary>
+    private sealed class Gl
+    {
+        public delegate* unmanaged<int, uint*, void> GenFramebuffers;
+        public delegate* unmanaged<int, uint*, void> DeleteFramebuffers;
+        public delegate* unmanaged<uint, uint, void> BindFramebuffer;
+        public delegate* unmanaged<uint, uint> CheckFramebufferStatus;
+        public delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
+        public delegate* unmanaged<uint, uint, uint, int*, void> GetFramebufferAttachmentParameteriv;
+        public delegate* unmanaged<int, uint*, void> GenRenderbuffers;
+        public delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
+        public delegate* unmanaged<uint, uint, void> BindRenderbuffer;
+        public delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage;
+        public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
+        public delegate* unmanaged<uint, int*, void> GetIntegerv;
+        public delegate* unmanaged<uint> GetError;
+
+        public static Gl? Find()
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
+                return null;
+
+            bool ok = true;
+            nint Entry(string name)
+            {
+                if (!NativeLibrary.TryGetExport(library, "glad_" + name, out var slot) || *(nint*)slot == 0)
+                    ok = false;
+                return ok ? *(nint*)slot : 0;
+            }
+
+            var gl = new Gl
+            {
+                GenFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glGenFramebuffers"),
+                DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glDeleteFramebuffers"),
+                BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Entry("glBindFramebuffer"),
+                CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Entry("glCheckFramebufferStatus"),
+                FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Entry("glFramebufferRenderbuffer"),
+                GetFramebufferAttachmentParameteriv = (delegate* unmanaged<uint, uint, uint, int*, void>)Entry("glGetFramebufferAttachmentParameteriv"),
+                GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry("glGenRenderbuffers"),
+                DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry("glDeleteRenderbuffers"),
+                BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Entry("glBindRenderbuffer"),
+                RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Entry("glRenderbufferStorage"),
+                BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Entry("glBlitFramebuffer"),
+                GetIntegerv = (delegate* unmanaged<uint, int*, void>)Entry("glGetIntegerv"),
+                GetError = (delegate* unmanaged<uint>)Entry("glGetError"),
+            };
+            return ok ? gl : null;
+        }
+    }
+}
