@@ -85,6 +85,7 @@ internal static class Program
         }
 
         host.Runtime.Quit();
+        Game.Flow.Ads.AdStandIn.Uninstall();
         if (options.DifficultyCurve != null && !DifficultyCurveCommand.Write(options.DifficultyCurve, orders, difficulties, levels))
             return 1;
         return allSolved ? 0 : 1;
@@ -114,8 +115,7 @@ internal static class Program
             frames++;
         }
 
-        Startup.Finish(host.Runtime, options, stats);
-        return 0;
+        return Startup.Finish(host.Runtime, options, stats) ? 0 : 1;
     }
 
     private static int RunDesktop(AppOptions options)
@@ -158,10 +158,10 @@ internal static class Program
             if (options.Screenshot != null && !captured)
                 host.Step(options.Screenshot);
             host.Stats = null;
-            Startup.Finish(host.Runtime, options, stats);
+            bool finished = Startup.Finish(host.Runtime, options, stats);
             if (options.Stats && host.StartupTime is { } startup)
                 Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
-            return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
+            return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }
 

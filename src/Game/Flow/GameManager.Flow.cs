@@ -24,8 +24,6 @@ public sealed partial class GameManager
 
     public const string SkipVideoPage = "level";
 
-    private Sequence? passSequence;
-
     /// <summary>
     /// Builds <paramref name="level"/> as level <c>PassedLevel</c> + 1 and announces it. A null level (missing
     /// or malformed document) leaves the board empty with a log line; the level can still be skipped.
@@ -47,9 +45,7 @@ public sealed partial class GameManager
             levelController = null;
         }
 
-        // A level started by other means during the wait after a pass replaces the pending move-on.
-        StopSequence(passSequence);
-        passSequence = null;
+        // A level started by other means during the chain after a pass ends that chain.
         StopPostLevel();
 
         userLevel = new UserLevelModel(stage) { levelData = level };
@@ -172,8 +168,7 @@ public sealed partial class GameManager
         user.PassedLevel = userLevel.lvId;
         user.CoinCount += userLevel.obtainCoinCount;
         user.KeyCount += userLevel.obtainKeyCount;
-        StopSequence(passSequence);
-        passSequence = StartSequence(NormalFollowPassLevelOption());
+        PostLevel.Start();
         GameEventManager.SendOnGameLevelPassEvent();
 
         LogAction("level_finish_general", ("stage", user.PassedLevel), ("finish_way", "normal"));
@@ -194,6 +189,14 @@ public sealed partial class GameManager
 
     private void BuildBoard(LevelModel level)
     {
+        // A look the game does not have is the document's fault, said as the builder says it; asking for its
+        // template would only report a missing resource.
+        if (!RocketLevelController.HasLook(level.skin))
+        {
+            Log.Error(RocketLevelController.UnknownSkinMessage);
+            return;
+        }
+
         var board = ApplicationModel.LoadLevelModePrefab(level.skin, gamearea);
         levelController = board?.GetComponent<RocketLevelController>();
         if (levelController == null)

@@ -139,7 +139,9 @@ public static partial class ApplicationModel
     public static SqlitePreferenceStore Start(DataDirectory dataDirectory)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        var store = new SqlitePreferenceStore(dataDirectory.Path);
+        var store = dataDirectory.IsReadOnly
+            ? SqlitePreferenceStore.ForReadOnlyFolder(dataDirectory.Path)
+            : new SqlitePreferenceStore(dataDirectory.Path);
         Start(store);
         return store;
     }

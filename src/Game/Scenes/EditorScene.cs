@@ -41,13 +41,15 @@ public static class EditorScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
+        SharedServices.AddServices();
         var root = new SceneObject(Name, scene);
         var resources = root.Runtime.Resources;
         if (!resources.HasTemplate(ApplicationModel.LevelModePrefabPath(LEVEL_SKIN.LAWN)))
             GameTemplates.Register(resources);
         if (!resources.HasTemplate(GameEditorManager.LawnBoardPath))
             EditorBoardTemplate.Register(resources);
-        SharedServices.AddServices();
         LevelFolder.Current ??= LevelFolder.Find(AppContext.BaseDirectory, DataDirectory.Resolve().Path);
 
         var camera = AddCamera(root);

@@ -9,6 +9,7 @@ using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Screens;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Scenes;
 
@@ -28,10 +29,12 @@ public static class GameScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
+        SharedServices.AddServices();
         var root = new SceneObject("Game", scene);
         if (!root.Runtime.Resources.HasTemplate(ApplicationModel.LevelModePrefabPath(LEVEL_SKIN.LAWN)))
             GameTemplates.Register(root.Runtime.Resources);
-        SharedServices.AddServices();
         SharedServices.AddOverlays(root.Runtime);
 
         var gameArea = new SceneObject("GameArea", root.Transform);
@@ -57,6 +60,7 @@ public static class GameScene
         manager.levelCompleteGo = postLevel.LevelComplete.SceneObject;
         manager.adBreak = postLevel.AdBreak;
         manager.flyCoinManager = postLevel.FlyCoins;
+        manager.UsePostLevelSteps(PostLevelOrder.For(screens.Pages));
         managerObject.SetActive(true);
     }
 

@@ -31,8 +31,10 @@ public static class GarageScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        var root = new SceneObject(Name, scene);
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
         SharedServices.AddServices();
+        var root = new SceneObject(Name, scene);
         GarageTemplates.Register(root.Runtime.Resources);
 
         var camera = AddCamera(root);

@@ -18,8 +18,10 @@ public static class LoadingScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        var root = new SceneObject("Loading", scene);
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
         SharedServices.AddServices();
+        var root = new SceneObject("Loading", scene);
 
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();

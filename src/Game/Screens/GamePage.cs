@@ -81,6 +81,13 @@ public sealed partial class GamePage : PageParent
 
     protected override void OnStart() => RememberUnDoHome();
 
+    /// <summary>Fails, naming them, when pieces the display needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(levelTextMesh), levelTextMesh), (nameof(coinGo), coinGo), (nameof(coinTextMeshPro), coinTextMeshPro),
+        (nameof(unDoBigGo), unDoBigGo), (nameof(unDoLittleGo), unDoLittleGo), (nameof(promptGo), promptGo),
+        (nameof(keyRoot), keyRoot), (nameof(oneKey), oneKey), (nameof(twoKey), twoKey), (nameof(threeKey), threeKey),
+        (nameof(keyObtain), keyObtain), (nameof(keyUnObtain), keyUnObtain), (nameof(garageBtn), garageBtn));
+
     protected override void OnEnabled()
     {
         GameEventManager.OnGameEnterEvent += OnGameEnterEvent;

@@ -29,6 +29,10 @@ public sealed class LevelCompleteDisplay : Component
 
     private int coinsShown;
 
+    /// <summary>Fails, naming them, when pieces the display needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(backdrop), backdrop), (nameof(banner), banner), (nameof(levelText), levelText), (nameof(coinRow), coinRow), (nameof(coinText), coinText));
+
     protected override void OnEnabled()
     {
         var level = GameManager.Instance?.UserLevel;

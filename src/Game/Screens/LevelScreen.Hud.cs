@@ -47,6 +47,7 @@ public static partial class LevelScreen
         BuildSkip(page, bottom.Transform);
         if (TestControls.Enabled)
             BuildTestSkip(page, top.Transform);
+        page.CheckWiring();
         return page;
     }
 

@@ -103,6 +103,7 @@ public static partial class LevelScreen
         confetti.SceneObject.AddComponent<ConfettiRain>().Build();
 
         displayObject.SetActive(false);
+        display.CheckWiring();
         return display;
     }
 

@@ -72,11 +72,12 @@ public static partial class LevelScreen
         {
             // The testers' way into the level editor, under the panel.
             var editor = UiKit.Button(column.Transform, "EditorButton", UiPalette.PurpleFace, UiPalette.PurpleLip, new Vector2(440f, 120f), 40f, 12f);
-            editor.Button.Rect.Set(Centre, Centre, Centre, new Vector2(440f, 120f), new Vector2(0f, -620f));
+            editor.Button.Rect.Set(Centre, Centre, Centre, new Vector2(440f, 120f), new Vector2(0f, -540f));
             var editorText = UiKit.Text(editor.Body.Transform, "Caption", UiKit.T(LevelScreenText.Editor), 48f, Color.White, TextLook.Shadowed);
             editorText.Box().SizeDelta = new Vector2(-40f, -10f);
             editor.Feel.Rescan();
             editor.Button.Clicked += popup.OnEditorBtnClick;
+            BuildNativeAdTests(column.Transform);
         }
 
         // Last, so it lies over everything while the opening plays.
@@ -88,6 +89,7 @@ public static partial class LevelScreen
 
         popup._animator = PopupAnimator(popupObject, "Content/Dim", "Content/Column/Panel");
         content.SceneObject.SetActive(false);
+        popup.CheckWiring();
         return popup;
     }
 

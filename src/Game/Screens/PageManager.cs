@@ -15,7 +15,7 @@ public sealed class PageManager : Component
     public GamePage? gamepage;
 
     // The reward screens register here as they are built; until then the post-level flow finds none.
-    internal GamePopUpParent? fuelGaugePopUp;
+    internal FuelGaugePopUp? fuelGaugePopUp;
     internal SpecialCoinRewardPopUp? specialCoinRewardPopUp;
 
     /// <summary>The key chest, when the scene has one.</summary>

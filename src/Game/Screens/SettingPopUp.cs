@@ -6,6 +6,7 @@ using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Localization;
+using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens;
 
@@ -42,6 +43,13 @@ public sealed class SettingPopUp : GamePopUpParent
 
     private bool closing;
     private string languageAtOpen = LanguageChoice.System;
+
+    /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(content), content), (nameof(panelBtn), panelBtn),
+        (nameof(soundBut), soundBut), (nameof(soundButStart), soundButStart), (nameof(soundButEnd), soundButEnd), (nameof(soundUnLockImg), soundUnLockImg),
+        (nameof(vibrationBut), vibrationBut), (nameof(vibrationButStart), vibrationButStart), (nameof(vibrationButEnd), vibrationButEnd), (nameof(vibrationUnLockImg), vibrationUnLockImg),
+        (nameof(languageName), languageName), (nameof(settingsPage), settingsPage), (nameof(aboutPage), aboutPage));
 
     /// <summary>Shown and not on its way out: the state in which Escape closes it.</summary>
     public bool IsOpen => IsShown && !closing;

@@ -87,7 +87,7 @@ public sealed class GameSceneBoardTests
     }
 
     [Theory]
-    [InlineData(7, 0, "LevelMode/7")]
+    [InlineData(7, 0, RocketLevelController.UnknownSkinMessage)]
     [InlineData(0, 99, "EditorLevel/Lawn/Grounds/99")]
     public void ABadDocumentIsReportedAndTheGameRunsOn(int skin, int groundNumber, string expected)
     {
@@ -114,13 +114,14 @@ public sealed class GameSceneBoardTests
 
         Assert.Contains(log.Errors, e => e.Message.Contains(expected, StringComparison.Ordinal));
         Assert.Equal(GameScene.Name, runtime.Scenes.Active.Name);
-        // An unknown look has no template, so no board is made (the builder's own message for it is in the
-        // builder's tests); a missing ground number loses only that tile, and the rocket without a target
-        // is reported and still stands.
+        // An unknown look is said in the builder's words, not as a missing template, and no board is made;
+        // a missing ground number loses only that tile, and the rocket without a target is reported and
+        // still stands.
         var board = runtime.Scenes.Active.FindRoot("Game")!.GetComponentInChildren<RocketLevelController>();
         if (skin != 0)
         {
             Assert.Null(board);
+            Assert.DoesNotContain(log.Errors, e => e.Message.Contains("LevelMode/", StringComparison.Ordinal));
             return;
         }
 

@@ -1,6 +1,8 @@
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.Ads;
+using RocketRoute.Game.Flow.PostLevel;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Tests.Screens;
 
@@ -187,16 +189,55 @@ public class PostLevelFlowTests
     }
 
     [Fact]
-    public void ACloseCallbackOfAScreenThatIsNotUpChangesNothing()
+    public void AScreenThatEndsTwiceMovesTheChainOnceAndOneThatIsNotUpMovesNothing()
     {
-        using var rig = new PostLevelRig();
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.userData.KeyCount = 3);
         int level = rig.Manager.UserLevel.lvId;
-        // The level interface is shown: a second close of a full-screen reward screen is ignored.
-        rig.Manager.SurpriceBoxRewardCloseCallBack();
-        rig.Manager.KeyRewardPageCloseCallBack();
-        rig.Host.StepSeconds(3f);
+        var chest = rig.Pages.keyRewardController!;
+
+        // Closed while it is not up: nobody hears of it.
+        chest.Close();
+        rig.Host.StepSeconds(1f);
+        Assert.False(rig.Manager.PostLevel.IsRunning);
         Assert.False(rig.CompleteShown);
-        Assert.Equal(level, rig.Manager.UserLevel.lvId);
+
+        rig.Pass();
+        Assert.True(rig.Host.StepUntil(() => chest.IsShown, 120));
+        Assert.IsType<KeyChestStep>(rig.Manager.PostLevel.Current);
+        chest.Close();
+        Assert.True(rig.Host.StepUntil(() => rig.CompleteShown, 120));
+        var after = rig.Manager.PostLevel.Current;
+        Assert.IsType<LevelCompleteStep>(after);
+
+        // The same showing closed again, and its clip's end again: the chain stays where it is.
+        chest.Close();
+        chest.CloseAnimationComplete();
+        Assert.Same(after, rig.Manager.PostLevel.Current);
+
+        Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1, 600));
+        rig.Host.StepSeconds(5f);
+        Assert.Equal(level + 1, rig.Manager.UserLevel.lvId);
+        Assert.False(rig.Manager.PostLevel.IsRunning);
+    }
+
+    [Fact]
+    public void AScreenThatEndsAfterALevelWasStartedByOtherMeansMovesNothing()
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.userData.KeyCount = 3);
+        int level = rig.Manager.UserLevel.lvId;
+        var chest = rig.Pages.keyRewardController!;
+        rig.Pass();
+        Assert.True(rig.Host.StepUntil(() => chest.IsShown, 120));
+
+        rig.Manager.ResetUI();
+        rig.Manager.GOTONextLevel();
+        Assert.False(rig.Manager.PostLevel.IsRunning);
+        chest.Close();
+        rig.Host.StepSeconds(4f);
+
+        Assert.False(chest.IsShown);
+        Assert.False(rig.CompleteShown);
+        Assert.Equal(level + 1, rig.Manager.UserLevel.lvId);
     }
 
     /// <summary>

@@ -95,12 +95,8 @@ internal sealed class PostLevelRig : IDisposable
             Manager.RegisterGoal();
     }
 
-    /// <summary>Lets the SDK's thread finish and its callbacks reach the game.</summary>
-    public void SettleAds()
-    {
-        Assert.True(Sdk.Flush(TimeSpan.FromSeconds(10)));
-        Host.Step(2);
-    }
+    /// <summary>A frame for the SDK to answer, and one for its callbacks to reach the game.</summary>
+    public void SettleAds() => Host.Step(2);
 
     /// <summary>Presses and releases the pointer over the middle of <paramref name="control"/>.</summary>
     public void Click(Control control)

@@ -2,6 +2,7 @@ using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
+using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Localization;
@@ -252,5 +253,34 @@ public class SettingPopUpTests
 
         Assert.Equal(EditorScene.Name, rig.Runtime.Scenes.Active.Name);
         Assert.NotNull(rig.Runtime.Scenes.Active.FindRoot(EditorScene.Name)!.GetComponentInChildren<GameEditorPage>(includeInactive: true));
+    }
+
+    [Fact]
+    public void TheNativeAdTestPanelUnderTheSettingsShowsANativeAdAndHidesIt()
+    {
+        using var rig = new LevelScreenRig(() =>
+        {
+            TestControls.Enabled = true;
+            AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = false }, seed: 1);
+        });
+        try
+        {
+            OpenByClick(rig);
+            var panel = rig.Settings.Transform.Find("Content/Column/NativeAdTests");
+            Assert.NotNull(panel);
+            Assert.Equal(10, panel.ChildCount);
+
+            rig.Click(panel.Find("NativeBanner")!.SceneObject.GetComponent<Button>()!);
+            rig.Host.Step(2);
+            Assert.NotNull(AdStandIn.Sdk!.Banner);
+
+            rig.Click(panel.Find("NativeHide")!.SceneObject.GetComponent<Button>()!);
+            rig.Host.Step(2);
+            Assert.Null(AdStandIn.Sdk.Banner);
+        }
+        finally
+        {
+            AdStandIn.Uninstall();
+        }
     }
 }

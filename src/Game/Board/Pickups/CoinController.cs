@@ -3,7 +3,6 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Board.Pickups;
 
@@ -12,7 +11,7 @@ namespace RocketRoute.Game.Board.Pickups;
 /// been passed. A reset gives back a coin of the current attempt: the counter goes down again and the coin
 /// waits at its place. The template sets the trigger, the visible coin, its idle spin and the collect effect.
 /// </summary>
-public sealed class CoinController : Component, ITriggerHandler
+public sealed class CoinController : PickupController
 {
     public const string StateIdle = "Idle";
 
@@ -25,93 +24,34 @@ public sealed class CoinController : Component, ITriggerHandler
     public Vector3 initPosition;
     public Vector3 coinInitPosition;
     public Quaternion coinInitRotate;
-    public bool isCollect;
 
-    private IBoardEvents? events;
+    protected override BoxCollider? Trigger => boxCollider;
 
-    public void Init(IBoardEvents? events = null)
+    protected override Animator? IdleAnimator => animator;
+
+    protected override SceneObject? Piece => coin;
+
+    protected override SceneObject? CollectEffect => coinGetEffect;
+
+    protected override Vector3 RestPosition { get => coinInitPosition; set => coinInitPosition = value; }
+
+    protected override Quaternion RestRotation { get => coinInitRotate; set => coinInitRotate = value; }
+
+    protected override void OnInit()
     {
-        this.events = events;
-        if (coin != null)
-        {
-            coinInitRotate = coin.Transform.Rotation;
-            coinInitPosition = coin.Transform.Position;
-        }
-
         isCollect = false;
         coinGetEffect?.SetActive(false);
     }
 
     /// <summary>The collect sequence: counted, sound, effect, and the coin hops, shrinks and spins away.</summary>
-    public void StartEffect()
-    {
-        isCollect = true;
-        GameAudioManager.Instance?.PlayCoinGet();
-        if (events is { } manager)
-            manager.CoinCollectCnt++;
-        if (animator != null)
-            animator.Enabled = false;
-        PickupEffects.Play(coinGetEffect);
-        if (coin != null)
-            PickupMotion.Start(coin.Transform);
-    }
+    public void StartEffect() => Collect();
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (isCollect || other.SceneObject.Layer != GameConstModel.LAYER_ROCKET)
-            return;
-        StartEffect();
-        if (boxCollider != null)
-            boxCollider.Enabled = false;
-    }
+    // Coins still count after the pass.
+    protected override bool MayCollect(IBoardEvents? level) => true;
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
+    protected override void Count(IBoardEvents level, int by) => level.CoinCollectCnt += by;
 
-    protected override void OnEnabled()
-    {
-        GameEventManager.OnResetGameElementStatusEvent += OnResetGameElementStatusEvent;
-        GameEventManager.OnUnloclPhysicsEffectEvent += OnUnloclPhysicsEffectEvent;
-        GameEventManager.OnGameEnterEvent += OnGameEnterEvent;
-    }
+    protected override void PlaySound() => GameAudioManager.Instance?.PlayCoinGet();
 
-    protected override void OnDisabled()
-    {
-        GameEventManager.OnResetGameElementStatusEvent -= OnResetGameElementStatusEvent;
-        GameEventManager.OnUnloclPhysicsEffectEvent -= OnUnloclPhysicsEffectEvent;
-        GameEventManager.OnGameEnterEvent -= OnGameEnterEvent;
-    }
-
-    private void OnResetGameElementStatusEvent()
-    {
-        var manager = events;
-        using var hold = manager?.HoldPhysics() ?? default;
-        if (isCollect && manager != null)
-            manager.CoinCollectCnt--;
-        isCollect = false;
-        coinGetEffect?.SetActive(false);
-        if (boxCollider != null)
-            boxCollider.Enabled = false;
-        if (animator != null)
-            animator.Enabled = false;
-        if (coin != null)
-            PickupMotion.Restore(coin.Transform, coinInitPosition, coinInitRotate);
-    }
-
-    private void OnUnloclPhysicsEffectEvent()
-    {
-        if (boxCollider != null)
-            boxCollider.Enabled = true;
-        if (animator == null)
-            return;
-        animator.Enabled = true;
-        animator.Play(StateIdle, 0f);
-    }
-
-    private void OnGameEnterEvent(int levelId, bool isPrompt)
-    {
-        if (animator != null)
-            animator.Enabled = true;
-    }
+    protected override void OnPhysicsBack() => animator?.Play(StateIdle, 0f);
 }

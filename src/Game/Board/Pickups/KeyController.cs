@@ -3,7 +3,6 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Physics;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Model;
 
 namespace RocketRoute.Game.Board.Pickups;
 
@@ -13,7 +12,7 @@ namespace RocketRoute.Game.Board.Pickups;
 /// place with its glow. The template sets the trigger, the visible key, its idle animation, the glow and
 /// the collect effect.
 /// </summary>
-public sealed class KeyController : Component, ITriggerHandler
+public sealed class KeyController : PickupController
 {
     public BoxCollider? _boxColllider;
     public Animator? _animator;
@@ -23,92 +22,34 @@ public sealed class KeyController : Component, ITriggerHandler
 
     public Vector3 keyInitPosition;
     public Quaternion keyInitRotate;
-    public bool isCollect;
 
-    private IBoardEvents? events;
+    protected override BoxCollider? Trigger => _boxColllider;
 
-    public void Init(IBoardEvents? events = null)
-    {
-        this.events = events;
-        if (key == null)
-            return;
-        keyInitPosition = key.Transform.Position;
-        keyInitRotate = key.Transform.Rotation;
-    }
+    protected override Animator? IdleAnimator => _animator;
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (isCollect || other.SceneObject.Layer != GameConstModel.LAYER_ROCKET)
-            return;
-        if (events is not { } manager || manager.PassLevel)
-            return;
-        StartEffect(manager);
-    }
+    protected override SceneObject? Piece => key;
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
+    protected override SceneObject? CollectEffect => keyCollectEffect;
 
-    protected override void OnEnabled()
+    protected override Vector3 RestPosition { get => keyInitPosition; set => keyInitPosition = value; }
+
+    protected override Quaternion RestRotation { get => keyInitRotate; set => keyInitRotate = value; }
+
+    // A key counts only towards a level still being played.
+    protected override bool MayCollect(IBoardEvents? level) => level is { PassLevel: false };
+
+    // The key counter is set from the level's own count, which the display reads too.
+    protected override void Count(IBoardEvents level, int by) => level.KeyCollectCnt = level.UserLevel.obtainKeyCount + by;
+
+    protected override void PlaySound() => GameAudioManager.Instance?.PlayKeyGet();
+
+    protected override void OnCollecting() => keyEffect?.SetActive(false);
+
+    protected override void OnPhysicsBack() => keyEffect?.SetActive(true);
+
+    protected override void OnShown()
     {
         keyCollectEffect?.SetActive(false);
         keyEffect?.SetActive(true);
-        GameEventManager.OnResetGameElementStatusEvent += OnResetGameElementStatusEvent;
-        GameEventManager.OnUnloclPhysicsEffectEvent += OnUnloclPhysicsEffectEvent;
-        GameEventManager.OnGameEnterEvent += OnGameEnterEvent;
-    }
-
-    protected override void OnDisabled()
-    {
-        GameEventManager.OnResetGameElementStatusEvent -= OnResetGameElementStatusEvent;
-        GameEventManager.OnUnloclPhysicsEffectEvent -= OnUnloclPhysicsEffectEvent;
-        GameEventManager.OnGameEnterEvent -= OnGameEnterEvent;
-    }
-
-    // The collect sequence: counted, sound, the glow gives way to the burst, and the key hops, shrinks and spins away.
-    private void StartEffect(IBoardEvents manager)
-    {
-        isCollect = true;
-        GameAudioManager.Instance?.PlayKeyGet();
-        manager.KeyCollectCnt = manager.UserLevel.obtainKeyCount + 1;
-        if (_boxColllider != null)
-            _boxColllider.Enabled = false;
-        if (_animator != null)
-            _animator.Enabled = false;
-        keyEffect?.SetActive(false);
-        PickupEffects.Play(keyCollectEffect);
-        if (key != null)
-            PickupMotion.Start(key.Transform);
-    }
-
-    private void OnResetGameElementStatusEvent()
-    {
-        var manager = events;
-        using var hold = manager?.HoldPhysics() ?? default;
-        if (isCollect && manager != null)
-            manager.KeyCollectCnt = manager.UserLevel.obtainKeyCount - 1;
-        isCollect = false;
-        keyCollectEffect?.SetActive(false);
-        if (_boxColllider != null)
-            _boxColllider.Enabled = false;
-        if (_animator != null)
-            _animator.Enabled = false;
-        if (key != null)
-            PickupMotion.Restore(key.Transform, keyInitPosition, keyInitRotate);
-    }
-
-    private void OnUnloclPhysicsEffectEvent()
-    {
-        if (_boxColllider != null)
-            _boxColllider.Enabled = true;
-        if (_animator != null)
-            _animator.Enabled = true;
-        keyEffect?.SetActive(true);
-    }
-
-    private void OnGameEnterEvent(int levelId, bool isPrompt)
-    {
-        if (_animator != null)
-            _animator.Enabled = true;
     }
 }

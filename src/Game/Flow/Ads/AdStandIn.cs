@@ -1,3 +1,4 @@
+using RocketRoute.Engine;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
@@ -18,8 +19,11 @@ public static class AdStandIn
         private set => GameContext.Current.Get<Installed>().Sdk = value;
     }
 
-    /// <summary>Replaces any installed SDK with a new one made from <paramref name="settings"/>; <paramref name="noAds"/> leaves it out.</summary>
-    public static void Install(AdSettings settings, bool noAds = false, int seed = 0)
+    /// <summary>
+    /// Replaces any installed SDK with a new one made from <paramref name="settings"/>; <paramref name="noAds"/>
+    /// leaves it out. It runs on <paramref name="scheduler"/>, by default on the clock of the running engine.
+    /// </summary>
+    public static void Install(AdSettings settings, bool noAds = false, int seed = 0, IAdScheduler? scheduler = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         Uninstall();
@@ -29,11 +33,13 @@ public static class AdStandIn
             return;
         }
 
-        Sdk = new DesktopAdSdk(settings, seed);
+        scheduler ??= Runtime.Current?.GetSystem<EngineAdScheduler>()
+            ?? throw new InvalidOperationException("the desktop ad SDK needs a running engine, or a scheduler of its own, to run on");
+        Sdk = new DesktopAdSdk(settings, scheduler, seed);
         SdkWrapper.Register(kvAdSdk._sdkClass, Sdk);
     }
 
-    /// <summary>Takes the SDK away and stops its thread; the bridge looks it up afresh afterwards.</summary>
+    /// <summary>Takes the SDK away; nothing it still owed calls back, and the bridge looks it up afresh afterwards.</summary>
     public static void Uninstall()
     {
         SdkWrapper.Unregister(kvAdSdk._sdkClass);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using RocketRoute.Engine.Diagnostics;
 
 namespace RocketRoute.Game.Flow.Ads;
@@ -6,8 +5,10 @@ namespace RocketRoute.Game.Flow.Ads;
 /// <summary>
 /// The ad SDK of the desktop game. It behaves like a network SDK: ads load in the background, take
 /// <see cref="AdSettings.LoadDelaySeconds"/> and come only at the fill rate; playing one covers the game
-/// window with an <see cref="AdOverlay"/>; every callback comes from the SDK's own thread, in the order
-/// things happened. Its calls come from the game's main thread, which also runs the overlay.
+/// window with an <see cref="AdOverlay"/>; every callback comes later than the call that caused it, through
+/// the <see cref="IAdScheduler"/> it was given, in the order things happened. Its calls come from the
+/// game's main thread, which also runs the overlay; the scheduler may run its work on another thread, as a
+/// device's SDK would, so its state is read and written atomically.
 /// </summary>
 public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
 {
@@ -23,24 +24,25 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
     private const int Showing = 3;
 
     private readonly AdSettings settings;
-    private readonly BlockingCollection<Action> work = [];
-    private readonly Thread thread;
+    private readonly IAdScheduler scheduler;
     private readonly int[] states = new int[3];
 
-    // Fill is drawn on the SDK thread, play errors on the main thread: each generator has one user.
+    // Fill is drawn where the scheduler runs, play errors on the main thread: each generator has one user.
     private readonly Random loadRandom;
     private readonly Random playRandom;
     private volatile IAdCallback? callback;
+    private volatile bool disposed;
     private AdOverlay? overlay;
 
-    public DesktopAdSdk(AdSettings settings, int seed = 0)
+    /// <param name="scheduler">Runs the SDK's answers; the game gives it the engine's <see cref="EngineAdScheduler"/>.</param>
+    public DesktopAdSdk(AdSettings settings, IAdScheduler scheduler, int seed = 0)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(scheduler);
         this.settings = settings;
+        this.scheduler = scheduler;
         loadRandom = new Random(seed);
         playRandom = new Random(seed + 1);
-        thread = new Thread(Run) { IsBackground = true, Name = "ad SDK" };
-        thread.Start();
         if (settings.PreloadOnStart)
         {
             PreloadAd((int)AdType.Ad_Video);
@@ -48,13 +50,18 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
         }
     }
 
-    /// <summary>The managed id of the thread every callback comes from.</summary>
-    public int CallbackThreadId => thread.ManagedThreadId;
-
     /// <summary>The ad on screen, or null.</summary>
     public AdOverlay? Overlay => overlay != null && overlay.IsShowing ? overlay : null;
 
-    public void SetCallback(IAdCallback callback) => this.callback = callback;
+    /// <summary>
+    /// Sets the game's callback object. What the SDK reported before there was one (the loads it begins at
+    /// start) is delivered to it now, in order, so the game hears the start and the result of every load.
+    /// </summary>
+    public void SetCallback(IAdCallback callback)
+    {
+        this.callback = callback;
+        Later(0, DeliverHeld);
+    }
 
     public bool IsAdLoaded(int type) => IsFullScreen(type) && Volatile.Read(ref states[type]) == Cached;
 
@@ -70,13 +77,7 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
             return;
         var config = Configuration(type);
         Post(cb => cb.OnAdStartLoading(type, config));
-        if (settings.LoadDelaySeconds <= 0)
-        {
-            TryAdd(() => FinishLoad(type));
-            return;
-        }
-
-        _ = Task.Delay(TimeSpan.FromSeconds(settings.LoadDelaySeconds)).ContinueWith(_ => TryAdd(() => FinishLoad(type)), TaskScheduler.Default);
+        Later(Math.Max(0, settings.LoadDelaySeconds), () => FinishLoad(type));
     }
 
     public void PlayAd(int type)
@@ -116,23 +117,11 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
 
     public void InitSdk(string arg) => Log.Info($"desktop ad SDK: started ({arg})");
 
-    /// <summary>Waits until the work queued so far has run on the SDK thread; false when that took longer than <paramref name="timeout"/>.</summary>
-    public bool Flush(TimeSpan timeout)
-    {
-        using var done = new ManualResetEventSlim();
-        if (!TryAdd(done.Set))
-            return true;
-        return done.Wait(timeout);
-    }
-
     public void Dispose()
     {
+        disposed = true;
         overlay?.Close();
         HideNative();
-        work.CompleteAdding();
-        if (Thread.CurrentThread != thread)
-            thread.Join(TimeSpan.FromSeconds(2));
-        work.Dispose();
     }
 
     private static bool IsFullScreen(int type) => type is (int)AdType.Ad_Video or (int)AdType.Ad_Insert;
@@ -161,41 +150,41 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
             PreloadAd(type);
     }
 
-    // Calls back on the SDK thread, behind everything posted before it; dropped while no callback is set.
-    private void Post(Action<IAdCallback> call) => TryAdd(() => Call(call));
+    // Calls back at the scheduler's next turn, behind everything posted before it; held while no callback is set.
+    private void Post(Action<IAdCallback> call) => Later(0, () => Call(call));
 
-    // Runs on the SDK thread, behind everything posted before it.
-    private bool TryAdd(Action action)
+    // Nothing calls back once the SDK has been taken away.
+    private void Later(double seconds, Action work) => scheduler.After(seconds, () =>
     {
-        try
-        {
-            return work.TryAdd(action);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
-        {
-            // Shut down: nothing calls back any more.
-            return false;
-        }
-    }
+        if (!disposed)
+            work();
+    });
+
+    // Touched only where the scheduler runs: reports made while the game had not yet given its callback object.
+    private readonly Queue<Action<IAdCallback>> held = new();
+
+    /// <summary>Most reports kept for a callback still to come; older ones beyond it are dropped.</summary>
+    private const int HeldLimit = 32;
 
     private void Call(Action<IAdCallback> call)
     {
-        if (callback is { } cb)
-            call(cb);
+        if (callback is not { } cb)
+        {
+            if (held.Count == HeldLimit)
+                held.Dequeue();
+            held.Enqueue(call);
+            return;
+        }
+
+        DeliverHeld();
+        call(cb);
     }
 
-    private void Run()
+    private void DeliverHeld()
     {
-        foreach (var action in work.GetConsumingEnumerable())
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"desktop ad SDK: {e.GetType().Name}: {e.Message}");
-            }
-        }
+        if (callback is not { } cb)
+            return;
+        while (held.TryDequeue(out var call))
+            call(cb);
     }
 }

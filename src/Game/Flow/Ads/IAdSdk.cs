@@ -2,7 +2,8 @@ namespace RocketRoute.Game.Flow.Ads;
 
 /// <summary>
 /// The calls the ad SDK object answers, with the argument order of its own interface. They come from the
-/// game's main thread; the SDK answers through the callback object it was given, from a thread of its own.
+/// game's main thread; the SDK answers later through the callback object it was given, on a device from a
+/// thread of its own.
 /// </summary>
 public interface IAdSdk
 {

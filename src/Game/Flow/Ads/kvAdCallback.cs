@@ -8,10 +8,10 @@ namespace RocketRoute.Game.Flow.Ads;
 #pragma warning disable CA1711 // "CallBack" is the slot names' own suffix
 
 /// <summary>
-/// The object the ad SDK calls back. Each callback is read on the SDK's thread and handed to the main
-/// thread, where it writes its log line and calls the game handler registered in one of the static slots
-/// below, which belong to the running engine's game context. One-shot slots are emptied after the
-/// callback that uses them; standing slots stay. Slots are only read and written on the main thread.
+/// The object the ad SDK calls back. Each callback is read on whatever thread the SDK calls from and handed
+/// to the main thread, where it writes its log line and calls the game handler registered in one of the
+/// static slots below, which belong to the running engine's game context. One-shot slots are emptied after
+/// the callback that uses them; standing slots stay. Slots are only read and written on the main thread.
 /// </summary>
 public sealed class kvAdCallback : IAdCallback
 {

@@ -50,6 +50,7 @@ public sealed partial class FuelGaugePopUp
             .CallingAtEnd(GamePopUpParent.CloseClipEndEvent));
         popup._animator = animator;
         content.SceneObject.SetActive(false);
+        popup.CheckWiring();
         return popup;
     }
 }

@@ -3,8 +3,9 @@ using System.Globalization;
 using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -25,10 +26,18 @@ public sealed partial class FuelGaugePopUp : GamePopUpParent
 
     private Sequence? countSequence;
 
+    /// <summary>Told once the popup has gone after an opening.</summary>
+    public ScreenEnd End { get; } = new();
+
+    /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(content), content), (nameof(carScheduleImg), carScheduleImg), (nameof(textMeshPro), textMeshPro));
+
     public override void Open()
     {
         if (IsShown)
             return;
+        End.Opened();
         base.Open();
         ShowProgress(ApplicationModel.userData.CurrentTargetSkinSchedule);
     }
@@ -44,7 +53,7 @@ public sealed partial class FuelGaugePopUp : GamePopUpParent
     {
         base.CloseAnimationComplete();
         StopSequence(countSequence);
-        GameManager.Instance?.FuelGaugePageCloseCallBack();
+        End.Tell();
     }
 
     /// <summary>
@@ -69,15 +78,15 @@ public sealed partial class FuelGaugePopUp : GamePopUpParent
         }
 
         // A share the ticks could not reach in whole tenths is shown in the label only.
-        textMeshPro?.Text = Percent(ApplicationModel.userData.CurrentTargetSkinSchedule);
+        textMeshPro!.Text = Percent(ApplicationModel.userData.CurrentTargetSkinSchedule);
         yield return Wait.Seconds(HoldSeconds);
         Close();
     }
 
     private void ShowProgress(int percent)
     {
-        textMeshPro?.Text = Percent(percent);
-        carScheduleImg?.FillAmount = percent / 100f;
+        textMeshPro!.Text = Percent(percent);
+        carScheduleImg!.FillAmount = percent / 100f;
     }
 
     private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";

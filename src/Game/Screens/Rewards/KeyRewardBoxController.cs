@@ -1,3 +1,4 @@
+using RocketRoute.Game.Screens.Kit;
 using System.Globalization;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
@@ -47,6 +48,11 @@ public sealed class KeyRewardBoxController : Component
         subscribed = null;
     }
 
+    /// <summary>Fails, naming them, when pieces the box needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(boxBtn), boxBtn), (nameof(box), box), (nameof(selectedBg), selectedBg), (nameof(coinRewardRoot), coinRewardRoot),
+        (nameof(coinNumberText), coinNumberText), (nameof(rewardCarRoot), rewardCarRoot), (nameof(keyRewardController), keyRewardController));
+
     public void Init(int idx)
     {
         isClicked = false;
@@ -66,10 +72,10 @@ public sealed class KeyRewardBoxController : Component
     public void OnKeyOpenBoxClickEvent()
     {
         if (!isClicked)
-            boxBtn?.Interactable = true;
+            boxBtn!.Interactable = true;
     }
 
-    public void OnKeyDisableBoxClickEvent() => boxBtn?.Interactable = false;
+    public void OnKeyDisableBoxClickEvent() => boxBtn!.Interactable = false;
 
     public void OnBoxBtnClick()
     {
@@ -80,22 +86,22 @@ public sealed class KeyRewardBoxController : Component
         var prize = keyRewardController.GetBoxRewardInfo();
         bool isSkin = prize.rewardType == KeyRewardController.RewardType.Skin;
         Flip(() => ShowPrize(prize, isSkin));
-        keyRewardController.OpenBoxOption(prize.rewardCoinNum, isSkin, rewardCarRoot?.GetComponent<RectElement>());
+        keyRewardController.OpenBoxOption(prize.rewardCoinNum, isSkin, rewardCarRoot!.GetComponent<RectElement>());
         LogEventController.Instance?.LogUserActionEvent("keybox_box_click", [new("stage", ApplicationModel.userData.PassedLevel)], reportToAdjust: true);
     }
 
     private void ShowPrize(KeyRewardController.BoxRewardInfo prize, bool isSkin)
     {
-        box?.SetActive(false);
-        selectedBg?.SetActive(true);
+        box!.SetActive(false);
+        selectedBg!.SetActive(true);
         if (isSkin)
         {
-            rewardCarRoot?.SetActive(true);
+            rewardCarRoot!.SetActive(true);
             return;
         }
 
-        coinRewardRoot?.SetActive(true);
-        coinNumberText?.Text = prize.rewardCoinNum.ToString(CultureInfo.InvariantCulture);
+        coinRewardRoot!.SetActive(true);
+        coinNumberText!.Text = prize.rewardCoinNum.ToString(CultureInfo.InvariantCulture);
     }
 
     // The face narrows to an edge, changes to the open side and widens again.

@@ -56,6 +56,7 @@ public sealed partial class KeyRewardController
 
         chest._animator = RewardAnimator(stage.Root, KeyRewardController.OpenState, KeyRewardController.CloseState,
             nameof(KeyRewardController.OpenAnimationComplete), nameof(KeyRewardController.CloseAnimationComplete), "UIRoot/PileCar/Turn");
+        chest.CheckWiring();
         return chest;
     }
 

@@ -9,10 +9,10 @@ using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
-using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -90,28 +90,53 @@ public sealed partial class KeyRewardController : Component
     public List<RewardConfig> rewardConfigList = [];
 
     private readonly Action<bool> videoClosed;
+    private readonly RewardedOffer offer;
     private Sequence? endSequence;
-    private Sequence? declineSequence;
 
-    public KeyRewardController() => videoClosed = VideoCloseCallBack;
+    public KeyRewardController()
+    {
+        videoClosed = VideoCloseCallBack;
+        offer = new RewardedOffer(this, VideoPlacement, VideoPosition, VideoPage, () => new(obtainButton!, null, null, noThranksButton!, noThanksText!));
+    }
 
     private static int Stage => ApplicationModel.userData.PassedLevel;
 
     /// <summary>Whether the chest is up.</summary>
     public bool IsShown => UIRoot is { ActiveSelf: true };
 
+    /// <summary>Told once the chest has gone after an opening.</summary>
+    public ScreenEnd End => offer.End;
+
+    /// <summary>Fails, naming them, when pieces the chest needs were not wired by its builder.</summary>
+    public void CheckWiring()
+    {
+        Wiring.Require(this,
+            (nameof(_camera), _camera), (nameof(_animator), _animator), (nameof(UIRoot), UIRoot),
+            (nameof(userCoinGO), userCoinGO), (nameof(userCoinNumberText), userCoinNumberText), (nameof(obtainButton), obtainButton),
+            (nameof(noThranksButton), noThranksButton), (nameof(noThanksText), noThanksText), (nameof(keyRoot), keyRoot),
+            (nameof(oneKey), oneKey), (nameof(twoKey), twoKey), (nameof(threeKey), threeKey),
+            (nameof(keyUnObtain), keyUnObtain), (nameof(keyObtain), keyObtain),
+            (nameof(rewardPileCarRoot), rewardPileCarRoot), (nameof(rewardPileCarParent), rewardPileCarParent),
+            (nameof(RewardBoxCarRoot), RewardBoxCarRoot), (nameof(rewareBoxCarParent), rewareBoxCarParent), (nameof(maxCoin), maxCoin));
+        foreach (var box in boxControllerList)
+            box.CheckWiring();
+        if (boxControllerList.Count != BoxCount)
+            throw new InvalidOperationException($"{nameof(KeyRewardController)} on '{SceneObject.Path}' is not wired: {BoxCount} boxes expected in {nameof(boxControllerList)}, {boxControllerList.Count} found");
+    }
+
     public void Open()
     {
         if (UIRoot == null || UIRoot.ActiveSelf)
             return;
+        End.Opened();
         var user = ApplicationModel.userData;
         InitRewardData();
         lockBoxNumber = BoxCount;
 
-        userCoinNumberText?.Text = user.CoinCount.ToString(CultureInfo.InvariantCulture);
-        obtainButton?.SceneObject.SetActive(false);
-        noThranksButton?.SceneObject.SetActive(false);
-        noThanksText?.Color = noThanksText.Color.WithAlpha(0f);
+        userCoinNumberText!.Text = user.CoinCount.ToString(CultureInfo.InvariantCulture);
+        obtainButton!.SceneObject.SetActive(false);
+        noThranksButton!.SceneObject.SetActive(false);
+        noThanksText!.Color = noThanksText.Color.WithAlpha(0f);
 
         if (keyRoot != null)
         {
@@ -120,37 +145,37 @@ public sealed partial class KeyRewardController : Component
         }
 
         ReflashKeyUI();
-        RewardBoxCarRoot?.SetActive(false);
+        RewardBoxCarRoot!.SetActive(false);
 
         rewardSkinId = ApplicationModel.GetKeyRewardRocketSkin();
+        // Stored only once the first chest's skin is given (below): a chest closed or quit before its first
+        // box would otherwise use up the skin the first chest promises.
         isOpened = user.KeyRewardPageOpened;
-        if (!isOpened)
-            user.KeyRewardPageOpened = true;
 
         RewardModels.Clear(rewardPileCarParent);
         RewardModels.Clear(rewareBoxCarParent);
         if (rewardSkinId == ApplicationModel.NONE)
         {
             boxSkinIsOpened = true;
-            rewardPileCarRoot?.SetActive(false);
-            maxCoin?.SetActive(true);
+            rewardPileCarRoot!.SetActive(false);
+            maxCoin!.SetActive(true);
         }
         else
         {
             boxSkinIsOpened = false;
-            rewardPileCarRoot?.SetActive(true);
+            rewardPileCarRoot!.SetActive(true);
             string path = GameConstModel.ROCKET_SKIN_PATH + rewardSkinId + "/" + rewardSkinId;
             RewardModels.Show(path, rewardPileCarParent);
             RewardModels.Show(path, rewareBoxCarParent);
-            maxCoin?.SetActive(false);
+            maxCoin!.SetActive(false);
         }
 
         for (int i = 0; i < boxControllerList.Count; i++)
             boxControllerList[i].Init(i);
 
-        _camera?.Enabled = true;
+        _camera!.Enabled = true;
         UIRoot.SetActive(true);
-        _animator?.Play(OpenState);
+        _animator!.Play(OpenState);
 
         LogAction("keybox_view", [new("origin_page", ApplicationModel.lastOpenPage), new("stage", Stage)]);
         ApplicationModel.lastOpenPage = VideoPage;
@@ -162,9 +187,8 @@ public sealed partial class KeyRewardController : Component
     /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
-        if (_animator != null && !_animator.IsInState(CloseState))
-            return;
-        Hide();
+        if (CloseClip.Ended(_animator, CloseState))
+            Hide();
     }
 
     /// <summary>The table in its order, as every opening starts it.</summary>
@@ -247,6 +271,8 @@ public sealed partial class KeyRewardController : Component
 
             ApplicationModel.UnlockRocketSkin(rewardSkinId);
             ApplicationModel.SetUserCurrentRocketSkinId(rewardSkinId);
+            if (!user.KeyRewardPageOpened)
+                user.KeyRewardPageOpened = true;
         }
         else
         {
@@ -268,15 +294,12 @@ public sealed partial class KeyRewardController : Component
     public bool CheckEnableOpenObtainKey() =>
         ApplicationModel.userData.KeyCount <= 0
         && lockBoxNumber >= 3
-        && (ADManagerController.Instance?.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, Stage, false) ?? false);
+        && offer.IsReady(Stage);
 
     public void OnObtainBtnClick()
     {
         GameAudioManager.Instance?.PlayButton();
-        var ads = ADManagerController.Instance;
-        if (ads != null && ads.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, -1, true))
-            ads.ShowVideo(VideoPlacement, VideoPosition, VideoPage, videoClosed, Stage);
-        else
+        if (!offer.TryShow(Stage, videoClosed))
             Close();
         LogAction("keybox_reward_key_click", [new("stage", Stage)]);
     }
@@ -290,7 +313,7 @@ public sealed partial class KeyRewardController : Component
     /// <summary>The get-more-keys video has closed; a watched one gives three keys.</summary>
     public void VideoCloseCallBack(bool complete)
     {
-        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
+        RewardedOffer.MarkRewardShown();
         if (!complete)
         {
             Close();
@@ -307,27 +330,20 @@ public sealed partial class KeyRewardController : Component
     public void Close()
     {
         StopSequence(endSequence);
-        StopSequence(declineSequence);
+        offer.StopDecline();
         Tweens.KillById(KeyScaleId);
         Tweens.KillById(KeyPunchId);
         OnKeyDisableBoxClickEvent?.Invoke();
-        obtainButton?.Interactable = false;
-        noThranksButton?.Interactable = false;
-        if (UIRoot is { ActiveSelf: true } && _animator != null && _animator.HasState(CloseState))
-        {
-            if (!_animator.IsInState(CloseState))
-                _animator.Play(CloseState);
-            return;
-        }
-
-        Hide();
+        offer.LockAll();
+        if (!CloseClip.Play(IsShown, _animator, CloseState))
+            Hide();
     }
 
     private void Hide()
     {
-        UIRoot?.SetActive(false);
-        _camera?.Enabled = false;
-        GameManager.Instance?.KeyRewardPageCloseCallBack();
+        UIRoot!.SetActive(false);
+        _camera!.Enabled = false;
+        End.Tell();
     }
 
     /// <summary>The key row: filled keys for the keys held, the last filled one pulsing.</summary>
@@ -387,42 +403,32 @@ public sealed partial class KeyRewardController : Component
     /// <summary>The key row gives way to the get-more-keys button; the decline wakes later.</summary>
     private void OpenObatinKeyUI()
     {
-        obtainButton?.SceneObject.SetActive(true);
-        noThranksButton?.SceneObject.SetActive(true);
-        RewardDecline.Hide(noThranksButton, noThanksText);
-        if (obtainButton == null)
-            return;
-        obtainButton.Interactable = false;
+        obtainButton!.SceneObject.SetActive(true);
+        noThranksButton!.SceneObject.SetActive(true);
+        offer.HideDecline();
+        obtainButton!.Interactable = false;
         obtainButton.Transform.LocalScale = new Vector3(0.01f);
-        var shrink = keyRoot?.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine);
-        if (shrink == null)
-        {
-            GrowObtainButton();
-            return;
-        }
-
-        shrink.WhenComplete(GrowObtainButton);
+        keyRoot!.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine).WhenComplete(GrowObtainButton);
     }
 
     private void GrowObtainButton()
     {
-        keyRoot?.SetActive(false);
-        obtainButton?.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack).WhenComplete(() =>
+        keyRoot!.SetActive(false);
+        obtainButton!.Transform.ScaleTo(1f, 0.5f).WithEase(Ease.OutBack).WhenComplete(() =>
         {
             obtainButton.Interactable = true;
-            StopSequence(declineSequence);
-            declineSequence = StartSequence(RewardDecline.Wake(noThranksButton, noThanksText));
+            offer.WakeDeclineLater();
         });
     }
 
     private void RewardAdComplete()
     {
         ApplicationModel.userData.KeyCount = VideoKeys;
-        StopSequence(declineSequence);
-        noThranksButton?.Interactable = false;
-        noThranksButton?.SceneObject.SetActive(false);
-        obtainButton?.Interactable = false;
-        obtainButton?.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine).WhenComplete(() =>
+        offer.StopDecline();
+        noThranksButton!.Interactable = false;
+        noThranksButton!.SceneObject.SetActive(false);
+        obtainButton!.Interactable = false;
+        obtainButton!.Transform.ScaleTo(0f, 0.5f).WithEase(Ease.OutSine).WhenComplete(() =>
         {
             obtainButton.SceneObject.SetActive(false);
             if (keyRoot == null)
@@ -440,7 +446,7 @@ public sealed partial class KeyRewardController : Component
         if (flyCoins == null)
             ApplicationModel.userData.CoinCount += coinNumber;
         else
-            flyCoins.FlyCoin(coinNumber, userCoinGO?.Transform, userCoinGO?.Transform.Position ?? default, userCoinNumberText, null);
+            flyCoins.FlyCoin(coinNumber, userCoinGO!.Transform, userCoinGO!.Transform.Position, userCoinNumberText, null);
         LogEventController.Instance?.LogCoinEvent("coin_get", [new("coin_type", VideoPosition), new("coin_num", coinNumber), new("coin_sum", ApplicationModel.userData.CoinCount)]);
     }
 

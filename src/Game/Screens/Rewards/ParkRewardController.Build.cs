@@ -75,6 +75,7 @@ public sealed partial class ParkRewardController
             .Active("UIRoot/Front/Column/NoThanksButton", (0f, false))
             .Active("UIRoot/Front/Column/Desc", (0f, false)));
         screen.uiRootAnimator = animator;
+        screen.CheckWiring();
         return screen;
     }
 

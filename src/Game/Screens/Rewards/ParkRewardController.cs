@@ -6,10 +6,10 @@ using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
-using RocketRoute.Game.Flow;
-using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -47,21 +47,32 @@ public sealed partial class ParkRewardController : Component
 
     private readonly Action videoCached;
     private readonly Action<bool> videoClosed;
-    private Sequence? declineSequence;
+    private readonly RewardedOffer offer;
     private Sequence? wonSequence;
 
     public ParkRewardController()
     {
         videoCached = VideoAdCached;
         videoClosed = VideoCloseCallBack;
+        offer = new RewardedOffer(this, VideoPlacement, VideoPosition, VideoPage, () => new(obtainBtn!, obtainBtnMiddle, obtainBtnMask, noThranksButton!, noThanksText!));
     }
 
     private static int Stage => ApplicationModel.userData.PassedLevel;
 
     public bool IsShown => UIRoot is { ActiveSelf: true };
 
+    /// <summary>Told once the screen has gone after an opening, also when it had nothing to offer.</summary>
+    public ScreenEnd End => offer.End;
+
+    /// <summary>Fails, naming them, when pieces the screen needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_camera), _camera), (nameof(obtainBtnMiddle), obtainBtnMiddle), (nameof(obtainBtn), obtainBtn),
+        (nameof(parkGroundAnimator), parkGroundAnimator), (nameof(uiRootAnimator), uiRootAnimator), (nameof(obtainBtnMask), obtainBtnMask),
+        (nameof(noThranksButton), noThranksButton), (nameof(noThanksText), noThanksText), (nameof(UIRoot), UIRoot), (nameof(newGoalParent), newGoalParent));
+
     public void Open()
     {
+        End.Opened();
         unlockParkSpaceId = ApplicationModel.GetLockTargetSkin(out bool exist);
         if (!exist)
         {
@@ -69,8 +80,7 @@ public sealed partial class ParkRewardController : Component
             return;
         }
 
-        noThanksText?.Color = noThanksText.Color.WithAlpha(0f);
-        noThranksButton?.Interactable = false;
+        offer.HideDecline();
         RewardModels.Clear(newGoalParent);
         var model = RewardModels.Show(GameConstModel.TARGET_SKIN_PATH + unlockParkSpaceId + "/" + unlockParkSpaceId, newGoalParent);
         if (model != null)
@@ -81,8 +91,8 @@ public sealed partial class ParkRewardController : Component
         }
 
         parkGroundAnimator?.Transform.LocalScale = Vector3.One;
-        SetObtainInteractable(false);
-        obtainBtnMask?.SetActive(false);
+        offer.SetObtainInteractable(false);
+        offer.SetCovered(false);
 
         _camera?.Enabled = true;
         uiRootAnimator?.Play(OpenState);
@@ -91,11 +101,7 @@ public sealed partial class ParkRewardController : Component
 
         ApplicationModel.userData.CurrentTargetSkinSchedule = 0;
 
-        isVideoReady = ADManagerController.Instance?.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, Stage, false, videoCached) ?? false;
-        if (isVideoReady)
-            SetObtainInteractable(true);
-        else
-            obtainBtnMask?.SetActive(true);
+        isVideoReady = offer.Offer(Stage, videoCached);
 
         LogAction("newtarget_view", [new("origin_page", ApplicationModel.lastOpenPage), new("stage", Stage)]);
         ApplicationModel.lastOpenPage = "newtarget_view";
@@ -107,23 +113,21 @@ public sealed partial class ParkRewardController : Component
         if (!IsShown)
             return;
         isVideoReady = true;
-        SetObtainInteractable(true);
-        obtainBtnMask?.SetActive(false);
+        offer.Uncover();
     }
 
     /// <summary>End event of "Open": the decline wakes later and the slab starts its own show.</summary>
     public void OpenAnimationComplete()
     {
-        noThranksButton?.Interactable = false;
-        StopSequence(declineSequence);
-        declineSequence = StartSequence(RewardDecline.Wake(noThranksButton, noThanksText));
-        parkGroundAnimator?.Play(GroundState);
+        noThranksButton!.Interactable = false;
+        offer.WakeDeclineLater();
+        parkGroundAnimator!.Play(GroundState);
     }
 
     /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
-        if (uiRootAnimator == null || uiRootAnimator.IsInState(CloseState))
+        if (CloseClip.Ended(uiRootAnimator, CloseState))
             Hide();
     }
 
@@ -132,16 +136,16 @@ public sealed partial class ParkRewardController : Component
         if (!isVideoReady)
             return;
         GameAudioManager.Instance?.PlayButton();
-        noThranksButton?.Interactable = false;
-        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
-        ADManagerController.Instance?.ShowVideo(VideoPlacement, VideoPosition, VideoPage, videoClosed, Stage);
+        noThranksButton!.Interactable = false;
+        RewardedOffer.MarkRewardShown();
+        offer.Show(Stage, videoClosed);
         LogAction("newtarget_reward_click", [new("stage", Stage)]);
     }
 
     public void VideoCloseCallBack(bool complete)
     {
-        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
-        SetObtainInteractable(false);
+        RewardedOffer.MarkRewardShown();
+        offer.SetObtainInteractable(false);
         if (!complete)
         {
             Close();
@@ -149,7 +153,7 @@ public sealed partial class ParkRewardController : Component
         }
 
         ApplicationModel.UnlockTargetSkin(unlockParkSpaceId);
-        uiRootAnimator?.Play(GetSkinState);
+        uiRootAnimator!.Play(GetSkinState);
         GameAudioManager.Instance?.PlayParkingGet();
         StopSequence(wonSequence);
         wonSequence = StartSequence(CloseAfterWin());
@@ -164,18 +168,11 @@ public sealed partial class ParkRewardController : Component
     /// <summary>Plays "Close"; the screen goes, and the flow hears of it, when the clip ends.</summary>
     public void Close()
     {
-        StopSequence(declineSequence);
+        offer.StopDecline();
         StopSequence(wonSequence);
-        SetObtainInteractable(false);
-        noThranksButton?.Interactable = false;
-        if (IsShown && uiRootAnimator != null && uiRootAnimator.HasState(CloseState))
-        {
-            if (!uiRootAnimator.IsInState(CloseState))
-                uiRootAnimator.Play(CloseState);
-            return;
-        }
-
-        Hide();
+        offer.LockAll();
+        if (!CloseClip.Play(IsShown, uiRootAnimator, CloseState))
+            Hide();
     }
 
     private IEnumerator CloseAfterWin()
@@ -186,15 +183,9 @@ public sealed partial class ParkRewardController : Component
 
     private void Hide()
     {
-        UIRoot?.SetActive(false);
-        _camera?.Enabled = false;
-        GameManager.Instance?.TargetRewardPageCloseCallBack();
-    }
-
-    private void SetObtainInteractable(bool on)
-    {
-        obtainBtn?.Interactable = on;
-        obtainBtnMiddle?.Interactable = on;
+        UIRoot!.SetActive(false);
+        _camera!.Enabled = false;
+        End.Tell();
     }
 
     private static void LogAction(string eventId, KeyValuePair<string, object?>[] attributes) =>

@@ -41,6 +41,7 @@ public sealed partial class SpecialCoinRewardPopUp
 
         popup._animator = PopupAnimator(popupObject, "Content/Dim", "Content/Column/Panel");
         content.SceneObject.SetActive(false);
+        popup.CheckWiring();
         return popup;
     }
 

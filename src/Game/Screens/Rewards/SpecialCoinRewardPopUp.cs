@@ -2,14 +2,14 @@ using System.Collections;
 using System.Globalization;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
-using RocketRoute.Engine.Motion;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
-using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -26,9 +26,9 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
     public const string VideoPage = "coin_double";
 
     /// <summary>Seconds after the opening clip before the decline button can be pressed.</summary>
-    public const float NoThanksDelaySeconds = 2f;
+    public const float NoThanksDelaySeconds = RewardDecline.DelaySeconds;
 
-    public const float NoThanksFadeSeconds = 0.4f;
+    public const float NoThanksFadeSeconds = RewardDecline.FadeSeconds;
 
     /// <summary>Pauses of the coin flight: after the bonus is shown, after the prize picture goes, after the last coin lands.</summary>
     public const float BonusShowSeconds = 0.5f;
@@ -60,7 +60,7 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
     private readonly Action videoCached;
     private readonly Action<bool> videoClosed;
     private readonly Action flightDone;
-    private Sequence? noThanksSequence;
+    private readonly RewardedOffer offer;
     private Sequence? flightSequence;
 
     public SpecialCoinRewardPopUp()
@@ -68,17 +68,29 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
         videoCached = VideoAdCached;
         videoClosed = VideoCloseCallBack;
         flightDone = OnFlightComplete;
+        offer = new RewardedOffer(this, VideoPlacement, VideoPosition, VideoPage, () => new(obtainBtn!, obtainBtnMiddle, obtainBtnMask, noThanksBtn!, noThanksText!));
     }
 
     private static int Stage => ApplicationModel.userData.PassedLevel;
 
+    /// <summary>Told once the popup has gone after an opening.</summary>
+    public ScreenEnd End => offer.End;
+
+    /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(content), content),
+        (nameof(noThanksText), noThanksText), (nameof(noThanksBtn), noThanksBtn), (nameof(obtainBtnMiddle), obtainBtnMiddle),
+        (nameof(obtainBtn), obtainBtn), (nameof(obtainBtnMask), obtainBtnMask), (nameof(coinNumberText), coinNumberText),
+        (nameof(userCoinNumberText), userCoinNumberText), (nameof(obtainBtnDesc), obtainBtnDesc), (nameof(userCoinGo), userCoinGo),
+        (nameof(middleGo), middleGo));
+
     public override void Open()
     {
+        End.Opened();
         base.Open();
-        if (noThanksText != null)
-            noThanksText.Color = noThanksText.Color.WithAlpha(0f);
+        noThanksText!.Color = noThanksText.Color.WithAlpha(0f);
         isVideoReady = false;
-        SetObtainInteractable(false);
+        offer.SetObtainInteractable(false);
 
         obtainBtn?.SceneObject.SetActive(true);
         noThanksBtn?.SceneObject.SetActive(true);
@@ -100,14 +112,10 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
             userCoinNumberText.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
         }
 
-        noThanksBtn?.Interactable = false;
-        obtainBtnMask?.SetActive(false);
+        noThanksBtn!.Interactable = false;
+        offer.SetCovered(false);
 
-        isVideoReady = ADManagerController.Instance?.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, Stage, false, videoCached) ?? false;
-        if (isVideoReady)
-            SetObtainInteractable(true);
-        else
-            obtainBtnMask?.SetActive(true);
+        isVideoReady = offer.Offer(Stage, videoCached);
 
         LogAction("coin_double_view", [new("origin_page", ApplicationModel.lastOpenPage), new("stage", Stage)]);
         ApplicationModel.lastOpenPage = VideoPage;
@@ -116,15 +124,14 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
     public override void OpenAnimationComplete()
     {
         base.OpenAnimationComplete();
-        StopSequence(noThanksSequence);
-        noThanksSequence = StartSequence(WakeNoThanks());
+        offer.WakeDeclineLater();
     }
 
     public override void CloseAnimationComplete()
     {
         base.CloseAnimationComplete();
-        StopSequence(noThanksSequence);
-        userCoinNumberText?.Color = userCoinNumberTextColor;
+        offer.StopDecline();
+        userCoinNumberText!.Color = userCoinNumberTextColor;
         SetCounterOrder(userCoinRestOrder);
         if (PageManager.Instance?.gamepage is { } page)
         {
@@ -133,7 +140,7 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
             page.coinTextMeshPro?.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
         }
 
-        GameManager.Instance?.SpecialLevelCoinRewardCloseCallBack();
+        End.Tell();
     }
 
     /// <summary>A video finished loading while the popup is up: the obtain buttons wake.</summary>
@@ -142,22 +149,19 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
         if (!IsShown)
             return;
         isVideoReady = true;
-        SetObtainInteractable(true);
-        obtainBtnMask?.SetActive(false);
+        offer.Uncover();
     }
 
     public void OnObtainBtnClick()
     {
         GameAudioManager.Instance?.PlayButton();
-        var ads = ADManagerController.Instance;
-        if (ads != null && ads.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, -1, true))
-            ads.ShowVideo(VideoPlacement, VideoPosition, VideoPage, videoClosed, Stage);
+        offer.TryShow(Stage, videoClosed);
         LogAction("coin_double_click", [new("stage", Stage)]);
     }
 
     public void OnNoThanksBtnClick()
     {
-        SetAllButtons(false);
+        offer.LockAll();
         GameAudioManager.Instance?.PlayButton();
         Close();
     }
@@ -165,8 +169,8 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
     /// <summary>The video's close: the level has shown a reward video; a watched one pays the bonus.</summary>
     public void VideoCloseCallBack(bool complete)
     {
-        SetAllButtons(false);
-        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
+        offer.LockAll();
+        RewardedOffer.MarkRewardShown();
         if (!complete)
         {
             Close();
@@ -177,23 +181,16 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
         flightSequence = StartSequence(PayBonus());
     }
 
-    private IEnumerator WakeNoThanks()
-    {
-        yield return Wait.Seconds(NoThanksDelaySeconds);
-        noThanksBtn?.Interactable = true;
-        noThanksText?.FadeTo(1f, NoThanksFadeSeconds).WithEase(Ease.Linear);
-    }
-
     private IEnumerator PayBonus()
     {
-        obtainBtn?.SceneObject.SetActive(false);
-        noThanksBtn?.SceneObject.SetActive(false);
-        coinNumberText?.Text = "+" + coinNumber.ToString(CultureInfo.InvariantCulture);
+        obtainBtn!.SceneObject.SetActive(false);
+        noThanksBtn!.SceneObject.SetActive(false);
+        coinNumberText!.Text = "+" + coinNumber.ToString(CultureInfo.InvariantCulture);
         GameAudioManager.Instance?.PlayCoinRewardOpen();
         yield return Wait.Seconds(BonusShowSeconds);
 
-        middleGo?.SetActive(false);
-        coinNumberText?.SceneObject.SetActive(false);
+        middleGo!.SetActive(false);
+        coinNumberText!.SceneObject.SetActive(false);
         yield return Wait.Seconds(PrizeGoneSeconds);
 
         var flyCoins = GameManager.Instance?.flyCoinManager;
@@ -207,8 +204,8 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
         }
 
         // The counter sits on a screen-space canvas, so its position already is in screen pixels.
-        var icon = userCoinIcon ?? userCoinGo?.Transform;
-        flyCoins.FlyCoin(coinNumber, icon, icon?.Position ?? default, userCoinNumberText, flightDone);
+        var icon = userCoinIcon ?? userCoinGo!.Transform;
+        flyCoins.FlyCoin(coinNumber, icon, icon.Position, userCoinNumberText, flightDone);
         LogCoinGet();
     }
 
@@ -230,21 +227,9 @@ public sealed partial class SpecialCoinRewardPopUp : GamePopUpParent
     private static void LogAction(string eventId, KeyValuePair<string, object?>[] attributes) =>
         LogEventController.Instance?.LogUserActionEvent(eventId, attributes, reportToAdjust: true);
 
-    private void SetObtainInteractable(bool on)
-    {
-        obtainBtn?.Interactable = on;
-        obtainBtnMiddle?.Interactable = on;
-    }
-
-    private void SetAllButtons(bool on)
-    {
-        noThanksBtn?.Interactable = on;
-        SetObtainInteractable(on);
-    }
-
     private void SetCounterOrder(int order)
     {
-        if (userCoinGo?.GetComponent<Canvas>() is { } canvas)
+        if (userCoinGo!.GetComponent<Canvas>() is { } canvas)
             canvas.SortOrder = order;
     }
 }

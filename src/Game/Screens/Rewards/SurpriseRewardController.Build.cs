@@ -51,6 +51,7 @@ public sealed partial class SurpriseRewardController
         car.Transform.LocalScale = Vector3.Zero;
         screen.carParent = carParent;
         screen._animator = SurpriseAnimator(stage.Root);
+        screen.CheckWiring();
         return screen;
     }
 

@@ -7,9 +7,10 @@ using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
-using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
+using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Screens.Rewards;
 
@@ -61,18 +62,29 @@ public sealed partial class SurpriseRewardController : Component
 
     private readonly Action videoCached;
     private readonly Action<bool> videoClosed;
-    private Sequence? declineSequence;
+    private readonly RewardedOffer offer;
     private Sequence? skinSequence;
 
     public SurpriseRewardController()
     {
         videoCached = VideoAdCached;
         videoClosed = VideoCloseCallBack;
+        offer = new RewardedOffer(this, VideoPlacement, VideoPosition, VideoPage, () => new(obtainBtn!, obtainBtnMiddle, obtainBtnMask, noThranksButton!, noThanksText!));
     }
 
     private static int Stage => ApplicationModel.userData.PassedLevel;
 
     public bool IsShown => uiRoot is { ActiveSelf: true };
+
+    /// <summary>Told once the screen has gone after an opening.</summary>
+    public ScreenEnd End => offer.End;
+
+    /// <summary>Fails, naming them, when pieces the screen needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(uiRoot), uiRoot), (nameof(_camera), _camera), (nameof(_animator), _animator),
+        (nameof(obtainBtn), obtainBtn), (nameof(obtainBtnMiddle), obtainBtnMiddle), (nameof(noThranksButton), noThranksButton),
+        (nameof(noThanksText), noThanksText), (nameof(userCoinGo), userCoinGo), (nameof(userCoinNumberText), userCoinNumberText),
+        (nameof(carParent), carParent), (nameof(obtainBtnMask), obtainBtnMask));
 
     /// <summary>The prize for draw <paramref name="r"/> (0 to 99); <paramref name="skinId"/> is the skin on offer or "-1".</summary>
     public static Prize PrizeFor(int r, string skinId) => r switch
@@ -87,19 +99,19 @@ public sealed partial class SurpriseRewardController : Component
     {
         if (uiRoot == null || uiRoot.ActiveSelf)
             return;
-        _camera?.Enabled = true;
+        End.Opened();
+        _camera!.Enabled = true;
         uiRoot.SetActive(true);
 
-        SetObtainInteractable(false);
-        noThranksButton?.Interactable = false;
-        noThanksText?.Color = noThanksText.Color.WithAlpha(0f);
-        obtainBtn?.SceneObject.SetActive(true);
-        obtainBtnMiddle?.SceneObject.SetActive(true);
-        noThranksButton?.SceneObject.SetActive(true);
-        obtainBtnMask?.SetActive(false);
+        offer.SetObtainInteractable(false);
+        offer.HideDecline();
+        obtainBtn!.SceneObject.SetActive(true);
+        obtainBtnMiddle!.SceneObject.SetActive(true);
+        noThranksButton!.SceneObject.SetActive(true);
+        offer.SetCovered(false);
         RewardModels.Clear(carParent);
 
-        _animator?.Play(AppearState);
+        _animator!.Play(AppearState);
 
         if (ApplicationModel.surpriceRewardLevelCount > MinInterval)
         {
@@ -107,13 +119,9 @@ public sealed partial class SurpriseRewardController : Component
             ApplicationModel.surpriceRewardCurrLevelCount = ApplicationModel.surpriceRewardLevelCount;
         }
 
-        userCoinNumberText?.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
+        userCoinNumberText!.Text = ApplicationModel.userData.CoinCount.ToString(CultureInfo.InvariantCulture);
 
-        isVideoReady = ADManagerController.Instance?.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, Stage, false, videoCached) ?? false;
-        if (isVideoReady)
-            SetObtainInteractable(true);
-        else
-            obtainBtnMask?.SetActive(true);
+        isVideoReady = offer.Offer(Stage, videoCached);
 
         LogAction("surprisebox_view", [new("origin_page", ApplicationModel.lastOpenPage), new("stage", Stage)]);
         ApplicationModel.lastOpenPage = VideoPage;
@@ -125,15 +133,13 @@ public sealed partial class SurpriseRewardController : Component
         if (!IsShown)
             return;
         isVideoReady = true;
-        SetObtainInteractable(true);
-        obtainBtnMask?.SetActive(false);
+        offer.Uncover();
     }
 
     /// <summary>End event of "Appear": the decline wakes later.</summary>
     public void OnApearAnimationComplete()
     {
-        StopSequence(declineSequence);
-        declineSequence = StartSequence(RewardDecline.Wake(noThranksButton, noThanksText));
+        offer.WakeDeclineLater();
     }
 
     /// <summary>End event of "OpenCoin": the coins fly to the counter and the screen closes when they land.</summary>
@@ -150,26 +156,21 @@ public sealed partial class SurpriseRewardController : Component
             return;
         }
 
-        flyCoins.FlyCoin(addCoinNumber, userCoinGo?.Transform, userCoinGo?.Transform.Position ?? default, userCoinNumberText, Close);
+        flyCoins.FlyCoin(addCoinNumber, userCoinGo!.Transform, userCoinGo!.Transform.Position, userCoinNumberText, Close);
         LogCoinGet();
     }
 
     public void OnObtainBtnClick()
     {
         GameAudioManager.Instance?.PlayButton();
-        var ads = ADManagerController.Instance;
-        if (ads != null && ads.IsVideoReady(VideoPlacement, VideoPosition, VideoPage, -1, true))
-        {
-            SetObtainInteractable(false);
-            ads.ShowVideo(VideoPlacement, VideoPosition, VideoPage, videoClosed, Stage);
-        }
-
+        if (offer.TryShow(Stage, videoClosed))
+            offer.SetObtainInteractable(false);
         LogAction("surprisebox_reward_click", [new("stage", Stage)]);
     }
 
     public void VideoCloseCallBack(bool complete)
     {
-        GameManager.Instance?.UserLevel.isCurentLevelShowReward = true;
+        RewardedOffer.MarkRewardShown();
         if (!complete)
         {
             Close();
@@ -183,8 +184,8 @@ public sealed partial class SurpriseRewardController : Component
     public void RewardCompleteOption(int r)
     {
         GameAudioManager.Instance?.PlaySurpriseBoxOpen();
-        noThranksButton?.Interactable = false;
-        StopSequence(declineSequence);
+        noThranksButton!.Interactable = false;
+        offer.StopDecline();
         var prize = PrizeFor(r, ApplicationModel.GetSurpriseRocketSkin());
         if (prize.IsSkin)
             ObtainCarSkinOption(prize.SkinId);
@@ -194,8 +195,7 @@ public sealed partial class SurpriseRewardController : Component
 
     public void OnNoThanksBtnClick()
     {
-        SetObtainInteractable(false);
-        noThranksButton?.Interactable = false;
+        offer.LockAll();
         GameAudioManager.Instance?.PlayButton();
         Close();
     }
@@ -203,32 +203,25 @@ public sealed partial class SurpriseRewardController : Component
     /// <summary>Plays "Close"; the screen goes, and the flow hears of it, when the clip ends.</summary>
     public void Close()
     {
-        StopSequence(declineSequence);
+        offer.StopDecline();
         StopSequence(skinSequence);
-        SetObtainInteractable(false);
-        noThranksButton?.Interactable = false;
-        if (IsShown && _animator != null && _animator.HasState(CloseState))
-        {
-            if (!_animator.IsInState(CloseState))
-                _animator.Play(CloseState);
-            return;
-        }
-
-        Hide();
+        offer.LockAll();
+        if (!CloseClip.Play(IsShown, _animator, CloseState))
+            Hide();
     }
 
     /// <summary>End event of "Close": the screen goes and the post-level flow goes on.</summary>
     public void CloseAnimationComplete()
     {
-        if (_animator == null || _animator.IsInState(CloseState))
+        if (CloseClip.Ended(_animator, CloseState))
             Hide();
     }
 
     private void Hide()
     {
-        _camera?.Enabled = false;
-        uiRoot?.SetActive(false);
-        GameManager.Instance?.SurpriceBoxRewardCloseCallBack();
+        _camera!.Enabled = false;
+        uiRoot!.SetActive(false);
+        End.Tell();
     }
 
     private void FlayCoinOption(int coins)
@@ -246,7 +239,7 @@ public sealed partial class SurpriseRewardController : Component
         RewardModels.Clear(carParent);
         rocketSkinId = id;
         RewardModels.Show(GameConstModel.ROCKET_SKIN_PATH + id + "/" + id, carParent);
-        _animator?.Play(OpenSkinState);
+        _animator!.Play(OpenSkinState);
         GameAudioManager.Instance?.PlayCarRewardGet();
         ApplicationModel.UnlockRocketSkin(id);
         ApplicationModel.SetUserCurrentRocketSkinId(id);
@@ -262,12 +255,6 @@ public sealed partial class SurpriseRewardController : Component
 
     private void LogCoinGet() =>
         LogEventController.Instance?.LogCoinEvent("coin_get", [new("coin_type", VideoPosition), new("coin_num", addCoinNumber), new("coin_sum", ApplicationModel.userData.CoinCount)]);
-
-    private void SetObtainInteractable(bool on)
-    {
-        obtainBtn?.Interactable = on;
-        obtainBtnMiddle?.Interactable = on;
-    }
 
     private static void LogAction(string eventId, KeyValuePair<string, object?>[] attributes) =>
         LogEventController.Instance?.LogUserActionEvent(eventId, attributes, reportToAdjust: true);

@@ -70,11 +70,8 @@ public sealed class AdFlowTests : IDisposable
         Assert.Equal(["ads_isloaded", "ads_isloaded"], sandbox.AdEvents());
     }
 
-    private void Settle()
-    {
-        Assert.True(AdStandIn.Sdk!.Flush(TimeSpan.FromSeconds(10)));
-        sandbox.Host.Step();
-    }
+    // A frame for the SDK to answer, and one for the answer to reach the game.
+    private void Settle() => sandbox.Host.Step(2);
 
     private void Click(Control control) => sandbox.Host.Click(control.Rect.ScreenRect.Center);
 }

@@ -8,7 +8,6 @@ namespace RocketRoute.Game.Tests.Flow.Ads;
 
 public sealed class DesktopAdSdkTests : IDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
     private readonly HeadlessHost host = new();
     private readonly RecordingAdCallback callback = new();
     private DesktopAdSdk? sdk;
@@ -22,18 +21,63 @@ public sealed class DesktopAdSdkTests : IDisposable
     [Theory]
     [InlineData(100, "cached 1", true)]
     [InlineData(0, "loadError 1 204 no fill", false)]
-    public void LoadReportsItsStartAndItsResultFromTheSdkThread(double fill, string result, bool loaded)
+    public void LoadReportsItsStartAndItsResultLaterNeverInsideTheCall(double fill, string result, bool loaded)
     {
         var ads = Start(new AdSettings { LoadDelaySeconds = 0, FillPercent = fill, PreloadOnStart = false });
         ads.PreloadAd(1);
         ads.PreloadAd(1);
+        Assert.Empty(callback.Names);
         Settle();
 
         Assert.Equal(["start 1", result], callback.Names);
-        Assert.All(callback.Calls, c => Assert.Equal(ads.CallbackThreadId, c.Thread));
-        Assert.NotEqual(Environment.CurrentManagedThreadId, ads.CallbackThreadId);
         Assert.Equal(loaded, ads.IsAdLoaded(1));
         Assert.False(ads.IsAdLoaded(2));
+    }
+
+    [Fact]
+    public void ALoadTakesItsDelayOnTheEngineClockAndGoesOnWhileAnAdPausesTheGame()
+    {
+        var ads = Start(new AdSettings { LoadDelaySeconds = 1.5, PreloadOnStart = false });
+        ads.PreloadAd(1);
+        host.StepSeconds(1.4f);
+        Assert.Equal(["start 1"], callback.Names);
+        Assert.False(ads.IsAdLoaded(1));
+        host.StepSeconds(0.15f);
+        Assert.Equal(["start 1", "cached 1"], callback.Names);
+
+        // The interstitial's load runs on unscaled time: the video on screen holds game time, not the SDK's.
+        ads.PlayAd(1);
+        ads.PreloadAd(2);
+        host.Step();
+        Assert.Equal(0f, Time.TimeScale);
+        host.StepSeconds(1.6f);
+        Assert.True(ads.IsAdLoaded(2));
+    }
+
+    [Fact]
+    public void OnARealThreadTheAnswersReachTheGameOnTheMainThreadThroughTheBridge()
+    {
+        // As a device's SDK does: the answers come from a thread of their own, after real time.
+        using var thread = new ThreadScheduler();
+        var ads = new DesktopAdSdk(new AdSettings { LoadDelaySeconds = 0.05, PreloadOnStart = false }, thread, seed: 5);
+        sdk = ads;
+        var queue = host.Runtime.GetSystem<MainThreadQueue>();
+        var heard = new List<(string Call, int Thread)>();
+        kvAdCallback.AdStartLoadCallBack = _ => heard.Add(("start", Environment.CurrentManagedThreadId));
+        kvAdCallback.AdLoadSuccessCallBack = _ => heard.Add(("cached", Environment.CurrentManagedThreadId));
+        ads.SetCallback(new kvAdCallback(queue));
+        ads.PreloadAd(1);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (heard.Count < 2 && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(["start", "cached"], heard.Select(h => h.Call));
+        Assert.All(heard, h => Assert.Equal(Environment.CurrentManagedThreadId, h.Thread));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread.ThreadId);
+        Assert.True(ads.IsAdLoaded(1));
     }
 
     [Theory]
@@ -82,20 +126,19 @@ public sealed class DesktopAdSdkTests : IDisposable
         Assert.Null(ads.Overlay);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(expected, callback.Names.Skip(before));
-        Assert.All(callback.Calls, c => Assert.Equal(ads.CallbackThreadId, c.Thread));
     }
 
     [Fact]
-    public void AdsLoadAtStartEvenBeforeTheGameGivesItsCallback()
+    public void AdsLoadAtStartEvenBeforeTheGameGivesItsCallbackWhichHearsTheseLoadsWhenGiven()
     {
-        sdk = new DesktopAdSdk(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = true });
-        Assert.True(sdk.Flush(Wait));
+        sdk = new DesktopAdSdk(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = true }, Scheduler);
+        host.Step();
         Assert.True(sdk.IsAdLoaded(1) && sdk.IsAdLoaded(2));
 
         sdk.SetCallback(callback);
         sdk.PlayAd(1);
         Settle();
-        Assert.Equal(["showing 1"], callback.Names);
+        Assert.Equal(["start 1", "cached 1", "start 2", "cached 2", "showing 1"], callback.Names);
     }
 
     [Fact]
@@ -209,20 +252,52 @@ public sealed class DesktopAdSdkTests : IDisposable
         Assert.Equal(5, settings.VideoSeconds);
     }
 
+    private EngineAdScheduler Scheduler => host.Runtime.GetSystem<EngineAdScheduler>();
+
     private DesktopAdSdk Start(AdSettings settings)
     {
-        sdk = new DesktopAdSdk(settings, seed: 5);
+        sdk = new DesktopAdSdk(settings, Scheduler, seed: 5);
         sdk.SetCallback(callback);
         return sdk;
     }
 
-    // Lets the SDK thread finish what it was given and the engine run a frame.
-    private void Settle()
-    {
-        Assert.True(sdk!.Flush(Wait));
-        host.Step();
-        Assert.True(sdk.Flush(Wait));
-    }
+    // One frame: the SDK answers what it was given before, and the engine runs.
+    private void Settle() => host.Step();
 
     private void Click(Control control) => host.Click(control.Rect.ScreenRect.Center);
+
+    /// <summary>Runs each piece of work on a thread of its own after its delay in real time, as a device's SDK would.</summary>
+    private sealed class ThreadScheduler : IAdScheduler, IDisposable
+    {
+        private readonly System.Collections.Concurrent.BlockingCollection<(DateTime Due, Action Work)> work = [];
+        private readonly Thread thread;
+
+        public ThreadScheduler()
+        {
+            thread = new Thread(Run) { IsBackground = true, Name = "ad SDK test thread" };
+            thread.Start();
+        }
+
+        public int ThreadId => thread.ManagedThreadId;
+
+        public void After(double seconds, Action work) => this.work.Add((DateTime.UtcNow.AddSeconds(seconds), work));
+
+        public void Dispose()
+        {
+            work.CompleteAdding();
+            thread.Join(TimeSpan.FromSeconds(5));
+            work.Dispose();
+        }
+
+        private void Run()
+        {
+            foreach (var (due, action) in work.GetConsumingEnumerable())
+            {
+                var wait = due - DateTime.UtcNow;
+                if (wait > TimeSpan.Zero)
+                    Thread.Sleep(wait);
+                action();
+            }
+        }
+    }
 }

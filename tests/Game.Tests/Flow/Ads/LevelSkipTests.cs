@@ -46,11 +46,10 @@ public sealed class LevelSkipTests : IDisposable
     public void WatchedVideoSkipsTheLevelAndAClosedOneKeepsIt(bool watch, int passed)
     {
         AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, VideoSeconds = 2 });
-        host.Step();
-        Assert.True(AdStandIn.Sdk!.Flush(TimeSpan.FromSeconds(10)));
+        host.Step(2);
         // The button slides in a while after the level starts.
         host.StepSeconds(GamePage.SkipDelaySeconds + 1f);
-        Assert.True(AdStandIn.Sdk.IsAdLoaded(1));
+        Assert.True(AdStandIn.Sdk!.IsAdLoaded(1));
 
         host.Click(skip.Rect.ScreenRect.Center);
         host.Step();
@@ -66,7 +65,6 @@ public sealed class LevelSkipTests : IDisposable
             host.Click(overlay.SkipButton.Rect.ScreenRect.Center);
         }
 
-        Assert.True(AdStandIn.Sdk.Flush(TimeSpan.FromSeconds(10)));
         host.Step(2);
         Assert.Null(AdStandIn.Sdk.Overlay);
         Assert.Equal(passed, ApplicationModel.userData.PassedLevel);

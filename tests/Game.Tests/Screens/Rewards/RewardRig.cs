@@ -22,7 +22,7 @@ internal sealed class RewardRig : IDisposable
         None,
     }
 
-    /// <summary>Seconds a late video takes to load (the SDK's own clock: real seconds).</summary>
+    /// <summary>Seconds a late video takes to load, on the engine's clock.</summary>
     public const float LateSeconds = 3f;
 
     public const float VideoSeconds = 1f;
@@ -68,12 +68,8 @@ internal sealed class RewardRig : IDisposable
 
     public static UserData User => ApplicationModel.userData;
 
-    /// <summary>Lets the SDK's thread answer and its callbacks reach the main thread.</summary>
-    public void Settle()
-    {
-        Assert.True(AdStandIn.Sdk!.Flush(TimeSpan.FromSeconds(10)));
-        Host.Step(2);
-    }
+    /// <summary>A frame for the SDK to answer, and one for its callbacks to reach the game.</summary>
+    public void Settle() => Host.Step(2);
 
     /// <summary>Every target reached: the level is passed.</summary>
     public void Pass()
@@ -83,33 +79,22 @@ internal sealed class RewardRig : IDisposable
             Manager.RegisterGoal();
     }
 
-    /// <summary>Waits, in real time, until the SDK has a video, and lets the news reach the game.</summary>
+    /// <summary>Steps until the SDK has a video, and lets the news reach the game.</summary>
     public void WaitForVideo()
     {
-        var deadline = DateTime.UtcNow.AddSeconds(LateSeconds + 10);
-        while (!AdStandIn.Sdk!.IsAdLoaded((int)AdType.Ad_Video))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no video was cached");
-            Thread.Sleep(20);
-        }
-
+        Assert.True(Host.StepUntil(() => AdStandIn.Sdk!.IsAdLoaded((int)AdType.Ad_Video), (int)((LateSeconds + 1) / Host.FrameTime)), "no video was cached");
         Settle();
     }
 
-    /// <summary>
-    /// Steps until level <paramref name="level"/> has started. An interstitial on the way holds for real
-    /// seconds, so the frames are given real time as well.
-    /// </summary>
+    /// <summary>Steps until level <paramref name="level"/> has started, closing an interstitial on the way once it lets itself be closed.</summary>
     public void StepUntilLevel(int level)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (Manager.UserLevel.lvId < level)
+        for (int frame = 0; Manager.UserLevel.lvId < level; frame++)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the next level did not start");
+            Assert.True(frame < 60 * 60, "the next level did not start");
             Host.Step();
             if (AdStandIn.Sdk?.Overlay is { } ad && ad.CloseButton.IsActiveAndEnabled)
                 ad.Close();
-            Thread.Sleep(2);
         }
     }
 

@@ -63,8 +63,14 @@ public class SpecialCoinRewardPopUpTests
         Assert.Null(rig.Sdk.Overlay);
         Assert.Equal(PostLevelRig.FirstRewardLevelPassed() + 1, rig.LastEvent("coin_double_click").GetProperty("stage").GetInt32());
 
-        // The load that opening asked for comes in while the popup is up.
-        Thread.Sleep(3200);
+        // The load comes in while the popup is up; until then the cover stays.
+        for (int frame = 0; !rig.Sdk.IsAdLoaded(1); frame++)
+        {
+            Assert.True(frame < 60 * 4, "no video was cached");
+            Assert.True(bonus.obtainBtnMask.ActiveSelf);
+            rig.Host.Step();
+        }
+
         rig.SettleAds();
         Assert.True(bonus.isVideoReady);
         Assert.False(bonus.obtainBtnMask.ActiveSelf);

@@ -126,6 +126,12 @@ public class LevelEditorTests
     [InlineData("CON")]
     [InlineData("nul.txt")]
     [InlineData("COM1")]
+    [InlineData("COM¹")]
+    [InlineData("LPT²")]
+    [InlineData("\u200B")]
+    [InlineData("\u202Eevil")]
+    [InlineData("\uFEFFLawn_09")]
+    [InlineData("a\uFF0Fb")]
     [InlineData(".hidden")]
     [InlineData("x\n")]
     [InlineData("..")]
@@ -153,6 +159,36 @@ public class LevelEditorTests
 
         Assert.Empty(editor.Files());
         Assert.False(File.Exists(Path.Combine(editor.Root, "x.json")));
+    }
+
+    [Fact]
+    public void LoneHalvesOfACharacterPairAreRefusedRatherThanStoredAsOneReplacementCharacter()
+    {
+        // Built in code: an attribute would keep them only as U+FFFD.
+        string high = new('\ud800', 1), low = "x" + new string('\udc00', 1);
+        using var editor = new EditorFixture();
+        Assert.NotNull(LevelFolder.CheckName(high));
+        Assert.NotNull(LevelFolder.CheckName(low));
+        Assert.NotNull(editor.Folder.Write(high, "{}"));
+        Assert.NotNull(editor.Folder.Write(low, "{}"));
+        Assert.Null(LevelFolder.CheckName("🚀 rocket"));
+        Assert.Null(editor.Folder.Write("🚀 rocket", "{}"));
+        Assert.Equal(["levels/🚀 rocket.json"], editor.Files());
+    }
+
+    [Fact]
+    public void NamesThatDifferOnlyInCaseOrSpellingNameOneFile()
+    {
+        using var editor = new EditorFixture();
+        Assert.Null(editor.Folder.Write("Lawn_X", "{\"n\":1}"));
+        Assert.Null(editor.Folder.Write("lawn_x", "{\"n\":2}"));
+        // Full-width letters are the same name once normalised.
+        Assert.Null(editor.Folder.Write("ＬＡＷＮ_Ｘ", "{\"n\":3}"));
+
+        Assert.Equal(["levels/Lawn_X.json"], editor.Files());
+        Assert.Equal("{\"n\":3}", File.ReadAllText(editor.Folder.FileOf("LAWN_X")));
+        Assert.True(editor.Folder.Exists("lawn_X"));
+        Assert.Equal("Lawn_X", editor.Folder.StoredName("LAWN_x"));
     }
 
     [Theory]
