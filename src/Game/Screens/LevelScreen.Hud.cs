@@ -55,7 +55,8 @@ public static partial class LevelScreen
     private static void BuildCaption(GamePage page, Transform top)
     {
         var caption = UiKit.Text(top, "LevelCaption", UiKit.T(LevelScreenText.LevelCaption, "1"), 96f, Color.White);
-        caption.Box().Set(Top, Top, Top, new Vector2(440f, 130f), new Vector2(0f, -48f));
+        // Narrow enough that a long caption ("Уровень 12") shrinks before it reaches the coin counter.
+        caption.Box().Set(Top, Top, Top, new Vector2(360f, 130f), new Vector2(0f, -48f));
         page.levelTextMesh = caption;
     }
 

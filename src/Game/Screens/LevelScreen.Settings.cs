@@ -34,18 +34,18 @@ public static partial class LevelScreen
         column.SceneObject.AddComponent<ScreenColumn>();
         var panelFace = UiKit.Panel(column.Transform, "Panel", UiPalette.PanelFace, UiPalette.PanelLip, 64f, 18f);
         var panel = panelFace.Transform.Parent!.SceneObject.GetComponent<RectElement>()!;
-        panel.Set(Centre, Centre, Centre, new Vector2(860f, 860f), new Vector2(0f, 30f));
+        panel.Set(Centre, Centre, Centre, new Vector2(860f, 1000f), new Vector2(0f, 30f));
 
-        var ribbon = UiKit.Panel(panel.Transform, "Header", UiPalette.BlueFace, UiPalette.BlueLip, 44f, 12f);
-        ribbon.Transform.Parent!.SceneObject.GetComponent<RectElement>()!.Set(Top, Top, Centre, new Vector2(600f, 130f), new Vector2(0f, -6f));
-        var title = UiKit.Text(ribbon.Transform.Parent!, "Title", UiKit.T(LevelScreenText.SettingsTitle), 66f, Color.White);
-        title.Box().SizeDelta = new Vector2(-60f, -10f);
+        // The settings and the About page share the panel; one of them shows at a time.
+        var page = UiKit.Group(panel.Transform, "Settings");
+        popup.settingsPage = page.SceneObject;
+        Header(page.Transform, LevelScreenText.SettingsTitle);
 
         var close = UiKit.IconButton(panel.Transform, "CloseButton", UiIcon.Close, UiPalette.RedFace, UiPalette.RedLip, 112f);
         close.Button.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(112f, 112f), new Vector2(-34f, -34f));
         close.Button.Clicked += popup.OnCloseBntClick;
 
-        var sound = BuildSwitchRow(panel.Transform, "SoundRow", UiIcon.Sound, UiIcon.SoundOff, LevelScreenText.Sound, new Vector2(0f, 150f));
+        var sound = BuildSwitchRow(page.Transform, "SoundRow", UiIcon.Sound, UiIcon.SoundOff, LevelScreenText.Sound, new Vector2(0f, 220f));
         sound.Button.Clicked += popup.OnSoundBtnClick;
         popup.soundBut = sound.Knob;
         popup.soundButStart = sound.Start;
@@ -53,7 +53,7 @@ public static partial class LevelScreen
         popup.soundUnLockImg = sound.Fill;
         popup.soundBadge = sound.Badge;
 
-        var vibration = BuildSwitchRow(panel.Transform, "VibrationRow", UiIcon.Vibration, UiIcon.VibrationOff, LevelScreenText.Vibration, new Vector2(0f, -50f));
+        var vibration = BuildSwitchRow(page.Transform, "VibrationRow", UiIcon.Vibration, UiIcon.VibrationOff, LevelScreenText.Vibration, new Vector2(0f, 40f));
         vibration.Button.Clicked += popup.OnVibrationClick;
         popup.vibrationBut = vibration.Knob;
         popup.vibrationButStart = vibration.Start;
@@ -61,18 +61,20 @@ public static partial class LevelScreen
         popup.vibrationUnLockImg = vibration.Fill;
         popup.vibrationBadge = vibration.Badge;
 
-        var done = UiKit.Button(panel.Transform, "DoneButton", UiPalette.SkipFace, UiPalette.SkipLip, new Vector2(440f, 140f), 48f, 14f);
-        done.Button.Rect.Set(Bottom, Bottom, Centre, new Vector2(440f, 140f), new Vector2(0f, 130f));
-        var doneText = UiKit.Text(done.Body.Transform, "Caption", UiKit.T(LevelScreenText.Done), 60f, Color.White, TextLook.Shadowed);
-        doneText.Box().SizeDelta = new Vector2(-40f, -10f);
-        done.Feel.Rescan();
-        done.Button.Clicked += popup.OnCloseBntClick;
+        BuildLanguageRow(page.Transform, popup, new Vector2(0f, -140f));
+
+        var about = BottomButton(page.Transform, "AboutButton", LevelScreenText.About, UiPalette.BlueFace, UiPalette.BlueLip, -190f);
+        about.Clicked += popup.OnAboutBtnClick;
+        var done = BottomButton(page.Transform, "DoneButton", LevelScreenText.Done, UiPalette.SkipFace, UiPalette.SkipLip, 190f);
+        done.Clicked += popup.OnCloseBntClick;
+
+        popup.aboutPage = BuildAbout(panel.Transform, popup);
 
         if (TestControls.Enabled)
         {
             // The testers' way into the level editor, under the panel.
             var editor = UiKit.Button(column.Transform, "EditorButton", UiPalette.PurpleFace, UiPalette.PurpleLip, new Vector2(440f, 120f), 40f, 12f);
-            editor.Button.Rect.Set(Centre, Centre, Centre, new Vector2(440f, 120f), new Vector2(0f, -530f));
+            editor.Button.Rect.Set(Centre, Centre, Centre, new Vector2(440f, 120f), new Vector2(0f, -540f));
             var editorText = UiKit.Text(editor.Body.Transform, "Caption", UiKit.T(LevelScreenText.Editor), 48f, Color.White, TextLook.Shadowed);
             editorText.Box().SizeDelta = new Vector2(-40f, -10f);
             editor.Feel.Rescan();

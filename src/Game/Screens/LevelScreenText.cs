@@ -18,4 +18,13 @@ public static class LevelScreenText
     public const string Vibration = "settings_vibration";
     public const string Done = "settings_done";
     public const string Editor = "settings_editor";
+    public const string Language = "settings_language";
+    public const string About = "settings_about";
+    public const string AboutTitle = "about_title";
+
+    /// <summary>The version line of the About page; {0} is the version.</summary>
+    public const string AboutVersion = "about_version";
+    public const string AboutLibraries = "about_libraries";
+    public const string AboutFonts = "about_fonts";
+    public const string AboutClose = "about_close";
 }
