@@ -37,6 +37,8 @@ internal sealed class AppOptions
                               --obstacles N, --water N, --coins N, --keys N, --airplanes N and --seed N
           --difficulty-curve PATH  check the levels (as --check-levels) and draw the difficulty of both
                               level orders, level by level, as a PNG at PATH
+          --version           print the version and exit
+          --licenses          print the libraries and fonts the game ships with and their licences, and exit
           --help              show this text
         """;
 
@@ -74,6 +76,10 @@ internal sealed class AppOptions
     public bool TestControls { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    public bool Licenses { get; private set; }
 
     public bool Report { get; private set; }
 
@@ -127,6 +133,12 @@ internal sealed class AppOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--licenses" or "--licences":
+                    o.Licenses = true;
                     break;
                 case "--verbose":
                     o.Verbose = true;

@@ -3,6 +3,7 @@ using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Tools.Solver;
 
@@ -12,6 +13,8 @@ internal static class Program
 {
     private const int StatsWarmupFrames = 10;
     private const string MsaaVariable = "ROCKETROUTE_MSAA";
+    private const string WindowTitle = "Rocket Route";
+    private const string WindowIcon = "Icon/RocketRoute.png";
 
     private static int Main(string[] args)
     {
@@ -21,6 +24,18 @@ internal static class Program
             Console.Error.WriteLine($"RocketRoute: {error}");
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"Rocket Route {GameCredits.Version}");
+            return 0;
+        }
+
+        if (options.Licenses)
+        {
+            Console.Write(GameCredits.LicenceText());
+            return 0;
         }
 
         var scenes = Startup.SceneNames();
@@ -108,7 +123,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(options.Width, options.Height, msaa: options.Msaa ?? MsaaSetting());
+            host = DesktopHost.Open(options.Width, options.Height, WindowTitle, msaa: options.Msaa ?? MsaaSetting(), icon: WindowIcon);
         }
         catch (DisplayUnavailableException e)
         {

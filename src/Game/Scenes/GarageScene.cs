@@ -91,7 +91,7 @@ public static class GarageScene
         back.Button.Clicked += controller.OnCloseBtnClick;
 
         var title = UiKit.Text(bar.Transform, "Title", UiKit.T("garage_title"), 84f, Color.White);
-        title.Box().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(520f, 120f), new Vector2(0f, -5f));
+        title.Box().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), new Vector2(0f, -5f));
 
         var pill = UiKit.Shape(bar.Transform, "Coins", UiPalette.Pill, 50f);
         pill.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(300f, 100f), new Vector2(-40f, -5f));

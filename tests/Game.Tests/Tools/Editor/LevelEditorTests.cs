@@ -412,6 +412,42 @@ public class LevelEditorTests
         Assert.Null(editor.Page.ShownError);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1440, 2560)]
+    [InlineData(1280, 720)]
+    public void TheBoardStaysWherePanelsChangeAndTheArmedPieceIsOutlined(int width, int height)
+    {
+        using var editor = new EditorFixture(width, height);
+        editor.Start("Steady");
+        var framed = editor.Camera.Rect;
+        var rocketButton = editor.Editor.paletteButtons["Rockets/*"];
+
+        editor.Tool.Arm(GamePrefabType.ROCKET, editor.Tool.ColourPath(GamePrefabType.ROCKET, ROCKET_COLOR.RED));
+        editor.Host.Step();
+        Assert.True(rocketButton.OutlineWidth > 0f);
+        var rocket = editor.Lay(GamePrefabType.ROCKET, editor.Tool.ColourPath(GamePrefabType.ROCKET, ROCKET_COLOR.RED), 0f, -5f);
+        editor.Host.Step();
+        Assert.Same(rocket, editor.Tool.Selected);
+        Assert.True(editor.Editor.selectionGroup!.ActiveInHierarchy);
+        Assert.Equal(framed, editor.Camera.Rect);
+
+        // An airplane shows its route rows as well; the solver's answer and the generator take their turns too.
+        var airplane = editor.Lay(GamePrefabType.AIRPLANE, "EditorLevel/Lawn/Airplanes/0", 2f, 0f);
+        editor.Host.Step();
+        Assert.Same(airplane, editor.Tool.Selected);
+        Assert.True(editor.Editor.routeGroup!.ActiveInHierarchy);
+        Assert.Equal(framed, editor.Camera.Rect);
+        editor.Editor.checkLabel!.Text = string.Concat(Enumerable.Repeat("RED (0, -5) → (1.25, 0.5) → (0, 6.5); ", 8));
+        editor.Editor.ToggleGenerate();
+        editor.Host.Step();
+        Assert.True(editor.Editor.generateGroup!.ActiveInHierarchy);
+        Assert.Equal(framed, editor.Camera.Rect);
+        editor.Editor.ToggleGenerate();
+        editor.Host.Step();
+        Assert.Equal(framed, editor.Camera.Rect);
+    }
+
     // The empty board's default floor.
     private const int EditorBoardTemplateTiles = 8;
 
