@@ -18,6 +18,9 @@ namespace RocketRoute.Engine.Desktop;
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
+    /// <summary>Longest wait at start for the window library to take a size the window was fitted to.</summary>
+    private const int ResizeWaitSeconds = 5;
+
     private readonly List<IOverlayRenderer> overlays = [];
     private readonly List<IDisposable> devices = [];
     private readonly FramePacer pacer = new();
@@ -233,12 +236,14 @@ public sealed partial class DesktopHost : IDisposable
         notes.Add($"window: {width}x{height} does not fit the screen's work area ({area.Width}x{area.Height}); opened at {fit.Width}x{fit.Height}, the same aspect");
         Raylib.SetWindowSize(fit.Width, fit.Height);
         Raylib.SetWindowPosition(area.X + ((area.Width - fit.Width) / 2), area.Y + ((roomHeight - fit.Height) / 2) + (area.Managed ? WorkArea.TitleBarAllowance : 0));
-        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        // The size usually arrives within milliseconds; the limit is for a display server on a busy machine
+        // (a virtual screen beside other builds), where the round trip can take well over a second.
+        long until = Stopwatch.GetTimestamp() + (ResizeWaitSeconds * Stopwatch.Frequency);
         while (Raylib.GetRenderWidth() != fit.Width || Raylib.GetRenderHeight() != fit.Height)
         {
             if (Stopwatch.GetTimestamp() > until)
             {
-                notes.Add("window: the new size did not arrive within a second; the first frames may be drawn at the old one");
+                notes.Add($"window: the new size did not arrive within {ResizeWaitSeconds} seconds; the first frames may be drawn at the old one");
                 return;
             }
 
