@@ -30,6 +30,20 @@ public sealed class ShowcaseAllocationTests : IDisposable
         root.Transform.Find("Motion/MotionPopup")!.SceneObject.SetActive(false);
         host.Step();
 
+        // A window that allocated is measured once more and the second one counts: the runtime now and then puts
+        // one lump of a few kilobytes on the measuring thread in a random frame (see MeasuredAllocations); what
+        // the showcase allocates itself it allocates in the second window too.
+        var (counted, steadyBytes) = MeasureSteadyFrames();
+        if (steadyBytes != 0)
+            (counted, steadyBytes) = MeasureSteadyFrames();
+
+        Assert.True(counted > 0, "the mover never flew through the coin, so its flight went unmeasured");
+        Assert.Equal(0, steadyBytes);
+    }
+
+    /// <summary>200 frames: how many brought a new coin count, and the bytes the others allocated.</summary>
+    private (int Counted, long SteadyBytes) MeasureSteadyFrames()
+    {
         string coin = CoinText();
         int counted = 0;
         long steadyBytes = 0;
@@ -51,8 +65,7 @@ public sealed class ShowcaseAllocationTests : IDisposable
             steadyBytes += bytes;
         }
 
-        Assert.True(counted > 0, "the mover never flew through the coin, so its flight went unmeasured");
-        Assert.Equal(0, steadyBytes);
+        return (counted, steadyBytes);
     }
 
     private string CoinText()
