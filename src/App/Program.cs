@@ -146,6 +146,8 @@ internal static class Program
             Startup.Finish(host.Runtime, options, stats);
             if (options.Stats && host.StartupTime is { } startup)
                 Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
+            if (options.Stats)
+                Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} of {frames}"));
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
         }
     }
