@@ -2,6 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Game.Audio;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Tools.Solver;
@@ -105,6 +106,8 @@ internal static class Program
 
     private static int RunDesktop(AppOptions options)
     {
+        // The sounds are made, not loaded: make them while the window opens rather than after it.
+        _ = Task.Run(SynthesiseSounds);
         DesktopHost host;
         try
         {
@@ -149,6 +152,20 @@ internal static class Program
             if (options.Stats)
                 Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} of {frames}"));
             return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
+        }
+    }
+
+    private static void SynthesiseSounds()
+    {
+        try
+        {
+            foreach (var sound in Enum.GetValues<GameSound>())
+                SoundSynth.Clip(sound);
+        }
+        catch (Exception e)
+        {
+            // The audio service makes whatever is missing when it is built, and says why if it fails.
+            Log.Warning($"sounds: making them ahead failed: {e.Message}");
         }
     }
 
