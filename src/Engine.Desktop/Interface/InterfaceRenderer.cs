@@ -72,12 +72,19 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
 
     public bool Describe(FrameSignature signature)
     {
-        var runtime = Runtime.Current;
-        var system = runtime?.FindSystem<InterfaceSystem>();
+        if (Runtime.Current is { } runtime)
+            Describe(runtime, signature);
+        return true;
+    }
+
+    /// <summary>Writes what the canvases of <paramref name="runtime"/> would draw this frame into <paramref name="signature"/>.</summary>
+    internal static void Describe(Runtime runtime, FrameSignature signature)
+    {
+        var system = runtime.FindSystem<InterfaceSystem>();
         signature.AddObject(system);
         if (system == null)
-            return true;
-        signature.Add(runtime!.Text.Version);
+            return;
+        signature.Add(runtime.Text.Version);
         var layers = system.Layers;
         signature.Add(layers.Count);
         for (int l = 0; l < layers.Count; l++)
@@ -90,8 +97,6 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
             for (int i = 0; i < graphics.Count; i++)
                 Describe(graphics[i], signature);
         }
-
-        return true;
     }
 
     private static void Describe(Graphic graphic, FrameSignature signature)
