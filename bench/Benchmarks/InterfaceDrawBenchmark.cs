@@ -25,9 +25,9 @@ public class InterfaceDrawBenchmark
         Raylib.InitWindow(540, 960, "Interface draw benchmark");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no display: run this benchmark under xvfb-run");
-        fonts = DesktopFonts.Open();
-        renderer = new InterfaceRenderer(fonts);
         host = new HeadlessHost(540, 960);
+        fonts = DesktopFonts.Open(host.Runtime.Resources.Roots);
+        renderer = new InterfaceRenderer(fonts);
         InterfaceBenchScene.Build(host);
         for (int i = 0; i < 5; i++)
             Draw();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RocketRoute.Game.Model;
 using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
@@ -26,7 +27,7 @@ internal sealed class AppOptions
           --csv               with --report: print them as CSV
           --check-levels      solve and play every level of both orders headless; exit 1 if any is unsolved
           --autoplay [N]      let the solver play the levels (after N levels, quit)
-          --level N           start the game at level N (stores N - 1 as the passed level)
+          --level N           start the game at level N, 1 to 999999999 (stores N - 1 as the passed level)
           --keys N            store N keys (0 to 3), as if collected
           --gauge P           store P percent (0 to 100) on the target-skin gauge
           --dump-scene PATH   at exit, write every scene object as a JSON line to PATH
@@ -36,6 +37,8 @@ internal sealed class AppOptions
                               --obstacles N, --water N, --coins N, --keys N, --airplanes N and --seed N
           --difficulty-curve PATH  check the levels (as --check-levels) and draw the difficulty of both
                               level orders, level by level, as a PNG at PATH
+          --version           print the version and exit
+          --licenses          print the libraries and fonts the game ships with and their licences, and exit
           --help              show this text
         """;
 
@@ -43,6 +46,9 @@ internal sealed class AppOptions
     public const int MinSize = 64;
 
     public const int MaxSize = 8192;
+
+    /// <summary>Highest level <c>--level</c> takes: passing it still stores a level count within the counter's range.</summary>
+    public const int MaxLevel = UserData.MAX_COUNTER;
 
     public string? Scene { get; private set; }
 
@@ -70,6 +76,10 @@ internal sealed class AppOptions
     public bool TestControls { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    public bool Licenses { get; private set; }
 
     public bool Report { get; private set; }
 
@@ -123,6 +133,12 @@ internal sealed class AppOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--licenses" or "--licences":
+                    o.Licenses = true;
                     break;
                 case "--verbose":
                     o.Verbose = true;
@@ -183,8 +199,9 @@ internal sealed class AppOptions
                         return Fail(out error, "--screenshot needs a file path");
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
-                        return Fail(out error, "--level needs a level number of 1 or more");
+                    // Past the counter's range a pass could not be stored, and the level would replay for ever.
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level is < 1 or > MaxLevel)
+                        return Fail(out error, $"--level needs a level number from 1 to {MaxLevel}");
                     o.Level = level;
                     break;
                 case "--keys":

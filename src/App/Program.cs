@@ -4,6 +4,7 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Tools.Solver;
 
@@ -13,6 +14,8 @@ internal static class Program
 {
     private const int StatsWarmupFrames = 10;
     private const string MsaaVariable = "ROCKETROUTE_MSAA";
+    private const string WindowTitle = "Rocket Route";
+    private const string WindowIcon = "Icon/RocketRoute.png";
 
     private static int Main(string[] args)
     {
@@ -22,6 +25,18 @@ internal static class Program
             Console.Error.WriteLine($"RocketRoute: {error}");
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"Rocket Route {GameCredits.Version}");
+            return 0;
+        }
+
+        if (options.Licenses)
+        {
+            Console.Write(GameCredits.LicenceText());
+            return 0;
         }
 
         var scenes = Startup.SceneNames();
@@ -71,6 +86,7 @@ internal static class Program
         }
 
         host.Runtime.Quit();
+        Game.Flow.Ads.AdStandIn.Uninstall();
         if (options.DifficultyCurve != null && !DifficultyCurveCommand.Write(options.DifficultyCurve, orders, difficulties, levels))
             return 1;
         return allSolved ? 0 : 1;
@@ -100,8 +116,7 @@ internal static class Program
             frames++;
         }
 
-        Startup.Finish(host.Runtime, options, stats);
-        return 0;
+        return Startup.Finish(host.Runtime, options, stats) ? 0 : 1;
     }
 
     private static int RunDesktop(AppOptions options)
@@ -111,7 +126,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(options.Width, options.Height, msaa: options.Msaa ?? MsaaSetting());
+            host = DesktopHost.Open(options.Width, options.Height, WindowTitle, msaa: options.Msaa ?? MsaaSetting(), icon: WindowIcon);
         }
         catch (DisplayUnavailableException e)
         {
@@ -146,12 +161,12 @@ internal static class Program
             if (options.Screenshot != null && !captured)
                 host.Step(options.Screenshot);
             host.Stats = null;
-            Startup.Finish(host.Runtime, options, stats);
+            bool finished = Startup.Finish(host.Runtime, options, stats);
             if (options.Stats && host.StartupTime is { } startup)
                 Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
             if (options.Stats)
                 Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} of {frames}"));
-            return options.Screenshot != null && !host.ScreenshotSaved ? 1 : 0;
+            return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }
 

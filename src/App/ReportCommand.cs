@@ -12,14 +12,17 @@ internal static class ReportCommand
     {
         // The report is the output; the log keeps to real trouble, on stderr.
         Log.ConsoleLevel = LogLevel.Warning;
-        var data = DataDirectory.Resolve(options.DataDir);
-        if (!data.IsAvailable)
+        // Found, never made: a mistyped folder must not turn into an empty one.
+        string folder = DataDirectory.Locate(options.DataDir);
+        if (!Directory.Exists(folder))
         {
-            Console.Error.WriteLine($"RocketRoute: data directory {data.Path} cannot be read");
+            Console.Error.WriteLine(File.Exists(folder)
+                ? $"RocketRoute: {folder} is a file, not a data folder; nothing to report"
+                : $"RocketRoute: there is no data folder at {folder} (no game has kept its files there); nothing to report");
             return 1;
         }
 
-        var report = LevelStatistics.Report(data.Path, out var journals);
+        var report = LevelStatistics.Report(folder, out var journals);
         if (options.Csv)
         {
             LevelReportWriter.WriteCsv(report, Console.Out);
@@ -27,7 +30,7 @@ internal static class ReportCommand
         }
 
         string files = journals.Count == 0 ? "no events journal" : string.Join(" + ", journals.Select(Path.GetFileName));
-        Console.WriteLine($"Levels of {data.GetFilePath(TableStore.FileName)} and {files}: {report.Sessions} session(s), {report.Events} event(s)");
+        Console.WriteLine($"Levels of {Path.Combine(folder, TableStore.FileName)} and {files}: {report.Sessions} session(s), {report.Events} event(s)");
         Console.WriteLine();
         LevelReportWriter.WriteTable(report, Console.Out);
         Console.WriteLine();

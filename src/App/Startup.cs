@@ -46,13 +46,15 @@ internal static class Startup
         var data = DataDirectory.Resolve(options.DataDir);
         if (!ClaimDataFolder(data, options))
             return false;
-        if (data.IsAvailable)
+        // A read-only folder is said once, below; the log and the journals are not begun in it.
+        bool writable = data.IsAvailable && !data.IsReadOnly;
+        if (writable)
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
 
         var analytics = AnalyticsSettings.Load();
         SharedServices.Analytics = analytics;
-        if (data.IsAvailable)
+        if (writable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
         runtime.GetSystem<StoreRetrySystem>().Store = store;
@@ -72,7 +74,15 @@ internal static class Startup
         if (options.Gauge is int gauge)
             ApplicationModel.userData.CurrentTargetSkinSchedule = gauge;
 
-        statistics = LevelStatistics.Open(data.IsAvailable ? data.Path : null);
+        statistics = data.IsReadOnly ? LevelStatistics.OpenReadOnly(data.Path) : LevelStatistics.Open(data.IsAvailable ? data.Path : null);
+        if (data.IsReadOnly)
+        {
+            Log.Error($"the data folder {data.Path} is read-only: Progress will not be saved in this session. Kept as they were: " +
+                $"progress and settings ({store.ValuesRead} value(s) read) and {statistics.Table.List().Count} level statistic(s); " +
+                "not kept: anything this session changes, the log and the event journals");
+        }
+
+        runtime.GetSystem<StoreRetrySystem>().Tables = statistics.Store;
 
         if (!runtime.Scenes.LoadNow(scene))
             return false;
@@ -94,7 +104,12 @@ internal static class Startup
         Log.ConsoleLevel = LogLevel.Warning;
         GameRandom.Seed(options.Seed ?? 1);
         GameScenes.RegisterAll(runtime.Scenes);
-        ApplicationModel.Start(new MemoryPreferenceStore());
+        var store = new MemoryPreferenceStore();
+        // The ads of real play, with the interstitial due from the first pass on, so the check also plays
+        // levels that start under one.
+        store.SetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, 1);
+        ApplicationModel.Start(store);
+        AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? 1);
         return runtime.Scenes.LoadNow(GameScene.Name);
     }
 
@@ -114,10 +129,15 @@ internal static class Startup
         ShowcaseScene.Register(scenes);
     }
 
-    public static void Finish(Runtime runtime, AppOptions options, FrameStats stats)
+    /// <summary>Ends the run; false when something asked for on the command line (the scene dump) could not be done.</summary>
+    public static bool Finish(Runtime runtime, AppOptions options, FrameStats stats)
     {
+        bool done = true;
         if (options.DumpScene != null && !SceneDump.WriteFile(runtime, options.DumpScene, out string? error))
+        {
             Console.Error.WriteLine($"RocketRoute: cannot write the scene dump to '{options.DumpScene}': {error}");
+            done = false;
+        }
 
         // Quitting reaches every component first, so the logger reports the end of the session.
         runtime.Quit();
@@ -132,6 +152,7 @@ internal static class Startup
         Log.CloseFile();
         folderLock?.Dispose();
         folderLock = null;
+        return done;
     }
 
     /// <summary>

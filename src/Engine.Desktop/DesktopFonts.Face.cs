@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -8,34 +9,13 @@ namespace RocketRoute.Engine.Desktop;
 
 public sealed partial class DesktopFonts
 {
-    private static readonly string[] LatinCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
-    ];
-
-    private static readonly string[] CjkCandidates =
-    [
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
-        "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf",
-        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
-        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
-        "/usr/share/fonts/truetype/arphic/uming.ttc",
-    ];
-
     /// <summary>One font file and the atlas of the codepoints asked of it so far.</summary>
     private sealed class FontFace(string? path) : IDisposable
     {
         private readonly HashSet<int> codepoints = [];
         private readonly Dictionary<int, int> glyphIndex = [];
         private byte[]? fileData;
+        private FontCoverage? coverage;
         private bool builtIn;
         private bool failed;
         private int fallbackGlyph;
@@ -44,6 +24,23 @@ public sealed partial class DesktopFonts
         public string? Path { get; private set; } = path;
 
         public Font Font { get; private set; }
+
+        /// <summary>How much larger than asked this face is drawn, so that its em matches the Latin face's.</summary>
+        public float SizeFactor { get; private set; } = 1f;
+
+        /// <summary>How far this face's glyphs move down, as a share of the font size, so that its baseline meets the Latin face's.</summary>
+        public float BaselineShift { get; private set; }
+
+        /// <summary>Sizes and places this face to match <paramref name="reference"/>'s em and baseline.</summary>
+        public void MatchTo(FontFace reference)
+        {
+            if (!ReadFile() || !reference.ReadFile())
+                return;
+            var own = coverage!;
+            var other = reference.coverage!;
+            SizeFactor = own.LineHeight / other.LineHeight;
+            BaselineShift = (other.Ascender - own.Ascender) / other.LineHeight;
+        }
 
         /// <summary>True when <paramref name="cp"/> is new and a reload would add it.</summary>
         public bool Wants(int cp)
@@ -96,14 +93,20 @@ public sealed partial class DesktopFonts
                 raster = null;
             }
 
-            var font = raster?.Upload() ?? Raylib.LoadFontFromMemory(".ttf", fileData, BaseSize, list, list.Length);
-            if (font.Texture.Id != 0 && !AtlasHoldsEveryGlyph(font))
+            if (raster != null && !raster.Fits)
             {
-                // The library's row packing can run out of its estimated atlas with many wide (CJK) glyphs:
-                // the last ones then overlap others or point outside, and draw as pieces of other characters.
-                // Pack them again, tighter and with more room.
+                raster.Dispose();
+                raster = null;
+            }
+
+            // Not the library's one-call loader: its row packing can run out of its estimated atlas with
+            // many wide (CJK) glyphs, and it then copies glyph images from outside the atlas and crashes
+            // the process. Packed here, glyphs that do not fit are found and packed again with more room.
+            var font = raster?.Upload() ?? LoadPacked(list);
+            if (raster != null && font.Texture.Id != 0 && !AtlasHoldsEveryGlyph(font))
+            {
                 Raylib.UnloadFont(font);
-                font = LoadWithRoomierAtlas(list);
+                font = LoadPacked(list);
             }
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
@@ -140,8 +143,8 @@ public sealed partial class DesktopFonts
             return true;
         }
 
-        /// <summary>The glyphs packed tightly into an atlas sized for a font two or three times as large; default when even that fails.</summary>
-        private unsafe Font LoadWithRoomierAtlas(int[] list)
+        /// <summary>The glyphs packed tightly into an atlas sized for the font, or for one two or three times as large when they do not fit; default when even that fails.</summary>
+        private unsafe Font LoadPacked(int[] list)
         {
             const int padding = 4;
             fixed (byte* data = fileData)
@@ -150,7 +153,7 @@ public sealed partial class DesktopFonts
                 var glyphs = Raylib.LoadFontData(data, fileData!.Length, BaseSize, cps, list.Length, FontType.Default);
                 if (glyphs == null)
                     return default;
-                for (int room = 2; room <= 3; room++)
+                for (int room = 1; room <= 3; room++)
                 {
                     Rectangle* recs = null;
                     var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize * room, padding, 1);
@@ -215,15 +218,20 @@ public sealed partial class DesktopFonts
             Unload();
         }
 
+        /// <summary>Whether the file has a glyph for <paramref name="cp"/>; false when it cannot be read.</summary>
+        public bool Covers(int cp) => ReadFile() && coverage!.Has(cp);
+
         private bool ReadFile()
         {
             if (fileData != null)
                 return true;
-            if (failed)
+            if (Path == null || failed)
                 return false;
             try
             {
-                fileData = ReadFace(Path!);
+                byte[] data = ReadFace(Path);
+                coverage = FontCoverage.Parse(data);
+                fileData = data;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -294,6 +302,22 @@ public sealed partial class DesktopFonts
         }
 
         public int Count { get; }
+
+        /// <summary>Whether every glyph found its place inside the atlas image (uploading cuts each one out of it).</summary>
+        public bool Fits
+        {
+            get
+            {
+                for (int i = 0; i < Count; i++)
+                {
+                    var r = recs[i];
+                    if (r.X < 0 || r.Y < 0 || r.X + r.Width > atlas.Width || r.Y + r.Height > atlas.Height)
+                        return false;
+                }
+
+                return true;
+            }
+        }
 
         /// <summary>The glyphs of <paramref name="codepoints"/> from the face in <paramref name="fileData"/>; null when it cannot be rasterised.</summary>
         public static Raster? Of(byte[] fileData, int[] codepoints)

@@ -86,19 +86,21 @@ public sealed partial class DesktopHost : IDisposable
     /// draws into it. <paramref name="msaa"/> turns 4× anti-aliasing on or off; null leaves it to the
     /// renderer: on for a GPU, off for a software renderer, where it multiplies the cost of every frame.
     /// The window stays hidden until its first frame is drawn, so it never shows stale pixels.
+    /// <paramref name="icon"/> is the resource path of a PNG the window shows as its icon.
     /// </summary>
     /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
-    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null)
+    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null, string? icon = null)
     {
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
 
         // Rasterising the glyphs needs no window and takes about as long as opening one: both at once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var fontsReady = Task.Run(DesktopFonts.Prepare);
+        string fontRoot = resourceRoot ?? Runtime.DefaultResourceRoot;
+        var fontsReady = Task.Run(() => DesktopFonts.Prepare([fontRoot]));
         try
         {
-            return Open(width, height, title, resourceRoot, msaa, fontsReady);
+            return Open(width, height, title, resourceRoot, msaa, icon, fontsReady);
         }
         catch
         {
@@ -107,7 +109,7 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
-    private static DesktopHost Open(int width, int height, string title, string? resourceRoot, bool? msaa, Task<DesktopFonts> fontsReady)
+    private static DesktopHost Open(int width, int height, string title, string? resourceRoot, bool? msaa, string? icon, Task<DesktopFonts> fontsReady)
     {
         // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
         // that should have it gets a second window. The first one stays hidden, and so shows nothing.
@@ -147,9 +149,33 @@ public sealed partial class DesktopHost : IDisposable
 
         var runtime = new Runtime(new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), resourceRoot) { Draws = true };
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        if (icon != null)
+            SetIcon(runtime.Resources.Roots, icon, notes);
         var fonts = fontsReady.Result;
         fonts.Activate();
         return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled };
+    }
+
+    private static void SetIcon(IEnumerable<string> roots, string icon, List<string> notes)
+    {
+        string? path = roots.Select(root => Path.Combine(root, icon)).FirstOrDefault(File.Exists);
+        if (path == null)
+        {
+            Log.Warning($"window: the icon {icon} is missing from the game's resources; the window keeps the system's default icon");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0)
+        {
+            Log.Warning($"window: the icon {path} could not be read; the window keeps the system's default icon");
+            return;
+        }
+
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+        notes.Add($"window icon: {path}");
     }
 
     private static void InitWindow(int width, int height, string title, bool multisampled)
@@ -268,6 +294,8 @@ public sealed partial class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         Runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReadInput();
+        if (fonts.UseLanguage(Runtime.Text.Language))
+            Runtime.Text.Invalidate();
         capturePath = screenshotPath;
         Runtime.RunFrame(seconds, drawFrame);
         capturePath = null;
@@ -429,6 +457,19 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
+    // A rounded plate behind the text's first line, a quarter of the font size wider at each side.
+    private void DrawPlate(in Gui.GuiLabel label, Vector2 at)
+    {
+        var text = label.Text.AsSpan().TrimEnd();
+        int newline = text.IndexOf('\n');
+        if (newline >= 0)
+            text = text[..newline];
+        var size = fonts.Measure(text, label.FontSize);
+        float pad = label.FontSize * 0.25f;
+        var box = new Rectangle(at.X - pad, at.Y, size.X + (2f * pad), DesktopFonts.LineHeight(label.FontSize));
+        Raylib.DrawRectangleRounded(box, 0.4f, 6, WindowColors.From(label.Plate));
+    }
+
     private static bool ClearsWholeWindow(Camera camera)
     {
         var r = camera.Rect;
@@ -442,7 +483,10 @@ public sealed partial class DesktopHost : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            fonts.Draw(label.Text, new Vector2(label.Position.X, height - label.Position.Y), label.FontSize, label.Color);
+            var at = new Vector2(label.Position.X, height - label.Position.Y);
+            if (label.Plate.A > 0f)
+                DrawPlate(label, at);
+            fonts.Draw(label.Text, at, label.FontSize, label.Color);
         }
     }
 }

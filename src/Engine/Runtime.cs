@@ -27,6 +27,9 @@ public sealed class Runtime : IDisposable
     private TweenSystem? tweens;
     private bool quitting;
 
+    /// <summary>Where the resources are read from when no other folder is given: Resources beside the program.</summary>
+    public static string DefaultResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
+
     public Runtime(ScreenInfo screen, string? resourceRoot = null)
     {
         Screen = screen;
@@ -35,7 +38,7 @@ public sealed class Runtime : IDisposable
         Sequences = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
         Input = new InputState();
-        Resources = new ResourceStore(resourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Resources = new ResourceStore(resourceRoot ?? DefaultResourceRoot);
         Gui = new GuiBuffer();
         Current = this;
     }

@@ -27,7 +27,7 @@ public sealed class DesktopWindowTests : IDisposable
             app=$!
             wid=
             for i in $(seq 1 150); do
-              wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
+              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
               [ -n "$wid" ] && break
               sleep 0.1
             done
@@ -59,7 +59,7 @@ public sealed class DesktopWindowTests : IDisposable
             app=$!
             wid=
             for i in $(seq 1 1000); do
-              wid=$(xdotool search --onlyvisible --name '^RocketRoute$' 2>/dev/null | head -1 || true)
+              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
               [ -n "$wid" ] && break
               sleep 0.01
             done
@@ -157,6 +157,48 @@ public sealed class DesktopWindowTests : IDisposable
         }
 
         return differing;
+    }
+
+    [VirtualScreenFact]
+    public void TheSettingsInTraditionalChinesePackEveryCharacterAndTheGameGoesOn()
+    {
+        // The settings bring the most CJK characters at once (every language's own name), so the CJK atlas
+        // is packed again while the popup opens; every glyph must find its place and the game go on.
+        string shot = Path.Combine(folder, "zh-tw.png");
+        string data = Path.Combine(folder, "zh-tw");
+        string script = $$"""
+            LANG=zh_TW.UTF-8 app --size 360x640 --frames 360 --screenshot {{Q(shot)}} --data-dir {{Q(data)}} &
+            app=$!
+            wid=
+            for i in $(seq 1 150); do
+              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
+              [ -n "$wid" ] && break
+              sleep 0.1
+            done
+            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            # Into the level first: the loading screen has no settings.
+            sleep 4
+            xdotool key --window "$wid" Escape
+            wait $app
+            """;
+
+        var (exitCode, output) = VirtualScreen.Run(script);
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        Assert.DoesNotContain("fonts: ", File.ReadAllText(Path.Combine(data, "rocketroute.log")));
+        Assert.True(PngColors.CountDistinct(shot) >= 8);
+    }
+
+    [VirtualScreenFact]
+    public void TheWindowDrawsWithTheFontsAndTheIconTheGameShips()
+    {
+        string data = Path.Combine(folder, "shipped");
+        var (exitCode, output) = VirtualScreen.Run($"app --frames 5 --data-dir {Q(data)}");
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        string log = File.ReadAllText(Path.Combine(data, "rocketroute.log"));
+        Assert.Contains("window icon: ", log);
+        Assert.DoesNotContain("fonts: ", log);
     }
 
     private static string Q(string path) => VirtualScreen.Quote(path);

@@ -112,6 +112,21 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         return gl.GetError() == 0 || Fail("the driver refused to copy the off-screen target into the window");
     }
 
+    /// <summary>
+    /// Keeps colour and depth of the rectangle (framebuffer pixels, bottom-left origin) of the window in
+    /// the target; false, and the target given up, when the driver refused.
+    /// </summary>
+    public bool CopyFromWindow(int x0, int y0, int x1, int y1)
+    {
+        var gl = Entries!;
+        gl.GetError();
+        gl.BindFramebuffer(ReadFramebuffer, 0);
+        gl.BindFramebuffer(DrawFramebuffer, framebuffer);
+        gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
+        gl.BindFramebuffer(Framebuffer, 0);
+        return gl.GetError() == 0 || Fail("the driver refused to copy the window into the off-screen target");
+    }
+
     public void Dispose() => Free();
 
     private bool ReadWindowFormats()

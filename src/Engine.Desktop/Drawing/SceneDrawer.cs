@@ -129,11 +129,13 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ClipToViewport();
         var plan = PlanStill(camera, registry, overlays, (x, y, w, h), framebuffer);
+        bool copied = false;
         if (plan == StillWorld.Plan.Rebuild)
         {
-            // The still meshes go into the target exactly as they would into the window: same clear,
-            // same viewport, same scissor, same order among themselves.
-            still.Target.Begin();
+            // The still meshes are drawn into the window itself, exactly as a frame without the target
+            // would draw them, and then kept: drawn into the target instead, a surface that meets another
+            // along a line (a board's side on the ground) could come out a pixel row apart where the two
+            // depth buffers round differently.
             Clear(camera);
             Rlgl.Viewport(x, y, w, h);
             try
@@ -143,12 +145,16 @@ internal sealed class SceneDrawer : IDisposable
             finally
             {
                 Restore2D(screen, fbWidth, fbHeight);
-                OffscreenTarget.End();
                 ClipToViewport();
             }
+
+            copied = still.Target.CopyFromWindow(x0, y0, x1, y1);
+        }
+        else if (plan == StillWorld.Plan.Reuse)
+        {
+            copied = still.Target.CopyToWindow(x0, y0, x1, y1);
         }
 
-        bool copied = plan != StillWorld.Plan.Off && still.Target.CopyToWindow(x0, y0, x1, y1);
         if (plan != StillWorld.Plan.Off && !copied)
             still.Invalidate();
         if (!copied)

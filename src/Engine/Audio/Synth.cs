@@ -55,7 +55,7 @@ public static class Synth
         for (int i = 0; i < count; i++)
         {
             float t = (float)i / rate;
-            double freq = from * Math.Pow(to / from, t / length);
+            double freq = from == to ? from : from * Math.Pow(to / from, t / length);
             phase += freq / rate;
             b[first + i] += Oscillator(wave, phase) * amp * Envelope(t, length, attack, decay);
         }

@@ -40,10 +40,17 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Longest message kept whole; the rest of a longer one is cut off and counted, so a huge value that found
+    /// its way into a message (a save edited by hand) cannot flood the console and the disk.
+    /// </summary>
+    public const int MaxMessageChars = 2000;
+
     public static void Write(LogLevel level, string message)
     {
         if (!Enabled || level < MinimumLevel)
             return;
+        message = Shorten(message ?? "");
 
         var entry = new LogEntry(level, message, DateTime.UtcNow);
         lock (gate)
@@ -52,6 +59,16 @@ public static class Log
             if (file != null)
                 WriteToFile(line);
         }
+    }
+
+    private static string Shorten(string message)
+    {
+        if (message.Length <= MaxMessageChars)
+            return message;
+        int keep = MaxMessageChars;
+        if (char.IsHighSurrogate(message[keep - 1]))
+            keep--;
+        return string.Create(CultureInfo.InvariantCulture, $"{message.AsSpan(0, keep)}… ({message.Length - keep} more characters cut)");
     }
 
     /// <summary>
@@ -97,6 +114,13 @@ public static class Log
         var outcome = file!.Append(bytes);
         if (outcome is AppendOutcome.Written or AppendOutcome.Recovered)
             fileBytes += bytes.Length;
+        if (file.TakeClosedOffFragment() is long torn and > 0)
+        {
+            string notice = Publish(new LogEntry(LogLevel.Warning, $"log file {file.Path} ended in a cut-off line ({torn} bytes); it was left as it was", DateTime.UtcNow));
+            byte[] noticeBytes = Encoding.UTF8.GetBytes(notice + "\n");
+            if (file.Append(noticeBytes) is AppendOutcome.Written)
+                fileBytes += noticeBytes.Length;
+        }
 
         switch (outcome)
         {

@@ -20,6 +20,26 @@ public sealed class TextMeasurement
         }
     }
 
+    /// <summary>
+    /// The locale code of the language the interface's texts are in ("en", "ja", "zh-tw"), set by the game;
+    /// a host that draws text may choose the glyph forms of that language by it (a Japanese reader expects
+    /// other forms of the same Chinese character than a reader in Taipei). Empty until the game sets it.
+    /// </summary>
+    public string Language
+    {
+        get => language;
+        set
+        {
+            value ??= string.Empty;
+            if (value == language)
+                return;
+            language = value;
+            Version++;
+        }
+    }
+
+    private string language = string.Empty;
+
     /// <summary>Bumped whenever the measurer changes (or its font learned new characters, see <see cref="Invalidate"/>).</summary>
     public int Version { get; private set; }
 

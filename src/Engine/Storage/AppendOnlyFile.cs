@@ -30,6 +30,11 @@ public sealed class AppendOnlyFile : IDisposable
     private SafeFileHandle? handle;
     private int dropped;
 
+    // Bytes after the last newline of the file as it was found (a line torn by a crash); the next line is
+    // begun with a newline of its own so that it is not joined to them.
+    private long fragment;
+    private long closedOff;
+
     public AppendOnlyFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -66,6 +71,17 @@ public sealed class AppendOnlyFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// The size of a torn last line that the file ended in, once the line after it has been written on a line
+    /// of its own; 0 otherwise. Reading it resets it, so the owner reports each such line once.
+    /// </summary>
+    public long TakeClosedOffFragment()
+    {
+        long bytes = closedOff;
+        closedOff = 0;
+        return bytes;
+    }
+
     /// <summary>Appends <paramref name="line"/> (which should end with its newline) in one piece, or not at all.</summary>
     public AppendOutcome Append(ReadOnlySpan<byte> line)
     {
@@ -74,6 +90,15 @@ public sealed class AppendOnlyFile : IDisposable
         {
             handle ??= Open();
             before = RandomAccess.GetLength(handle);
+            if (fragment > 0)
+            {
+                // The newline that ends the torn line goes in the same write as the new line.
+                byte[] joined = new byte[line.Length + 1];
+                joined[0] = (byte)'\n';
+                line.CopyTo(joined.AsSpan(1));
+                line = joined;
+            }
+
             if (NativeFile.IsAvailable)
                 NativeFile.WriteAll(handle, line, Path);
             else
@@ -88,6 +113,12 @@ public sealed class AppendOnlyFile : IDisposable
             IsFailing = true;
             dropped = first ? 1 : dropped + 1;
             return first ? AppendOutcome.Failed : AppendOutcome.StillFailing;
+        }
+
+        if (fragment > 0)
+        {
+            closedOff = fragment;
+            fragment = 0;
         }
 
         if (!IsFailing)
@@ -110,9 +141,38 @@ public sealed class AppendOnlyFile : IDisposable
         string? folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        if (NativeFile.IsAvailable)
-            return NativeFile.OpenForAppend(Path);
-        return File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var opened = NativeFile.IsAvailable
+            ? NativeFile.OpenForAppend(Path)
+            : File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        fragment = TornTail();
+        return opened;
+    }
+
+    /// <summary>How many bytes follow the file's last newline (0 for an empty file or one that ends in a newline).</summary>
+    private long TornTail()
+    {
+        try
+        {
+            using var reader = File.OpenHandle(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            long length = RandomAccess.GetLength(reader);
+            Span<byte> chunk = stackalloc byte[4096];
+            long end = length;
+            while (end > 0)
+            {
+                int size = (int)Math.Min(chunk.Length, end);
+                int read = RandomAccess.Read(reader, chunk[..size], end - size);
+                int newline = chunk[..read].LastIndexOf((byte)'\n');
+                if (newline >= 0)
+                    return length - (end - size + newline + 1);
+                end -= size;
+            }
+
+            return length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>Removes what a failed write left of its line.</summary>

@@ -17,13 +17,23 @@ public sealed class DataDirectory
         Path = path;
         IsAvailable = created;
         IsFile = isFile;
+        IsReadOnly = created && ProbeReadOnly(path);
     }
+
+    // The error number of a read-only file system, which .NET gives as the HResult of the IOException.
+    private const int ReadOnlyFileSystem = 30;
 
     /// <summary>Absolute path of the folder.</summary>
     public string Path { get; }
 
     /// <summary>Whether the folder exists (it could be created); when false the reason was logged.</summary>
     public bool IsAvailable { get; }
+
+    /// <summary>
+    /// Whether the folder exists but nothing can be made in it (a read-only disk or a folder of another user):
+    /// its files can be read, not written. A full disk is not read-only; it may have room again later.
+    /// </summary>
+    public bool IsReadOnly { get; }
 
     /// <summary>Whether the path names a file, which cannot serve as the folder.</summary>
     public bool IsFile { get; }
@@ -35,6 +45,10 @@ public sealed class DataDirectory
     /// </summary>
     public static DataDirectory Resolve(string? overrideDirectory = null) =>
         Create(ResolvePath(overrideDirectory, Environment.GetEnvironmentVariable, HomeDirectory()));
+
+    /// <summary>Where <see cref="Resolve"/> would find the folder, without making it: for tools that only read.</summary>
+    public static string Locate(string? overrideDirectory = null) =>
+        ResolvePath(overrideDirectory, Environment.GetEnvironmentVariable, HomeDirectory());
 
     /// <summary>Path of a file inside the folder.</summary>
     public string GetFilePath(string fileName) => System.IO.Path.Combine(Path, fileName);
@@ -78,6 +92,24 @@ public sealed class DataDirectory
         {
             Log.Error($"data directory {path} cannot be created: {e.Message}");
             return new DataDirectory(path, false);
+        }
+    }
+
+    private static bool ProbeReadOnly(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(System.IO.Path.Combine(path, $".write-probe-{Environment.ProcessId}"), FileMode.CreateNew,
+                FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        catch (IOException e)
+        {
+            return e.HResult == ReadOnlyFileSystem;
         }
     }
 

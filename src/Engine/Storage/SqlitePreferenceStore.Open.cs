@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Text;
 using Microsoft.Data.Sqlite;
 using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Engine.Storage.Tables;
 
 namespace RocketRoute.Engine.Storage;
 
@@ -26,10 +26,7 @@ public sealed partial class SqlitePreferenceStore
     private const string OwnTable =
         "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID";
 
-    private const string PrefsObjects = "SELECT type, name, sql FROM sqlite_master WHERE name = 'prefs' OR tbl_name = 'prefs'";
-
-    // The first 16 bytes of every SQLite database file.
-    private static ReadOnlySpan<byte> DatabaseHeader => "SQLite format 3\0"u8;
+    private static readonly OwnDatabase Kind = new("preference store", OwnDatabase.PreferencesId, 1, SchemaProblem);
 
     private const string Upsert =
         "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -63,7 +60,7 @@ public sealed partial class SqlitePreferenceStore
         var outcome = TryOpen(mode, out string reason);
         if (outcome == OpenOutcome.Corrupt)
         {
-            if (!TryMoveAside(out string aside, out string moveError))
+            if (!DatabaseFile.TryMoveAside(FilePath, UtcNow(), out string aside, out string moveError))
             {
                 OpenFailed($"the file is unreadable ({reason}) and could not be moved aside: {moveError}", mode);
                 return;
@@ -94,7 +91,13 @@ public sealed partial class SqlitePreferenceStore
     private OpenOutcome TryOpen(SqliteOpenMode mode, out string reason, bool load = true)
     {
         // SQLite itself would discard a stray -wal next to a file it cannot read, so that is checked first.
-        if (!HasDatabaseHeader(out reason))
+        if (!DatabaseFile.HasDatabaseHeader(FilePath))
+        {
+            reason = "not a SQLite database";
+            return OpenOutcome.Corrupt;
+        }
+
+        if (mode != SqliteOpenMode.ReadOnly && !CheckWal(out reason))
             return OpenOutcome.Corrupt;
 
         var opened = new SqliteConnection(ConnectionString(mode));
@@ -122,6 +125,7 @@ public sealed partial class SqlitePreferenceStore
 
             if (mode != SqliteOpenMode.ReadOnly)
             {
+                Kind.Mark(opened);
                 Scalar(opened, "PRAGMA journal_mode=WAL");
                 Execute(opened, "PRAGMA synchronous=FULL");
                 Execute(opened, CreateTable);
@@ -143,6 +147,7 @@ public sealed partial class SqlitePreferenceStore
         {
             foreach (var (key, value) in rows)
                 Load(key, value);
+            ValuesRead = rows.Count;
         }
 
         connection = opened;
@@ -159,29 +164,30 @@ public sealed partial class SqlitePreferenceStore
         _ => OpenOutcome.Failed,
     };
 
-    /// <summary>False when the file exists, is not empty and does not start like a SQLite database.</summary>
-    private bool HasDatabaseHeader(out string reason)
+    /// <summary>
+    /// False (with the reason) when the file is not the game's; a -wal that is not the file's own is moved aside
+    /// first, so it can neither replace the progress nor get the file itself set aside.
+    /// </summary>
+    private bool CheckWal(out string reason)
     {
+        switch (Kind.CheckWal(FilePath, out reason))
+        {
+            case WalCheck.FileNotOurs:
+                return false;
+            case WalCheck.Foreign:
+                if (OwnDatabase.TryMoveWalAside(FilePath, UtcNow(), out string aside, out string error))
+                    Log.Error($"preference store {FilePath}: its -wal file does not belong to it (with it the store would be {reason}); moved it to {aside} and kept the store as it was");
+                else
+                {
+                    reason = $"its -wal file does not belong to it and could not be moved aside: {error}";
+                    return false;
+                }
+
+                break;
+        }
+
         reason = "";
-        try
-        {
-            if (!File.Exists(FilePath))
-                return true;
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (stream.Length == 0)
-                return true;
-            Span<byte> header = stackalloc byte[DatabaseHeader.Length];
-            int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-            if (read == header.Length && header.SequenceEqual(DatabaseHeader))
-                return true;
-            reason = "not a SQLite database";
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable for us too; opening it reports the cause.
-            return true;
-        }
+        return true;
     }
 
     /// <summary>
@@ -191,38 +197,31 @@ public sealed partial class SqlitePreferenceStore
     private bool TryReadChecked(SqliteConnection from, out List<(string Key, PreferenceValue Value)> rows, out string reason)
     {
         rows = [];
-        string? check = Scalar(from, "PRAGMA quick_check") as string;
-        if (check != "ok")
+        if (Kind.Problem(from) is string problem)
         {
-            reason = $"integrity check: {check}";
+            reason = problem;
             return false;
         }
 
-        bool hasTable = false;
-        using (var command = from.CreateCommand())
-        {
-            command.CommandText = PrefsObjects;
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                string type = reader.GetString(0);
-                string sql = reader.IsDBNull(2) ? "" : reader.GetString(2);
-                if (type != "table" || sql != OwnTable)
-                {
-                    // A view, a trigger or a table of another shape: the game could read it wrongly or never
-                    // save to it again.
-                    reason = $"not the game's preference table: {type} {reader.GetString(1)} ({sql})";
-                    return false;
-                }
-
-                hasTable = true;
-            }
-        }
-
+        bool hasTable = OwnDatabase.Objects(from).Count > 0;
         if (hasTable)
             rows = ReadRows(from);
         reason = "";
         return true;
+    }
+
+    /// <summary>Null when the file holds the game's table and nothing else, or nothing at all yet.</summary>
+    private static string? SchemaProblem(SqliteConnection on)
+    {
+        foreach (var (type, name, _, sql) in OwnDatabase.Objects(on))
+        {
+            // Another program's tables, or a view, a trigger or a table of another shape in the game's name:
+            // the game could read it wrongly, never save to it again, or take over what is not its own.
+            if (type != "table" || name != "prefs" || sql != OwnTable)
+                return $"not the game's preference table: {type} {name} ({sql})";
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -230,7 +229,7 @@ public sealed partial class SqlitePreferenceStore
     /// next to it (no journal, no shared memory), so this works in a read-only folder and on a full disk. When
     /// the disk had no room (<paramref name="reopen"/>), opening is tried again about once a second.
     /// </summary>
-    private void OpenFailed(string reason, SqliteOpenMode mode, bool reopen = false)
+    private void OpenFailed(string reason, SqliteOpenMode mode, bool reopen = false, bool quiet = false)
     {
         failureLogged = true;
         reopenable = reopen;
@@ -245,10 +244,12 @@ public sealed partial class SqlitePreferenceStore
             loaded = rows.Count;
         }
 
+        ValuesRead = loaded;
+
         string outlook = reopen
             ? "Progress cannot be saved until the disk has room; it is kept and saved then"
             : "Progress will not be saved in this session";
-        Log.Error($"preference store {FilePath} cannot be opened for writing ({reason}); {loaded} value(s) read{note}. {outlook}");
+        Log.Write(quiet ? LogLevel.Info : LogLevel.Error, $"preference store {FilePath} cannot be opened for writing ({reason}); {loaded} value(s) read{note}. {outlook}");
     }
 
     private List<(string Key, PreferenceValue Value)> ReadWithoutWriting(out string note)
@@ -265,7 +266,7 @@ public sealed partial class SqlitePreferenceStore
 
         try
         {
-            using var immutable = new SqliteConnection(ConnectionString(ImmutableUri(FilePath), SqliteOpenMode.ReadOnly));
+            using var immutable = new SqliteConnection(ConnectionString(OwnDatabase.ImmutableUri(FilePath), SqliteOpenMode.ReadOnly));
             immutable.Open();
             if (TryReadChecked(immutable, out var rows, out string why))
                 return rows;
@@ -311,21 +312,6 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    /// <summary>A file URI that opens the database as one that cannot change: no locks, no -shm, no -wal.</summary>
-    private static string ImmutableUri(string path)
-    {
-        var uri = new StringBuilder("file:");
-        foreach (byte b in Encoding.UTF8.GetBytes(Path.GetFullPath(path)))
-        {
-            if (char.IsAsciiLetterOrDigit((char)b) || b is (byte)'/' or (byte)'-' or (byte)'_' or (byte)'.' or (byte)'~')
-                uri.Append((char)b);
-            else
-                uri.Append(CultureInfo.InvariantCulture, $"%{b:X2}");
-        }
-
-        return uri.Append("?immutable=1").ToString();
-    }
-
     /// <summary>The rows of the table; a row that cannot be a preference is skipped with a warning and left in the file.</summary>
     private List<(string Key, PreferenceValue Value)> ReadRows(SqliteConnection from)
     {
@@ -354,42 +340,9 @@ public sealed partial class SqlitePreferenceStore
         return rows;
     }
 
-    private bool TryMoveAside(out string aside, out string error)
-    {
-        error = "";
-        string stamp = UtcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        aside = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
-            aside = $"{FilePath}.corrupt-{stamp}-{n}";
-
-        try
-        {
-            File.Move(FilePath, aside);
-            // The journal files belong to the broken database; they go with it under names SQLite pairs with it.
-            foreach (string suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
-            {
-                if (File.Exists(FilePath + suffix))
-                    File.Move(FilePath + suffix, aside + suffix);
-            }
-
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return false;
-        }
-    }
-
     private string ConnectionString(SqliteOpenMode mode) => ConnectionString(FilePath, mode);
 
-    private static string ConnectionString(string dataSource, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
-    {
-        DataSource = dataSource,
-        Mode = mode,
-        // Without pooling, closing really closes the file, so it can be moved aside or reopened at once.
-        Pooling = false,
-    }.ToString();
+    private static string ConnectionString(string dataSource, SqliteOpenMode mode) => OwnDatabase.ConnectionString(dataSource, mode);
 
     private static SqliteCommand Prepare(SqliteConnection on, string sql, params string[] parameters)
     {

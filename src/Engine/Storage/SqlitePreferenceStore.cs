@@ -53,6 +53,23 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
         Open(directory ?? "", mode);
     }
 
+    /// <summary>
+    /// Reads <see cref="FileName"/> of a folder known to be read-only, without trying to write: the values are
+    /// served and changed in memory, and nothing is logged beyond one information line (the caller tells the
+    /// player once for the whole folder).
+    /// </summary>
+    public static SqlitePreferenceStore ForReadOnlyFolder(string directory) => new(directory, readOnlyFolder: true);
+
+    private SqlitePreferenceStore(string directory, bool readOnlyFolder)
+    {
+        _ = readOnlyFolder;
+        FilePath = Path.Combine(directory ?? "", FileName);
+        OpenFailed("the folder is read-only", SqliteOpenMode.ReadWriteCreate, quiet: true);
+    }
+
+    /// <summary>Values read when the store opened.</summary>
+    public int ValuesRead { get; private set; }
+
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
@@ -171,10 +188,13 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
     private protected override void Close()
     {
         closed = true;
+        if (connection != null && (unwritten.Count > 0 || unwrittenDeleteAll))
+            CatchUp();
+        // Said unless the player was told at the start that nothing of this session would be saved.
+        if (PendingChanges > 0 && (connection != null || reopenable))
+            Log.Error($"preference store {FilePath}: {PendingChanges} change(s) could not be saved before quitting and are lost: {DescribeUnwritten()}");
         if (connection == null)
             return;
-        if (unwritten.Count > 0 || unwrittenDeleteAll)
-            CatchUp();
         upsert?.Dispose();
         delete?.Dispose();
         connection.Dispose();
@@ -286,6 +306,26 @@ public sealed partial class SqlitePreferenceStore : PreferenceStore
             if (delete != null)
                 delete.Transaction = null;
         }
+    }
+
+    /// <summary>The held-back changes as key = value, values cut short, so the player can tell what was lost.</summary>
+    private string DescribeUnwritten()
+    {
+        const int ShownKeys = 12, ShownChars = 40;
+        var parts = new List<string>();
+        if (unwrittenDeleteAll)
+            parts.Add("(every value deleted)");
+        foreach (string key in unwritten.Order(StringComparer.Ordinal).Take(ShownKeys))
+        {
+            string value = !TryGetValue(key, out var held) ? "(deleted)"
+                : held.Kind == PreferenceKind.Int ? held.Int.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : held.String!.Length <= ShownChars ? $"\"{held.String}\"" : $"\"{held.String[..ShownChars]}…\" ({held.String.Length} characters)";
+            parts.Add($"{(key.Length <= ShownChars ? key : key[..ShownChars] + "…")} = {value}");
+        }
+
+        if (unwritten.Count > ShownKeys)
+            parts.Add($"and {unwritten.Count - ShownKeys} more");
+        return string.Join(", ", parts);
     }
 
     private void BindUpsert(string key, PreferenceValue value)

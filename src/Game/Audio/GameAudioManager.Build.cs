@@ -8,7 +8,8 @@ public sealed partial class GameAudioManager
     /// <summary>Coin sources made by <see cref="Create"/>: enough for a quick run of pickups to ring out together.</summary>
     public const int DefaultCoinSourceCount = 4;
 
-    private const float MusicVolume = 0.5f;
+    /// <summary>Volume of the music source: the music sits under the effects, which play at full volume.</summary>
+    public const float MusicVolume = 0.5f;
 
     /// <summary>
     /// Makes the object "GameAudioManager" with one child source per sound, each with its clip made in code,

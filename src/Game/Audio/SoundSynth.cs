@@ -7,7 +7,7 @@ namespace RocketRoute.Game.Audio;
 /// <summary>
 /// Makes every sound of the game from oscillators and noise, so the game ships no audio files. Each
 /// sound is mono PCM, samples in [-1, 1], the same every time for the same sample rate. All effects are
-/// under 1.5 s; the background tune is a seamless loop.
+/// under 1.5 s; the background music is a piece of over a minute that loops seamlessly.
 /// </summary>
 public static partial class SoundSynth
 {
@@ -38,7 +38,7 @@ public static partial class SoundSynth
             GameSound.BoundsPlane => PlaneBump(sampleRate),
             GameSound.RocketFly => Whoosh(sampleRate),
             GameSound.LineRefused => Buzz(sampleRate),
-            GameSound.Background => BackgroundTune(sampleRate),
+            GameSound.Background => BackgroundMusic(sampleRate),
             _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "no such sound"),
         };
         Normalize(pcm, sound == GameSound.Background ? 0.45f : 0.85f);

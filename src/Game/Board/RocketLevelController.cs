@@ -54,6 +54,9 @@ public sealed class RocketLevelController : Component
     /// <summary>The rockets' path drawers in document order.</summary>
     public IReadOnlyList<RocketStartController> StartControllerList => startControllerList;
 
+    /// <summary>Whether <paramref name="skin"/> is a look the game has pieces for.</summary>
+    public static bool HasLook(LEVEL_SKIN skin) => skin is LEVEL_SKIN.LAWN or LEVEL_SKIN.ROAD;
+
     /// <summary>
     /// Builds the board of <paramref name="levelModel"/>; called once, right after the template is placed.
     /// Every piece placed gets <paramref name="events"/>, the level it is played in.

@@ -189,6 +189,14 @@ public sealed partial class GameManager
 
     private void BuildBoard(LevelModel level)
     {
+        // A look the game does not have is the document's fault, said as the builder says it; asking for its
+        // template would only report a missing resource.
+        if (!RocketLevelController.HasLook(level.skin))
+        {
+            Log.Error(RocketLevelController.UnknownSkinMessage);
+            return;
+        }
+
         var board = ApplicationModel.LoadLevelModePrefab(level.skin, gamearea);
         levelController = board?.GetComponent<RocketLevelController>();
         if (levelController == null)

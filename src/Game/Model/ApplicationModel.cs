@@ -114,6 +114,9 @@ public static partial class ApplicationModel
         }
     }
 
+    /// <summary>Whether a preference store is bound, so that reading a setting will not start a stand-in one.</summary>
+    internal static bool HasStore => GameContext.CurrentOrNull?.Find<Slot>()?.Store != null;
+
     private static State S => Model.State ?? Initialise();
 
     /// <summary>
@@ -136,7 +139,9 @@ public static partial class ApplicationModel
     public static SqlitePreferenceStore Start(DataDirectory dataDirectory)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        var store = new SqlitePreferenceStore(dataDirectory.Path);
+        var store = dataDirectory.IsReadOnly
+            ? SqlitePreferenceStore.ForReadOnlyFolder(dataDirectory.Path)
+            : new SqlitePreferenceStore(dataDirectory.Path);
         Start(store);
         return store;
     }

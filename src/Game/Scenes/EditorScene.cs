@@ -41,13 +41,15 @@ public static class EditorScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
+        SharedServices.AddServices();
         var root = new SceneObject(Name, scene);
         var resources = root.Runtime.Resources;
         if (!resources.HasTemplate(ApplicationModel.LevelModePrefabPath(LEVEL_SKIN.LAWN)))
             GameTemplates.Register(resources);
         if (!resources.HasTemplate(GameEditorManager.LawnBoardPath))
             EditorBoardTemplate.Register(resources);
-        SharedServices.AddServices();
         LevelFolder.Current ??= LevelFolder.Find(AppContext.BaseDirectory, DataDirectory.Resolve().Path);
 
         var camera = AddCamera(root);
@@ -127,13 +129,15 @@ public static class EditorScene
         page.savePath = manager.savePath;
         editor.page = page;
 
-        Row(layout, Text(panel.Transform, "Title", "Level editor", 50f, Color.White, 70f));
-        var folder = manager.savePath?.Path ?? "";
-        Row(layout, Text(panel.Transform, "Folder", "Levels: " + folder, 26f, Header, 56f));
+        var title = Text(panel.Transform, "Title", "Level editor", 50f, Color.White, 70f);
+        Row(layout, title);
+        editor.titleRow = title.SceneObject;
 
-        // Step one: look, kind, new or modify, name.
+        // Step one: the folder, then look, kind, new or modify, name.
         var one = Group(panel.Transform, "StepOne");
         page.stepOne = one.SceneObject;
+        var folder = manager.savePath?.Path ?? "";
+        one.FullRow.Add(Text(one.Transform, "Folder", "Levels: " + folder, 26f, Header, 56f).SceneObject);
         page.selectSkin = Choice(Pair(one, "Look", 300f), "SelectSkin", ["Lawn", "Road"], 300f);
         page.selectSkin.ValueChanged += _ => page.OnSelectLevelSkinChanged();
         page.selectType = Choice(Pair(one, "Kind", 300f), "SelectType", ["Normal", "Reward"], 300f);
@@ -152,20 +156,22 @@ public static class EditorScene
         // Step two: the level being edited.
         var two = Group(panel.Transform, "StepTwo");
         page.stepTwo = two.SceneObject;
-        editor.levelLabel = Text(two.Transform, "LevelName", "", 38f, Color.White, 56f);
+        editor.levelLabel = Text(two.Transform, "LevelName", "", 40f, Color.White, 56f);
         two.FullRow.Add(editor.levelLabel.SceneObject);
         Action(two, "ExportBtn", "Save", 170f, editor.Save);
         Action(two, "PlayBtn", "Play-test", 170f, () => editor.StartPlayTest());
         Action(two, "CheckBtn", "Solver check", 170f, editor.StartCheck);
-        editor.joinA = Action(two, "JoinA", "Join order A", 170f, () => editor.JoinOrder("A"));
-        editor.joinB = Action(two, "JoinB", "Join order B", 170f, () => editor.JoinOrder("B"));
+        editor.joinA = Action(two, "JoinA", "Join order A", 200f, () => editor.JoinOrder("A"));
+        editor.joinB = Action(two, "JoinB", "Join order B", 200f, () => editor.JoinOrder("B"));
         Action(two, "NewBtn", "Other level", 170f, editor.OtherLevel);
         editor.undoButton = Action(two, "UndoBtn", "Undo", 170f, tool.Undo);
         editor.redoButton = Action(two, "RedoBtn", "Redo", 170f, tool.Redo);
         Action(two, "GenerateToggle", "Generate...", 170f, editor.ToggleGenerate);
         BuildGenerate(two, editor, tool);
+        // A row kept for the solver's answer whether or not there is one yet, so the board does not move when it comes.
         editor.checkLabel = Text(two.Transform, "CheckResult", "", 28f, new Color(0.75f, 1f, 0.75f), 100f);
         editor.checkLabel.Wrap = true;
+        editor.checkLabel.MinFontSize = 16f;
         two.FullRow.Add(editor.checkLabel.SceneObject);
 
         // The chosen piece.
@@ -182,8 +188,8 @@ public static class EditorScene
         Action(selection, "Delete", "Delete", 120f, tool.DeleteSelected);
         var route = Group(selection.Transform, "Route");
         editor.routeGroup = route.SceneObject;
-        editor.routeButton = Action(route, "DrawRoute", "Draw route", 250f, editor.ToggleRouteDrawing);
-        Action(route, "ClearRoute", "Clear route", 250f, tool.ClearRoute);
+        editor.routeButton = Action(route, "DrawRoute", "Draw route", 200f, editor.ToggleRouteDrawing);
+        Action(route, "ClearRoute", "Clear route", 200f, tool.ClearRoute);
         editor.speedField = Field(Pair(route, "Speed", 100f), "Speed", "speed", 100f);
         tool.textFields.Add(editor.speedField);
         editor.delayField = Field(Pair(route, "Delay", 100f), "Delay", "seconds", 100f);
@@ -321,6 +327,8 @@ public static class EditorScene
         var line = InterfaceFactory.CreateLabel(bar.Transform, "PlayLine", "", 32f, Color.White);
         line.Rect.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(-710f, -20f), new Vector2(690f, 0f));
         line.Wrap = true;
+        line.AutoFit = true;
+        line.MinFontSize = 16f;
         line.Alignment = TextAlignment.Left;
         editor.playLabel = line;
         bar.SceneObject.SetActive(false);
@@ -351,6 +359,8 @@ public static class EditorScene
     {
         var panel = InterfaceFactory.CreateImage(canvas, name, PanelColour);
         layout = panel.SceneObject.AddComponent<EditorFlowLayout>();
+        // What does not fit a panel is cut at its edge rather than drawn over the board.
+        panel.SceneObject.AddComponent<RectMask>();
         return panel;
     }
 

@@ -10,6 +10,7 @@ using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 using RocketRoute.Game.Screens;
 using RocketRoute.Game.Screens.PostLevel;
+using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.Game.Scenes;
 
@@ -29,15 +30,18 @@ public static class GameScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
+        SharedServices.AddServices();
         var root = new SceneObject("Game", scene);
         if (!root.Runtime.Resources.HasTemplate(ApplicationModel.LevelModePrefabPath(LEVEL_SKIN.LAWN)))
             GameTemplates.Register(root.Runtime.Resources);
-        SharedServices.AddServices();
         SharedServices.AddOverlays(root.Runtime);
 
         var gameArea = new SceneObject("GameArea", root.Transform);
         var screens = LevelScreen.Build(root, gameArea);
         var camera = AddCamera(root, gameArea.Transform, screens.HudCanvas);
+        screens.GamePage.boardFit = camera.GetComponent<BoardCameraFit>();
         AddLight(root);
 
         var poolObject = new SceneObject("ExplosionPool", root.Transform);
@@ -60,6 +64,14 @@ public static class GameScene
         manager.flyCoinManager = postLevel.FlyCoins;
         manager.UsePostLevelSteps(PostLevelOrder.For(screens.Pages));
         managerObject.SetActive(true);
+
+        // The hint plans the running level with the solver, once per level, when the player asks.
+        if (screens.GamePage.hintButton is { } hint)
+        {
+            var solverHint = new SolverHint();
+            hint.pathFor = index => solverHint.PathFor(manager.LevelController, Camera.Main, index);
+            hint.ghostParent = root.Transform;
+        }
     }
 
     private static SceneObject AddCamera(SceneObject root, Transform gameArea, Canvas hud)

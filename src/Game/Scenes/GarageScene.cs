@@ -31,8 +31,10 @@ public static class GarageScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        var root = new SceneObject(Name, scene);
+        // The services first: what the scene does as it opens (its first view, its first level) is then
+        // logged by a logger that has already said the application started.
         SharedServices.AddServices();
+        var root = new SceneObject(Name, scene);
         GarageTemplates.Register(root.Runtime.Resources);
 
         var camera = AddCamera(root);
@@ -89,7 +91,7 @@ public static class GarageScene
         back.Button.Clicked += controller.OnCloseBtnClick;
 
         var title = UiKit.Text(bar.Transform, "Title", UiKit.T("garage_title"), 84f, Color.White);
-        title.Box().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(520f, 120f), new Vector2(0f, -5f));
+        title.Box().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), new Vector2(0f, -5f));
 
         var pill = UiKit.Shape(bar.Transform, "Coins", UiPalette.Pill, 50f);
         pill.Rect.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(300f, 100f), new Vector2(-40f, -5f));

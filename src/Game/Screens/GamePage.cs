@@ -7,6 +7,7 @@ using RocketRoute.Engine.Motion;
 using RocketRoute.Engine.Motion.Animation;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Engine.Sequences;
+using RocketRoute.Game.Board.Framing;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
@@ -50,6 +51,12 @@ public sealed partial class GamePage : PageParent
     public Texture? keyUnObtain;
     public SceneObject? garageBtn;
     public Animator? _animator;
+
+    /// <summary>The board's framing, told to keep the hint's band free on a level that shows the hint.</summary>
+    public BoardCameraFit? boardFit;
+
+    /// <summary>The solver's hint, offered when the player looks stuck.</summary>
+    public LevelHintButton? hintButton;
 
     /// <summary>World position of the undo button when the page started.</summary>
     public Vector3 unDoLittleGoPosition;
@@ -126,6 +133,8 @@ public sealed partial class GamePage : PageParent
     {
         levelTextMesh?.Text = UiKit.T(LevelScreenText.LevelCaption, levelId.ToString(CultureInfo.InvariantCulture));
         ResetUnDo();
+        // For the whole level, not only while the hint shows: the board must not move under a finger drawing.
+        boardFit?.extraTopBand = isPrompt ? LevelScreen.PromptBand : 0f;
         if (isPrompt)
             PlayPrompt();
         RefreshKeys();
@@ -257,6 +266,9 @@ public sealed partial class GamePage : PageParent
     }
 
     private void SetKey(Image? slot, bool filled) => slot?.Texture = filled ? keyObtain : keyUnObtain;
+
+    /// <summary>Shows the stored coins plus those picked up in this attempt again, after coins were spent in the level.</summary>
+    public void RefreshCoins() => SetCoinText(ApplicationModel.userData.CoinCount + (GameManager.Instance?.CoinCollectCnt ?? 0));
 
     private void SetCoinText(int coins) => coinTextMeshPro?.Text = coins.ToString(CultureInfo.InvariantCulture);
 

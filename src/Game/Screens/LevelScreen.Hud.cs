@@ -45,6 +45,7 @@ public static partial class LevelScreen
         BuildUndo(page, bottom.Transform, hud.Transform);
         BuildGarage(page, bottom.Transform);
         BuildSkip(page, bottom.Transform);
+        BuildHint(page, bottom.Transform);
         if (TestControls.Enabled)
             BuildTestSkip(page, top.Transform);
         page.CheckWiring();
@@ -54,7 +55,8 @@ public static partial class LevelScreen
     private static void BuildCaption(GamePage page, Transform top)
     {
         var caption = UiKit.Text(top, "LevelCaption", UiKit.T(LevelScreenText.LevelCaption, "1"), 96f, Color.White);
-        caption.Box().Set(Top, Top, Top, new Vector2(440f, 130f), new Vector2(0f, -48f));
+        // Narrow enough that a long caption ("Уровень 12") shrinks before it reaches the coin counter.
+        caption.Box().Set(Top, Top, Top, new Vector2(360f, 130f), new Vector2(0f, -48f));
         page.levelTextMesh = caption;
     }
 
@@ -105,11 +107,12 @@ public static partial class LevelScreen
 
     private static void BuildPrompt(GamePage page, Transform hud)
     {
-        // Under the top bar, in the margin above the board's far end, so it hides none of the rockets.
-        var size = new Vector2(900f, 150f);
+        // Under the top bar, in a band the board's framing leaves free while the hint is shown, so it hides
+        // none of the pieces at any window shape.
+        var size = new Vector2(900f, PromptBand - 20f);
         var plate = UiKit.Shape(hud, "Prompt", Color.White, 0f);
         plate.Texture = UiIcons.Plate(size.X, size.Y, 56f, new Color(0.06f, 0.14f, 0.32f, 0.78f));
-        plate.Rect.Set(Top, Top, Top, size, new Vector2(0f, -TopBand - 4f));
+        plate.Rect.Set(Top, Top, Top, size, new Vector2(0f, -TopBand - 6f));
         var finger = UiKit.Picture(plate.Transform, "Finger", UiIcon.Finger, 150f);
         finger.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(150f, 150f), new Vector2(96f, 6f));
         finger.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
@@ -172,6 +175,34 @@ public static partial class LevelScreen
         animator.AddState(GamePage.SkipMoveInState, new AnimationClip(GamePage.SkipMoveInState).Position(path, (0f, SkipOutPosition, Ease.OutBack), (0.45f, SkipInPosition)));
         animator.AddState(GamePage.SkipMoveOutState, new AnimationClip(GamePage.SkipMoveOutState).Position(path, (0f, SkipInPosition, Ease.InBack), (0.35f, SkipOutPosition)));
         page._animator = animator;
+    }
+
+    // Between the garage and the undo buttons, where a thumb finds it; hidden until the player looks stuck.
+    private static void BuildHint(GamePage page, Transform bottom)
+    {
+        var holder = new SceneObject("Hint", bottom);
+        holder.AddComponent<RectElement>().Stretch();
+        var hint = holder.AddComponent<LevelHintButton>();
+        var button = UiKit.TileButton(holder.Transform, "HintBtn", UiIcon.Hint, UiKit.T(LevelScreenText.HintButton), UiPalette.PurpleFace, UiPalette.PurpleLip, 160f);
+        button.Button.Rect.Set(Vector2.Zero, Vector2.Zero, Centre, new Vector2(160f, 160f), new Vector2(338f, 164f));
+        button.Button.Clicked += hint.OnHintBtnClick;
+
+        var price = UiKit.Shape(button.Body.Transform, "Price", UiPalette.Pill, 24f);
+        price.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(104f, 48f), new Vector2(-14f, -6f));
+        var coin = UiKit.Picture(price.Transform, "Coin", UiIcon.Coin, 52f);
+        coin.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(52f, 52f), new Vector2(18f, 2f));
+        var amount = UiKit.Text(price.Transform, "Amount", LevelHintButton.CoinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, Color.White, TextLook.Shadowed);
+        amount.Box().Set(Vector2.Zero, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-44f, 0f), new Vector2(-4f, 0f));
+        var video = UiKit.Picture(button.Body.Transform, "Video", UiIcon.Video, 58f);
+        video.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(58f, 58f), new Vector2(-16f, -12f));
+        video.SceneObject.SetActive(false);
+        button.Feel.Rescan();
+
+        hint.button = button.Button;
+        hint.coinPrice = price.SceneObject;
+        hint.videoBadge = video.SceneObject;
+        button.Button.SceneObject.SetActive(false);
+        page.hintButton = hint;
     }
 
     private static void BuildTestSkip(GamePage page, Transform top)

@@ -34,47 +34,52 @@ public static partial class LevelScreen
         column.SceneObject.AddComponent<ScreenColumn>();
         var panelFace = UiKit.Panel(column.Transform, "Panel", UiPalette.PanelFace, UiPalette.PanelLip, 64f, 18f);
         var panel = panelFace.Transform.Parent!.SceneObject.GetComponent<RectElement>()!;
-        panel.Set(Centre, Centre, Centre, new Vector2(860f, 860f), new Vector2(0f, 30f));
+        panel.Set(Centre, Centre, Centre, new Vector2(860f, 1000f), new Vector2(0f, 30f));
 
-        var ribbon = UiKit.Panel(panel.Transform, "Header", UiPalette.BlueFace, UiPalette.BlueLip, 44f, 12f);
-        ribbon.Transform.Parent!.SceneObject.GetComponent<RectElement>()!.Set(Top, Top, Centre, new Vector2(600f, 130f), new Vector2(0f, -6f));
-        var title = UiKit.Text(ribbon.Transform.Parent!, "Title", UiKit.T(LevelScreenText.SettingsTitle), 66f, Color.White);
-        title.Box().SizeDelta = new Vector2(-60f, -10f);
+        // The settings and the About page share the panel; one of them shows at a time.
+        var page = UiKit.Group(panel.Transform, "Settings");
+        popup.settingsPage = page.SceneObject;
+        Header(page.Transform, LevelScreenText.SettingsTitle);
 
         var close = UiKit.IconButton(panel.Transform, "CloseButton", UiIcon.Close, UiPalette.RedFace, UiPalette.RedLip, 112f);
         close.Button.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(112f, 112f), new Vector2(-34f, -34f));
         close.Button.Clicked += popup.OnCloseBntClick;
 
-        var sound = BuildSwitchRow(panel.Transform, "SoundRow", UiIcon.Sound, LevelScreenText.Sound, new Vector2(0f, 150f));
+        var sound = BuildSwitchRow(page.Transform, "SoundRow", UiIcon.Sound, UiIcon.SoundOff, LevelScreenText.Sound, new Vector2(0f, 220f));
         sound.Button.Clicked += popup.OnSoundBtnClick;
         popup.soundBut = sound.Knob;
         popup.soundButStart = sound.Start;
         popup.soundButEnd = sound.End;
         popup.soundUnLockImg = sound.Fill;
+        popup.soundBadge = sound.Badge;
 
-        var vibration = BuildSwitchRow(panel.Transform, "VibrationRow", UiIcon.Vibration, LevelScreenText.Vibration, new Vector2(0f, -50f));
+        var vibration = BuildSwitchRow(page.Transform, "VibrationRow", UiIcon.Vibration, UiIcon.VibrationOff, LevelScreenText.Vibration, new Vector2(0f, 40f));
         vibration.Button.Clicked += popup.OnVibrationClick;
         popup.vibrationBut = vibration.Knob;
         popup.vibrationButStart = vibration.Start;
         popup.vibrationButEnd = vibration.End;
         popup.vibrationUnLockImg = vibration.Fill;
+        popup.vibrationBadge = vibration.Badge;
 
-        var done = UiKit.Button(panel.Transform, "DoneButton", UiPalette.SkipFace, UiPalette.SkipLip, new Vector2(440f, 140f), 48f, 14f);
-        done.Button.Rect.Set(Bottom, Bottom, Centre, new Vector2(440f, 140f), new Vector2(0f, 130f));
-        var doneText = UiKit.Text(done.Body.Transform, "Caption", UiKit.T(LevelScreenText.Done), 60f, Color.White, TextLook.Shadowed);
-        doneText.Box().SizeDelta = new Vector2(-40f, -10f);
-        done.Feel.Rescan();
-        done.Button.Clicked += popup.OnCloseBntClick;
+        BuildLanguageRow(page.Transform, popup, new Vector2(0f, -140f));
+
+        var about = BottomButton(page.Transform, "AboutButton", LevelScreenText.About, UiPalette.BlueFace, UiPalette.BlueLip, -190f);
+        about.Clicked += popup.OnAboutBtnClick;
+        var done = BottomButton(page.Transform, "DoneButton", LevelScreenText.Done, UiPalette.SkipFace, UiPalette.SkipLip, 190f);
+        done.Clicked += popup.OnCloseBntClick;
+
+        popup.aboutPage = BuildAbout(panel.Transform, popup);
 
         if (TestControls.Enabled)
         {
             // The testers' way into the level editor, under the panel.
             var editor = UiKit.Button(column.Transform, "EditorButton", UiPalette.PurpleFace, UiPalette.PurpleLip, new Vector2(440f, 120f), 40f, 12f);
-            editor.Button.Rect.Set(Centre, Centre, Centre, new Vector2(440f, 120f), new Vector2(0f, -530f));
+            editor.Button.Rect.Set(Centre, Centre, Centre, new Vector2(440f, 120f), new Vector2(0f, -540f));
             var editorText = UiKit.Text(editor.Body.Transform, "Caption", UiKit.T(LevelScreenText.Editor), 48f, Color.White, TextLook.Shadowed);
             editorText.Box().SizeDelta = new Vector2(-40f, -10f);
             editor.Feel.Rescan();
             editor.Button.Clicked += popup.OnEditorBtnClick;
+            BuildNativeAdTests(column.Transform);
         }
 
         // Last, so it lies over everything while the opening plays.
@@ -106,15 +111,19 @@ public static partial class LevelScreen
         return animator;
     }
 
-    private readonly record struct SwitchRow(Button Button, SceneObject Knob, SceneObject Start, SceneObject End, Image Fill);
+    private readonly record struct SwitchRow(Button Button, SceneObject Knob, SceneObject Start, SceneObject End, Image Fill, SwitchBadge Badge);
 
-    private static SwitchRow BuildSwitchRow(Transform panel, string name, UiIcon icon, string captionKey, Vector2 position)
+    private static SwitchRow BuildSwitchRow(Transform panel, string name, UiIcon icon, UiIcon offIcon, string captionKey, Vector2 position)
     {
         var row = UiKit.Shape(panel, name, UiPalette.PanelInset, 40f);
         row.Rect.Set(Centre, Centre, Centre, new Vector2(740f, 160f), position);
         var badge = UiKit.Shape(row.Transform, "Badge", UiPalette.BlueFace, 56f);
         badge.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(112f, 112f), new Vector2(86f, 0f));
-        UiKit.Picture(badge.Transform, "Icon", icon, 88f);
+        var look = badge.SceneObject.AddComponent<SwitchBadge>();
+        look.badge = badge;
+        look.picture = UiKit.Picture(badge.Transform, "Icon", icon, 88f);
+        look.onIcon = icon;
+        look.offIcon = offIcon;
         var caption = UiKit.Text(row.Transform, "Caption", UiKit.T(captionKey), 56f, UiPalette.Ink, TextLook.Plain);
         caption.Alignment = TextAlignment.Left;
         caption.Box().Set(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(-420f, 0f), new Vector2(168f, 0f));
@@ -141,7 +150,7 @@ public static partial class LevelScreen
         disc.Rect.Stretch();
         button.TargetGraphic = track;
         root.SceneObject.AddComponent<ButtonFeel>().Bind(button, body.Transform, track);
-        return new SwitchRow(button, knob.SceneObject, start.SceneObject, end.SceneObject, fill);
+        return new SwitchRow(button, knob.SceneObject, start.SceneObject, end.SceneObject, fill, look);
     }
 
     /// <summary>The settings button of the display: it lowers the coin counter among the canvases and opens the popup.</summary>

@@ -25,6 +25,9 @@ public static partial class LevelScreen
     /// <summary>Height of the top bar (caption, coins, keys), design units: the board is framed below it.</summary>
     public const float TopBand = 280f;
 
+    /// <summary>Room the hint takes under the top bar, design units: on a level with the hint the board is framed below it too.</summary>
+    public const float PromptBand = 170f;
+
     /// <summary>Height of the bottom bar (undo, garage, skip), design units: the board is framed above it.</summary>
     public const float BottomBand = 292f;
 

@@ -5,15 +5,17 @@ using RocketRoute.Engine.Motion;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Localization;
 using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens;
 
 /// <summary>
-/// The settings popup over a running level: sliding switches for sound and vibration and a close
-/// button. A switch stores its setting at once; the sound switch also mutes or wakes the audio service at
-/// once. While the popup is up the level's game-lock counter is raised, so a press on it never draws on
-/// the board.
+/// The settings popup over a running level: sliding switches for sound and vibration, the language, an
+/// About page and a close button. A switch stores its setting at once; the sound switch also mutes or wakes
+/// the audio service at once. A language chosen is stored at once too, and when the popup closes the game
+/// scene is built again, so every text on screen comes back in it (the level starts again). While the popup
+/// is up the level's game-lock counter is raised, so a press on it never draws on the board.
 /// </summary>
 public sealed class SettingPopUp : GamePopUpParent
 {
@@ -32,13 +34,26 @@ public sealed class SettingPopUp : GamePopUpParent
     public SceneObject? vibrationButEnd;
     public Image? vibrationUnLockImg;
 
+    /// <summary>The switches' badges, which show each setting's state in their pictures.</summary>
+    public SwitchBadge? soundBadge;
+    public SwitchBadge? vibrationBadge;
+
+    /// <summary>The chosen language's own name, between the language row's arrows.</summary>
+    public Label? languageName;
+
+    /// <summary>The settings page of the panel, and the About page that takes its place.</summary>
+    public SceneObject? settingsPage;
+    public SceneObject? aboutPage;
+
     private bool closing;
+    private string languageAtOpen = LanguageChoice.System;
 
     /// <summary>Fails, naming them, when pieces the popup needs were not wired by its builder.</summary>
     public void CheckWiring() => Wiring.Require(this,
         (nameof(_animator), _animator), (nameof(content), content), (nameof(panelBtn), panelBtn),
         (nameof(soundBut), soundBut), (nameof(soundButStart), soundButStart), (nameof(soundButEnd), soundButEnd), (nameof(soundUnLockImg), soundUnLockImg),
-        (nameof(vibrationBut), vibrationBut), (nameof(vibrationButStart), vibrationButStart), (nameof(vibrationButEnd), vibrationButEnd), (nameof(vibrationUnLockImg), vibrationUnLockImg));
+        (nameof(vibrationBut), vibrationBut), (nameof(vibrationButStart), vibrationButStart), (nameof(vibrationButEnd), vibrationButEnd), (nameof(vibrationUnLockImg), vibrationUnLockImg),
+        (nameof(languageName), languageName), (nameof(settingsPage), settingsPage), (nameof(aboutPage), aboutPage));
 
     /// <summary>Shown and not on its way out: the state in which Escape closes it.</summary>
     public bool IsOpen => IsShown && !closing;
@@ -55,6 +70,15 @@ public sealed class SettingPopUp : GamePopUpParent
             panelBtn?.SceneObject.SetActive(true);
         PlaceKnob(vibrationBut, vibrationButStart, vibrationButEnd, vibrationUnLockImg, ApplicationModel.IsOpenVibrations);
         PlaceKnob(soundBut, soundButStart, soundButEnd, soundUnLockImg, ApplicationModel.IsOpenSound);
+        vibrationBadge?.Show(ApplicationModel.IsOpenVibrations);
+        soundBadge?.Show(ApplicationModel.IsOpenSound);
+        if (opening)
+        {
+            languageAtOpen = LanguageChoice.Stored;
+            ShowPage(about: false);
+        }
+
+        ShowLanguage(LanguageChoice.Stored);
     }
 
     public override void OpenAnimationComplete()
@@ -73,6 +97,7 @@ public sealed class SettingPopUp : GamePopUpParent
     {
         bool on = Toggle(soundBut, soundButStart, soundButEnd, soundUnLockImg, ApplicationModel.IsOpenSound);
         ApplicationModel.IsOpenSound = on;
+        soundBadge?.Show(on);
         GameAudioManager.Instance?.SetSoundSwitch(on);
     }
 
@@ -80,6 +105,7 @@ public sealed class SettingPopUp : GamePopUpParent
     {
         bool on = Toggle(vibrationBut, vibrationButStart, vibrationButEnd, vibrationUnLockImg, ApplicationModel.IsOpenVibrations);
         ApplicationModel.IsOpenVibrations = on;
+        vibrationBadge?.Show(on);
     }
 
     public void OnCloseBntClick()
@@ -90,6 +116,33 @@ public sealed class SettingPopUp : GamePopUpParent
         PageManager.Instance?.gamepage?.Open();
         if (GameManager.Instance is { } manager)
             manager.LockGameCnt -= 1;
+        if (LanguageChoice.Stored != languageAtOpen)
+        {
+            languageAtOpen = LanguageChoice.Stored;
+            SceneObject.Runtime.Scenes.Load(Scenes.GameScene.Name);
+        }
+    }
+
+    /// <summary>Steps the language <paramref name="steps"/> places along the choices and stores it at once.</summary>
+    public void OnLanguageStep(int steps)
+    {
+        GameAudioManager.Instance?.PlayButton();
+        var resources = SceneObject.Runtime.Resources;
+        string next = LanguageChoice.Step(LanguageChoice.Stored, steps, resources);
+        if (LanguageChoice.Choose(next, resources))
+            ShowLanguage(next);
+    }
+
+    public void OnAboutBtnClick()
+    {
+        GameAudioManager.Instance?.PlayButton();
+        ShowPage(about: true);
+    }
+
+    public void OnAboutCloseClick()
+    {
+        GameAudioManager.Instance?.PlayButton();
+        ShowPage(about: false);
     }
 
     /// <summary>Leaves the level for the level editor (offered with the testers' controls only).</summary>
@@ -98,6 +151,14 @@ public sealed class SettingPopUp : GamePopUpParent
         GameAudioManager.Instance?.PlayButton();
         SceneObject.Runtime.Scenes.Load(Scenes.EditorScene.Name);
     }
+
+    private void ShowPage(bool about)
+    {
+        settingsPage?.SetActive(!about);
+        aboutPage?.SetActive(about);
+    }
+
+    private void ShowLanguage(string choice) => languageName?.Text = LanguageChoice.NameOf(choice, SceneObject.Runtime.Resources);
 
     /// <summary>Slides a knob to its off marker with a small overshoot and fades its fill out.</summary>
     public static void PlayLockBut(SceneObject? but, SceneObject? butStart, SceneObject? butEnd, Image? unlockImage, Action? callBack) =>

@@ -35,11 +35,30 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void AHugeMessageIsCutToASaneLengthEverywhere()
+    {
+        string path = Path.Combine(folder, "game.log");
+        Log.OpenFile(path);
+        using var log = Log.Capture();
+        // A 20 MB skin id from an edited save, with a character of two code units where the cut falls.
+        string value = new string('7', Log.MaxMessageChars - 9) + "🚀" + new string('7', 20_000_000);
+        Log.Error($"no skin {value}");
+        Log.CloseFile();
+
+        string message = Assert.Single(log.Entries).Message;
+        Assert.True(message.Length < Log.MaxMessageChars + 100, $"{message.Length} characters");
+        Assert.EndsWith($"({20_000_000 + 2} more characters cut)", message, StringComparison.Ordinal);
+        Assert.False(char.IsHighSurrogate(message[Log.MaxMessageChars - 1]));
+        Assert.True(new FileInfo(path).Length < 3 * Log.MaxMessageChars);
+    }
+
+    [Fact]
     public void ALongSessionRotatesItsLogWhileItRunsKeepingOnePreviousFile()
     {
         string path = Path.Combine(folder, "game.log");
         Log.OpenFile(path);
-        string filler = new('x', 64 * 1024);
+        // Lines as long as a message may be.
+        string filler = new('x', Log.MaxMessageChars - 20);
         int lines = (int)(Log.MaxFileBytes / filler.Length) * 3;
         for (int i = 0; i < lines; i++)
             Log.Info($"{i} {filler}");

@@ -344,7 +344,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Assert.Equal(50, readOnly.GetInt("userCoinCount"));
         }
 
-        Assert.Single(log.Errors);
+        // Once when saving fails, once at the end for what was never saved.
+        var errors = log.Errors.ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("2 change(s) could not be saved", errors[1].Message, StringComparison.Ordinal);
         using var reopened = new SqlitePreferenceStore(directory);
         Assert.Equal(3, reopened.GetInt("userKeyCount"));
         Assert.False(reopened.HasKey("userCoinCount"));
@@ -405,6 +408,24 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var count = check.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM prefs";
         Assert.Equal(4L, count.ExecuteScalar());
+    }
+
+    [Fact]
+    public void QuittingWhileWritesFailSaysWhatIsLost()
+    {
+        var store = new SqlitePreferenceStore(directory);
+        store.SetInt("userPassedLevel", 258);
+        MakeReadOnly(store, true);
+        store.SetInt("userPassedLevel", 374);
+        store.SetString("userCurrentRocketSkinId", new string('7', 5000));
+
+        using var log = Log.Capture();
+        store.Dispose();
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("2 change(s) could not be saved", error.Message, StringComparison.Ordinal);
+        Assert.Contains("userPassedLevel = 374", error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.Length < 400, error.Message);
     }
 
     [Fact]

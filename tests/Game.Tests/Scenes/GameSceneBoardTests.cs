@@ -58,6 +58,29 @@ public sealed class GameSceneBoardTests
     }
 
     [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(360, 640, 11)]
+    [InlineData(540, 960, 11)]
+    [InlineData(1440, 2560, 11)]
+    [InlineData(2340, 1080, 11)]
+    public void TheHintOfTheFirstLevelStandsInABandAboveTheBoard(int width, int height, int passed)
+    {
+        using var sandbox = StartGame(width, height, passed);
+        sandbox.Host.Step(30);
+        var camera = Camera.Main!;
+        var bounds = camera.GetComponent<BoardCameraFit>()!.BoardBounds;
+        var prompt = RocketRoute.Game.Screens.PageManager.Instance!.gamepage!.promptGo!;
+        Assert.True(prompt.ActiveInHierarchy);
+        float promptBottom = prompt.GetComponent<RectElement>()!.ScreenRect.Y;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            Assert.True(camera.WorldToScreenPoint(corner).Y < promptBottom, $"a corner of the board reaches {camera.WorldToScreenPoint(corner).Y}, above the hint's bottom {promptBottom}");
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
@@ -87,7 +110,7 @@ public sealed class GameSceneBoardTests
     }
 
     [Theory]
-    [InlineData(7, 0, "LevelMode/7")]
+    [InlineData(7, 0, RocketLevelController.UnknownSkinMessage)]
     [InlineData(0, 99, "EditorLevel/Lawn/Grounds/99")]
     public void ABadDocumentIsReportedAndTheGameRunsOn(int skin, int groundNumber, string expected)
     {
@@ -114,13 +137,14 @@ public sealed class GameSceneBoardTests
 
         Assert.Contains(log.Errors, e => e.Message.Contains(expected, StringComparison.Ordinal));
         Assert.Equal(GameScene.Name, runtime.Scenes.Active.Name);
-        // An unknown look has no template, so no board is made (the builder's own message for it is in the
-        // builder's tests); a missing ground number loses only that tile, and the rocket without a target
-        // is reported and still stands.
+        // An unknown look is said in the builder's words, not as a missing template, and no board is made;
+        // a missing ground number loses only that tile, and the rocket without a target is reported and
+        // still stands.
         var board = runtime.Scenes.Active.FindRoot("Game")!.GetComponentInChildren<RocketLevelController>();
         if (skin != 0)
         {
             Assert.Null(board);
+            Assert.DoesNotContain(log.Errors, e => e.Message.Contains("LevelMode/", StringComparison.Ordinal));
             return;
         }
 

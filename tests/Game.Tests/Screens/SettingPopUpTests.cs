@@ -2,7 +2,10 @@ using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Input;
 using RocketRoute.Engine.Interface;
+using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Model.Credits;
+using RocketRoute.Game.Model.Localization;
 using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens;
 using RocketRoute.Game.Tools.Editor;
@@ -165,6 +168,56 @@ public class SettingPopUpTests
         }
     }
 
+    [Fact]
+    public void AChosenLanguageIsStoredAtOnceAndTheGameComesBackInItWhenThePopupCloses()
+    {
+        using var rig = new LevelScreenRig();
+        var game = rig.Runtime.Scenes.Active.FindRoot("Game");
+        OpenByClick(rig);
+        var row = rig.Settings.content!.Transform.Find("Column/Panel/Settings/LanguageRow")!;
+        Assert.Equal(LanguageChoice.NameOf(LanguageChoice.System, rig.Runtime.Resources), rig.Settings.languageName!.Text);
+
+        rig.Click(row.Find("Next")!.SceneObject.GetComponent<Button>()!);
+        Assert.Equal("de", rig.Sandbox.Store.GetString(LanguageChoice.PrefKey, ""));
+        Assert.Equal("Deutsch", rig.Settings.languageName!.Text);
+        // Still the same scene while the popup is up: only closing it rebuilds the texts.
+        Assert.Same(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
+
+        rig.Click(rig.Settings.content!.Transform.Find("Column/Panel/Settings/DoneButton")!.SceneObject.GetComponent<Button>()!);
+        rig.Host.StepSeconds(0.5f);
+        Assert.NotSame(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
+        var undo = rig.Page.content!.GetComponentsInChildren<Label>().Select(l => l.Text);
+        Assert.Contains("Zurück", undo);
+
+        // Opening and closing without a change keeps the scene.
+        game = rig.Runtime.Scenes.Active.FindRoot("Game");
+        OpenByClick(rig);
+        Assert.Equal("Deutsch", rig.Settings.languageName!.Text);
+        rig.Click(rig.Settings.content!.Transform.Find("Column/Panel/CloseButton")!.SceneObject.GetComponent<Button>()!);
+        rig.Host.StepSeconds(0.5f);
+        Assert.Same(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
+    }
+
+    [Fact]
+    public void TheAboutPageShowsTheVersionAndEveryLibraryAndFontAndGivesWayBackToTheSettings()
+    {
+        using var rig = new LevelScreenRig();
+        OpenByClick(rig);
+        var panel = rig.Settings.content!.Transform.Find("Column/Panel")!;
+
+        rig.Click(panel.Find("Settings/AboutButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.False(rig.Settings.settingsPage!.ActiveSelf);
+        Assert.True(rig.Settings.aboutPage!.ActiveSelf);
+        string credits = panel.Find("About/Credits")!.SceneObject.GetComponentInChildren<Label>()!.DisplayText;
+        Assert.Contains(GameCredits.Version, credits);
+        Assert.All(GameCredits.All, c => Assert.Contains($"{c.Name} · {c.Licence}", credits));
+
+        rig.Click(panel.Find("About/BackButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(rig.Settings.settingsPage!.ActiveSelf);
+        Assert.False(rig.Settings.aboutPage!.ActiveSelf);
+        Assert.True(rig.Settings.IsOpen);
+    }
+
     private static void Press(LevelScreenRig rig, Key key)
     {
         rig.Runtime.Input.SetKey(key, true);
@@ -200,5 +253,34 @@ public class SettingPopUpTests
 
         Assert.Equal(EditorScene.Name, rig.Runtime.Scenes.Active.Name);
         Assert.NotNull(rig.Runtime.Scenes.Active.FindRoot(EditorScene.Name)!.GetComponentInChildren<GameEditorPage>(includeInactive: true));
+    }
+
+    [Fact]
+    public void TheNativeAdTestPanelUnderTheSettingsShowsANativeAdAndHidesIt()
+    {
+        using var rig = new LevelScreenRig(() =>
+        {
+            TestControls.Enabled = true;
+            AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = false }, seed: 1);
+        });
+        try
+        {
+            OpenByClick(rig);
+            var panel = rig.Settings.Transform.Find("Content/Column/NativeAdTests");
+            Assert.NotNull(panel);
+            Assert.Equal(10, panel.ChildCount);
+
+            rig.Click(panel.Find("NativeBanner")!.SceneObject.GetComponent<Button>()!);
+            rig.Host.Step(2);
+            Assert.NotNull(AdStandIn.Sdk!.Banner);
+
+            rig.Click(panel.Find("NativeHide")!.SceneObject.GetComponent<Button>()!);
+            rig.Host.Step(2);
+            Assert.Null(AdStandIn.Sdk.Banner);
+        }
+        finally
+        {
+            AdStandIn.Uninstall();
+        }
     }
 }

@@ -36,10 +36,10 @@ internal static class DatabaseFile
     /// Moves <paramref name="path"/> to path.corrupt-yyyyMMddHHmmss (UTC, numbered when taken), with its -wal
     /// and -shm files under the matching names, so the broken database can still be looked at as it was.
     /// </summary>
-    public static bool TryMoveAside(string path, out string aside, out string error)
+    public static bool TryMoveAside(string path, DateTime utcNow, out string aside, out string error)
     {
         error = "";
-        string stamp = UtcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stamp = utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         aside = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
             aside = $"{path}.corrupt-{stamp}-{n}";

@@ -20,6 +20,8 @@ public sealed partial class Table<T>
             return;
         }
 
+        if (store.WaitsForFile)
+            inMemoryOnly.Add(row);
         if (unwritten.Count > 0 && !CatchUp())
         {
             unwritten.Add(row);
@@ -171,14 +173,7 @@ public sealed partial class Table<T>
                 : c.AddedDefinition);
             TableStore.Execute(connection, $"CREATE TABLE IF NOT EXISTS {Map.QuotedTable} ({string.Join(", ", definitions)})");
 
-            using (var info = connection.CreateCommand())
-            {
-                info.CommandText = $"SELECT name FROM pragma_table_info($table)";
-                info.Parameters.AddWithValue("$table", Map.Table);
-                using var reader = info.ExecuteReader();
-                while (reader.Read())
-                    present.Add(reader.GetString(0));
-            }
+            ReadPresentColumns(connection);
 
             var known = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             using (var made = connection.CreateCommand())
@@ -221,6 +216,16 @@ public sealed partial class Table<T>
             // A read-only or failing file: go on with the columns that are there.
             Log.Error($"table store {store.FilePath}: {Map.Table} cannot be brought up to its class ({e.Message}); going on with the {present.Count} column(s) the file has");
         }
+    }
+
+    private void ReadPresentColumns(SqliteConnection connection)
+    {
+        using var info = connection.CreateCommand();
+        info.CommandText = $"SELECT name FROM pragma_table_info($table)";
+        info.Parameters.AddWithValue("$table", Map.Table);
+        using var reader = info.ExecuteReader();
+        while (reader.Read())
+            present.Add(reader.GetString(0));
     }
 
     private void DisposeCommands()

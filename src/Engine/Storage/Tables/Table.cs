@@ -13,7 +13,7 @@ namespace RocketRoute.Engine.Storage.Tables;
 /// outside the game) is reported, added again when it can be, and read as the property's default meanwhile.
 /// Main thread only.
 /// </summary>
-public sealed partial class Table<T> : IDisposable
+public sealed partial class Table<T> : IDisposable, IStoredTable
     where T : TableRow, new()
 {
     // SQLite's "SQL error" result: here it means the table or a column is not what it was when the statements were made.
@@ -24,6 +24,9 @@ public sealed partial class Table<T> : IDisposable
     private readonly Dictionary<object, T> byKey = [];
     private readonly Dictionary<T, object> keyOf = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<T> unwritten = new(ReferenceEqualityComparer.Instance);
+
+    // Rows changed while the store waits in memory for a disk with room; written when the file opens.
+    private readonly HashSet<T> inMemoryOnly = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> present = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnreadable = new(StringComparer.Ordinal);
@@ -105,6 +108,8 @@ public sealed partial class Table<T> : IDisposable
         }
 
         Attach(row, key!);
+        if (store.WaitsForFile)
+            inMemoryOnly.Add(row);
         return row;
     }
 
@@ -201,7 +206,21 @@ public sealed partial class Table<T> : IDisposable
         keyOf.Clear();
         byKey.Clear();
         unwritten.Clear();
+        inMemoryOnly.Clear();
         DisposeCommands();
+    }
+
+    int IStoredTable.UnsavedRows => store.WaitsForFile ? inMemoryOnly.Union(unwritten).Count() : unwritten.Count;
+
+    int IStoredTable.MoveToFile()
+    {
+        UpdateSchema();
+        foreach (var row in inMemoryOnly)
+            unwritten.Add(row);
+        int count = unwritten.Count;
+        inMemoryOnly.Clear();
+        CatchUp();
+        return count;
     }
 
     private TableColumn Column(string name) =>
@@ -283,5 +302,6 @@ public sealed partial class Table<T> : IDisposable
         byKey.Remove(key);
         keyOf.Remove(row);
         unwritten.Remove(row);
+        inMemoryOnly.Remove(row);
     }
 }

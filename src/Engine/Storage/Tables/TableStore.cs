@@ -32,10 +32,18 @@ public sealed class TableStore : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // Result codes of a disk without room (a full disk also makes the shared-memory file fail with an I/O error).
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
+    private static readonly OwnDatabase Kind = new("table store", OwnDatabase.TablesId, 1, SchemaProblem);
+
     private readonly Dictionary<Type, object> tables = [];
     private readonly bool syncEveryWrite;
     private SqliteConnection? connection;
     private bool failing;
+    private bool reopenable;
+    private long lastAttempt;
 
     /// <summary>Opens or creates <see cref="FileName"/> in <paramref name="directory"/> (made when missing). Never throws for a bad file.</summary>
     public TableStore(string directory)
@@ -56,6 +64,67 @@ public sealed class TableStore : IDisposable
         FilePath = ":memory:";
         connection = memory;
     }
+
+    private TableStore(string filePath, SqliteConnection connection, bool readOnly)
+    {
+        FilePath = filePath;
+        this.connection = connection;
+        IsReadOnly = readOnly;
+    }
+
+    /// <summary>
+    /// Reads <see cref="FileName"/> of <paramref name="directory"/> without writing anything, for tools: no
+    /// folder, file, journal or mark is made. A missing file, or one that is not the game's (said in the log),
+    /// gives an empty store. The rows are copied into memory, where the session may change them; nothing of
+    /// that is saved, which the caller says.
+    /// </summary>
+    public static TableStore ReadOnly(string directory)
+    {
+        string path = Path.Combine(directory ?? "", FileName);
+        if (!File.Exists(path))
+            return new TableStore(path, OpenMemory(), readOnly: true);
+
+        string reason = "";
+        // Through the -wal of a killed session where SQLite can; else (no -wal, or a read-only folder) the file
+        // as it stands, which touches nothing next to it.
+        bool killedSession = new FileInfo(path + "-wal") is { Exists: true, Length: > 0 };
+        string[] sources = killedSession ? [path, OwnDatabase.ImmutableUri(path)] : [OwnDatabase.ImmutableUri(path)];
+        foreach (string source in sources)
+        {
+            var opened = new SqliteConnection(OwnDatabase.ConnectionString(source, SqliteOpenMode.ReadOnly));
+            try
+            {
+                opened.Open();
+                if (Kind.Problem(opened) is not string problem)
+                {
+                    // A copy in memory: the session (or the report) may change rows there, and the file stays as it is.
+                    var memory = new SqliteConnection("Data Source=:memory:");
+                    memory.Open();
+                    opened.BackupDatabase(memory);
+                    opened.Dispose();
+                    return new TableStore(path, memory, readOnly: true);
+                }
+
+                opened.Dispose();
+                Log.Error($"table store {path} is not the game's ({problem}); nothing is read from it");
+                return new TableStore(path, OpenMemory(), readOnly: true);
+            }
+            catch (SqliteException e)
+            {
+                opened.Dispose();
+                reason = e.Message;
+            }
+        }
+
+        Log.Error($"table store {path} cannot be read ({reason})");
+        return new TableStore(path, OpenMemory(), readOnly: true);
+    }
+
+    /// <summary>Opened by <see cref="ReadOnly"/>: a copy in memory of what the file holds.</summary>
+    internal bool IsReadOnly { get; }
+
+    /// <summary>Milliseconds of a monotonic clock; replaceable so tests can step it.</summary>
+    internal static Func<long> Milliseconds { get; set; } = () => Environment.TickCount64;
 
     /// <summary>Full path of the database file (":memory:" for <see cref="InMemory"/>).</summary>
     public string FilePath { get; }
@@ -104,6 +173,9 @@ public sealed class TableStore : IDisposable
     {
         if (connection == null)
             return;
+        int unsaved = UnsavedRows;
+        if (unsaved > 0 && !IsReadOnly)
+            Log.Error($"table store {FilePath}: {unsaved} changed row(s) could not be saved and are lost");
         foreach (var table in tables.Values)
             ((IDisposable)table).Dispose();
         tables.Clear();
@@ -156,24 +228,60 @@ public sealed class TableStore : IDisposable
             return FallBack($"its folder cannot be made: {e.Message}");
         }
 
-        var opened = TryOpen(out bool corrupt, out string reason);
+        var opened = TryOpen(out bool corrupt, out bool noRoom, out string reason);
         if (opened == null && corrupt)
         {
-            if (!DatabaseFile.TryMoveAside(FilePath, out string aside, out string moveError))
+            if (!DatabaseFile.TryMoveAside(FilePath, DatabaseFile.UtcNow(), out string aside, out string moveError))
                 return FallBack($"the file is unreadable ({reason}) and could not be moved aside: {moveError}");
             Log.Error($"table store {FilePath} was unreadable ({reason}); moved it to {aside} and started a fresh one");
-            opened = TryOpen(out _, out reason);
+            opened = TryOpen(out _, out noRoom, out reason);
         }
 
+        if (opened == null && noRoom)
+            return WaitForRoom(reason);
         if (opened == null)
             return FallBack(reason);
         IsPersistent = true;
         return opened;
     }
 
-    private SqliteConnection? TryOpen(out bool corrupt, out string reason)
+    /// <summary>
+    /// Tries again to open the file after a start on a disk without room, at most once a second; once it opens,
+    /// every row the session changed in memory is written into it. Called once a frame; cheap otherwise.
+    /// </summary>
+    public void RetryIfDue()
+    {
+        if (!reopenable || connection == null || Milliseconds() - lastAttempt < 1000)
+            return;
+        lastAttempt = Milliseconds();
+        var opened = TryOpen(out _, out bool noRoom, out _);
+        if (opened == null)
+        {
+            reopenable = noRoom;
+            return;
+        }
+
+        var memory = connection;
+        connection = opened;
+        reopenable = false;
+        IsPersistent = true;
+        int rows = 0;
+        foreach (var table in tables.Values)
+            rows += ((IStoredTable)table).MoveToFile();
+        memory.Dispose();
+        Log.Warning($"table store {FilePath} can be written now; {rows} row(s) of this session written to it");
+    }
+
+    /// <summary>Rows changed in this session that no file holds; 0 when everything is saved.</summary>
+    public int UnsavedRows => tables.Values.Sum(t => ((IStoredTable)t).UnsavedRows);
+
+    /// <summary>Whether the store runs from memory until the disk has room for its file.</summary>
+    internal bool WaitsForFile => reopenable;
+
+    private SqliteConnection? TryOpen(out bool corrupt, out bool noRoom, out string reason)
     {
         corrupt = false;
+        noRoom = false;
         reason = "";
         // SQLite itself would discard a stray -wal next to a file it cannot read, so that is checked first.
         if (!DatabaseFile.HasDatabaseHeader(FilePath))
@@ -181,6 +289,22 @@ public sealed class TableStore : IDisposable
             corrupt = true;
             reason = "not a SQLite database";
             return null;
+        }
+
+        switch (Kind.CheckWal(FilePath, out reason))
+        {
+            case WalCheck.FileNotOurs:
+                corrupt = true;
+                return null;
+            case WalCheck.Foreign:
+                if (!OwnDatabase.TryMoveWalAside(FilePath, DatabaseFile.UtcNow(), out string aside, out string error))
+                {
+                    reason = $"its -wal file does not belong to it and could not be moved aside: {error}";
+                    return null;
+                }
+
+                Log.Error($"table store {FilePath}: its -wal file does not belong to it (with it the store would be {reason}); moved it to {aside} and kept the store as it was");
+                break;
         }
 
         var opened = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -196,18 +320,15 @@ public sealed class TableStore : IDisposable
         try
         {
             opened.Open();
-            using (var check = opened.CreateCommand())
+            if (Kind.Problem(opened) is string problem)
             {
-                check.CommandText = "PRAGMA quick_check";
-                if (check.ExecuteScalar() is not "ok" and var result)
-                {
-                    opened.Dispose();
-                    corrupt = true;
-                    reason = $"integrity check: {result}";
-                    return null;
-                }
+                opened.Dispose();
+                corrupt = true;
+                reason = problem;
+                return null;
             }
 
+            Kind.Mark(opened);
             Execute(opened, "PRAGMA journal_mode=WAL");
             Execute(opened, syncEveryWrite ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
             CreateColumnsTable(opened);
@@ -217,15 +338,94 @@ public sealed class TableStore : IDisposable
         {
             opened.Dispose();
             corrupt = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+            noRoom = e.SqliteErrorCode is SqliteFull or SqliteIoError;
             reason = e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Null when every table is one the store made (it records their columns, the key among them) and the file
+    /// holds no view or trigger, which the store never makes: a table reshaped, replaced by a view or guarded by
+    /// a trigger outside the game would fail every write, and a file of tables the store never made is another
+    /// program's.
+    /// </summary>
+    private static string? SchemaProblem(SqliteConnection on)
+    {
+        var objects = OwnDatabase.Objects(on);
+        if (objects.Count == 0)
+            return null;
+        if (!objects.Any(o => o.Type == "table" && o.Name == ColumnsTable))
+            return "not the game's table store: it has no record of the tables it made";
+
+        foreach (var (type, name, _, sql) in objects)
+        {
+            if (type is "view" or "trigger")
+                return $"not the game's table store: {type} {name} ({sql})";
+            if (type != "table" || name == ColumnsTable)
+                continue;
+
+            var made = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            using (var command = on.CreateCommand())
+            {
+                command.CommandText = $"SELECT column_name FROM {ColumnsTable} WHERE table_name = $table";
+                command.Parameters.AddWithValue("$table", name);
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                    made.Add(reader.GetString(0));
+            }
+
+            var keys = new List<string>();
+            using (var command = on.CreateCommand())
+            {
+                command.CommandText = "SELECT name FROM pragma_table_info($table) WHERE pk > 0";
+                command.Parameters.AddWithValue("$table", name);
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                    keys.Add(reader.GetString(0));
+            }
+
+            if (made.Count == 0)
+                return $"not the game's table store: table {name} was not made by it";
+            if (keys.Count != 1 || !made.Contains(keys[0]))
+                return $"table {name} was reshaped outside the game ({sql})";
+        }
+
+        return null;
     }
 
     private SqliteConnection FallBack(string reason)
     {
         Log.Error($"table store {FilePath} cannot be opened ({reason}); this session's tables are kept in memory only");
         return OpenMemory();
+    }
+
+    /// <summary>
+    /// A disk without room at start: the session goes on from a copy in memory of what the file holds, read
+    /// without writing a byte next to it, and the file is opened again as soon as the disk lets it.
+    /// </summary>
+    private SqliteConnection WaitForRoom(string reason)
+    {
+        reopenable = true;
+        lastAttempt = Milliseconds();
+        var memory = OpenMemory();
+        string read = "";
+        if (File.Exists(FilePath))
+        {
+            try
+            {
+                using var file = new SqliteConnection(OwnDatabase.ConnectionString(OwnDatabase.ImmutableUri(FilePath), SqliteOpenMode.ReadOnly));
+                file.Open();
+                file.BackupDatabase(memory);
+            }
+            catch (SqliteException e)
+            {
+                read = $"; what it holds cannot be read now ({e.Message})";
+            }
+        }
+
+        Log.Error($"table store {FilePath} cannot be opened for want of room ({reason}){read}; tables are kept in memory and written once the disk has room");
+        return memory;
     }
 
     private static SqliteConnection OpenMemory()

@@ -25,6 +25,12 @@ public sealed class BoardCameraFit : Component
     /// <summary>Height kept free at the bottom, in the canvas's design units.</summary>
     public float bottomBand { get; set; } = 230f;
 
+    /// <summary>
+    /// More room kept free under the top band, in design units, for a panel shown over one level (the first
+    /// level's hint); the board fits again when it changes.
+    /// </summary>
+    public float extraTopBand;
+
     /// <summary>Free space around the board, as a share of the window's shorter side.</summary>
     public float margin { get; set; } = 0.035f;
 
@@ -34,6 +40,7 @@ public sealed class BoardCameraFit : Component
     private int fittedWidth;
     private int fittedHeight;
     private float fittedFieldOfView;
+    private float fittedExtraTopBand;
     private Bounds boardBounds;
     private bool hasBounds;
 
@@ -55,8 +62,10 @@ public sealed class BoardCameraFit : Component
             return;
         var board = gameArea.GetChild(gameArea.ChildCount - 1).SceneObject;
         var screen = SceneObject.Runtime.Screen;
-        if (board == fittedBoard && screen.Width == fittedWidth && screen.Height == fittedHeight && fitCamera.FieldOfView == fittedFieldOfView)
+        if (board == fittedBoard && screen.Width == fittedWidth && screen.Height == fittedHeight && fitCamera.FieldOfView == fittedFieldOfView
+            && extraTopBand == fittedExtraTopBand)
             return;
+        fittedExtraTopBand = extraTopBand;
         fittedBoard = board;
         fittedWidth = screen.Width;
         fittedHeight = screen.Height;
@@ -115,7 +124,7 @@ public sealed class BoardCameraFit : Component
         float x0 = -1f + marginX;
         float x1 = 1f - marginX;
         float y0 = -1f + (2f * bottomBand * scale / height) + marginY;
-        float y1 = 1f - (2f * topBand * scale / height) - marginY;
+        float y1 = 1f - (2f * (topBand + extraTopBand) * scale / height) - marginY;
         if (y1 <= y0)
         {
             // A window too flat for both bands: use the middle fifth of it rather than nothing.

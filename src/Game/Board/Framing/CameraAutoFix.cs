@@ -40,20 +40,6 @@ public sealed class CameraAutoFix : Component
     public CamereArea GetCameraAreaWithDistance(float distance) =>
         _camera == null ? default : ScreenFit.AreaAt(distance, _camera.FieldOfView, _camera.Aspect);
 
-    /// <summary>
-    /// Where a point must go at depth <paramref name="aimZ"/> to stay under the same screen point: x and y are scaled
-    /// about the camera's axis by the ratio of the view's extents at the two depths; z is returned unchanged.
-    /// </summary>
-    public Vector3 ConvertWordPositionToCameraPosition(Vector3 wordPosition, float aimZ)
-    {
-        if (_camera == null)
-            return wordPosition;
-        float cameraZ = _camera.Transform.Position.Z;
-        var from = GetCameraAreaWithDistance(wordPosition.Z - cameraZ);
-        var to = GetCameraAreaWithDistance(aimZ - cameraZ);
-        return new Vector3(wordPosition.X * to.width / from.width, wordPosition.Y * to.height / from.height, wordPosition.Z);
-    }
-
     protected override void OnCreated()
     {
         _camera = GetComponent<Camera>();

@@ -125,7 +125,8 @@ internal static class LevelModeTemplate
                     TemplateKit.Part(backdrop, $"Lane{s}{lane}_{dash + 10}", TemplateKit.Box(0.18f, 0.02f, 1.6f), RoadPieces.Paint, new Vector3(x, -0.39f, dash * 4f), lit: false);
             }
 
-            for (int lamp = -2; lamp <= 2; lamp++)
+            // None past the board's far end, where a post would stand behind the caption and the hint.
+            for (int lamp = -2; lamp <= 1; lamp++)
             {
                 var post = TemplateKit.Node(backdrop, $"Lamp{s}{lamp + 2}", new Vector3(side * 5f, -0.2f, lamp * 6f));
                 TemplateKit.Part(post.Transform, "Pole", TemplateKit.Cylinder(0.08f, 2.4f, 8), new Color(0.3f, 0.32f, 0.36f), new Vector3(0f, 1.2f, 0f));
@@ -150,7 +151,10 @@ internal static class LevelModeTemplate
             float x = ((((i * 7919) % 1000) / 1000f) * 2f) - 1f;
             float z = ((((i * 104729) % 1000) / 1000f) * 2f) - 1f;
             var spot = new Vector3(x * (reach + 8f), -0.4f, z * (reach + 6f));
-            if (MathF.Abs(spot.X) > clearX || MathF.Abs(spot.Z) > clearZ)
+            // Nothing beyond the board's far end: on screen that ground lies behind the level caption, the coin
+            // counter and the hint, which read best on calm grass.
+            bool behindCaption = spot.Z > clearZ - 3f && MathF.Abs(spot.X) < reach - 2f;
+            if ((MathF.Abs(spot.X) > clearX || MathF.Abs(spot.Z) > clearZ) && !behindCaption)
                 yield return spot;
         }
     }

@@ -61,10 +61,8 @@ internal static class RocketTemplate
         var paint = ColourMark.Of(colour);
         var area = TemplateKit.Node(root.Transform, "StartArea", Vector3.Zero, GameConstModel.LAYER_START_LINE);
         BakedModel.Add(area.Transform, "Pad", "start pad " + colour, pad =>
-        {
-            TemplateKit.Part(pad, "Pad", TemplateKit.RoundedBox(PadSize.X, PadSize.Y, PadSize.Z, 0.03f), Color.Lerp(paint, Color.White, 0.55f), new Vector3(0f, PadSize.Y * 0.5f, 0f));
-            Frame(pad, paint);
-        });
+            TemplateKit.Part(pad, "Pad", TemplateKit.RoundedBox(PadSize.X, PadSize.Y, PadSize.Z, 0.03f), Color.Lerp(paint, Color.White, 0.55f), new Vector3(0f, PadSize.Y * 0.5f, 0f)));
+        StartLine(area.Transform, paint);
         TemplateKit.BoxCollider(area, new Vector3(PadSize.X, 0.16f, PadSize.Z), new Vector3(0f, 0.08f, 0f));
 
         var marker = BakedModel.Add(area.Transform, "StartPoint", "start marker " + colour, parts =>
@@ -105,17 +103,21 @@ internal static class RocketTemplate
         return start;
     }
 
-    private static void Frame(Transform area, Color paint)
+    // The frame's outer width matches the pad's; its fixed proportions leave it shorter, so it is stretched
+    // along the pad to its length.
+    private static readonly float StartLineRadius = (PadSize.X - 0.4f) * 0.5f;
+
+    /// <summary>A coloured frame a little above the pad's edge, so the start area reads as "draw from here".</summary>
+    private static void StartLine(Transform area, Color paint)
     {
-        // A coloured border a little above the pad, so the start area reads as "draw from here".
-        float w = PadSize.X;
-        float d = PadSize.Z;
-        float y = PadSize.Y + 0.015f;
-        const float t = 0.14f;
-        TemplateKit.Part(area, "FrameN", TemplateKit.Box(w, 0.03f, t), paint, new Vector3(0f, y, (d - t) * 0.5f));
-        TemplateKit.Part(area, "FrameS", TemplateKit.Box(w, 0.03f, t), paint, new Vector3(0f, y, -(d - t) * 0.5f));
-        TemplateKit.Part(area, "FrameE", TemplateKit.Box(t, 0.03f, d), paint, new Vector3((w - t) * 0.5f, y, 0f));
-        TemplateKit.Part(area, "FrameW", TemplateKit.Box(t, 0.03f, d), paint, new Vector3(-(w - t) * 0.5f, y, 0f));
+        var frame = TemplateKit.Node(area, "StartLine", new Vector3(0f, PadSize.Y + 0.015f, 0f));
+        float length = StartLineRadius * 2f * 1.414f + 0.4f;
+        frame.Transform.LocalScale = new Vector3(1f, 1f, PadSize.Z / length);
+        var renderer = frame.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(paint, "StartLine") { Lit = false };
+        var render = frame.AddComponent<StartLinePathRender>();
+        render._meshFilter = renderer;
+        render.radiusX = StartLineRadius;
     }
 
     private static RocketController BuildBody(SceneObject root, int skin, ROCKET_COLOR colour)

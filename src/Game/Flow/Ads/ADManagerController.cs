@@ -124,5 +124,8 @@ public sealed partial class ADManagerController : Component
         kvAdCallback.AdStartLoadCallBack = OnAdStartLoad;
         kvAdCallback.AdLoadSuccessCallBack = OnAdLoadSuccess;
         kvAdCallback.AdLoadFailCallBack = OnAdLoadFail;
+        // The SDK may be loading already (it preloads at start); with the callback given now, the start of
+        // that first load is reported like every later one.
+        kvAdSdk.Connect();
     }
 }

@@ -53,7 +53,15 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
     /// <summary>The ad on screen, or null.</summary>
     public AdOverlay? Overlay => overlay != null && overlay.IsShowing ? overlay : null;
 
-    public void SetCallback(IAdCallback callback) => this.callback = callback;
+    /// <summary>
+    /// Sets the game's callback object. What the SDK reported before there was one (the loads it begins at
+    /// start) is delivered to it now, in order, so the game hears the start and the result of every load.
+    /// </summary>
+    public void SetCallback(IAdCallback callback)
+    {
+        this.callback = callback;
+        Later(0, DeliverHeld);
+    }
 
     public bool IsAdLoaded(int type) => IsFullScreen(type) && Volatile.Read(ref states[type]) == Cached;
 
@@ -142,7 +150,7 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
             PreloadAd(type);
     }
 
-    // Calls back at the scheduler's next turn, behind everything posted before it; dropped while no callback is set.
+    // Calls back at the scheduler's next turn, behind everything posted before it; held while no callback is set.
     private void Post(Action<IAdCallback> call) => Later(0, () => Call(call));
 
     // Nothing calls back once the SDK has been taken away.
@@ -152,9 +160,31 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
             work();
     });
 
+    // Touched only where the scheduler runs: reports made while the game had not yet given its callback object.
+    private readonly Queue<Action<IAdCallback>> held = new();
+
+    /// <summary>Most reports kept for a callback still to come; older ones beyond it are dropped.</summary>
+    private const int HeldLimit = 32;
+
     private void Call(Action<IAdCallback> call)
     {
-        if (callback is { } cb)
+        if (callback is not { } cb)
+        {
+            if (held.Count == HeldLimit)
+                held.Dequeue();
+            held.Enqueue(call);
+            return;
+        }
+
+        DeliverHeld();
+        call(cb);
+    }
+
+    private void DeliverHeld()
+    {
+        if (callback is not { } cb)
+            return;
+        while (held.TryDequeue(out var call))
             call(cb);
     }
 }

@@ -72,6 +72,12 @@ public static class kvAdSdk
             Call(sdk => sdk.InitSdk("0"), "initSdk");
     }
 
+    /// <summary>
+    /// Looks the SDK up now and gives it the callback object, so that the SDK's reports reach the game from
+    /// the start (the ad manager calls this when it is made); false while there is no SDK.
+    /// </summary>
+    public static bool Connect() => initSdk();
+
     /// <summary>Forgets the SDK found, so the next operation looks it up again: the stand-in was taken away.</summary>
     internal static void ResetLookup()
     {

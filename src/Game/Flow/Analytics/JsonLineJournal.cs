@@ -53,7 +53,10 @@ public sealed class JsonLineJournal : IDisposable
                 return;
             if (!RotateIfFull(bytes.Length))
                 return;
-            switch (file.Append(bytes))
+            var outcome = file.Append(bytes);
+            if (file.TakeClosedOffFragment() is long torn and > 0)
+                Log.Warning($"journal {Path} ended in a cut-off line ({torn} bytes, left as it was and counted as one damaged line); new lines begin on a line of their own");
+            switch (outcome)
             {
                 case AppendOutcome.Failed:
                     Log.Error($"cannot write journal {Path}: {file.LastError}; lines are dropped until it works again");

@@ -18,6 +18,8 @@ public sealed partial class LogEventController : Component
     public const string CategoryCoin = "game_sca_coin";
     public const string CategoryAds = "game_sca_ads";
 
+    private const string AppStartEvent = "app_start_general";
+
     /// <summary>The attribution SDK's start settings; without them attribution is switched off for the run.</summary>
     public AttributionSettings? adjust { get; set; }
 
@@ -25,6 +27,7 @@ public sealed partial class LogEventController : Component
     public bool reportAdjust { get; set; } = true;
 
     private long appstartTime;
+    private bool startLogged;
 
     /// <summary>The registered logger, or null before one was created in the running engine.</summary>
     public static LogEventController? Instance => SceneSingleton<LogEventController>.Instance;
@@ -82,7 +85,19 @@ public sealed partial class LogEventController : Component
     {
         // Only the registered logger speaks for the application; a copy in a later scene stays quiet.
         if (Instance == this)
-            LogUserActionEvent("app_start_general");
+            LogStartUp();
+    }
+
+    /// <summary>
+    /// "app_start_general", once: at the logger's start, or before the first event logged ahead of it (a scene
+    /// started directly logs its first view or level as it opens), so that every journal begins like a session.
+    /// </summary>
+    private void LogStartUp()
+    {
+        if (startLogged)
+            return;
+        startLogged = true;
+        LogEvent(AppStartEvent, CategoryAction, null);
     }
 
     protected override void OnApplicationQuit()
@@ -94,6 +109,9 @@ public sealed partial class LogEventController : Component
 
     private void LogEvent(string eventId, string category, IEnumerable<KeyValuePair<string, object?>>? attributes)
     {
+        if (!startLogged && Instance == this)
+            LogStartUp();
+
         // The caller's map is copied, not extended: a map reused for a second event would otherwise
         // already hold the two keys added here.
         var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal);

@@ -5,7 +5,7 @@ namespace RocketRoute.Game.Model.Localization;
 /// <summary>
 /// Turns the device's interface language into the locale code that names a translation table. The
 /// language comes from the current interface culture, or, when that is the invariant culture, from
-/// the LANG variable ("zh_CN.UTF-8"). A language the table below lacks gives "en"; no language at all
+/// the locale variables ("zh_CN.UTF-8"). A language the table below lacks gives "en"; no language at all
 /// gives "rn", which has no table of its own and so reads the English one too.
 /// </summary>
 public static class LanguageHelper
@@ -112,9 +112,16 @@ public static class LanguageHelper
     /// <summary>The locale code of the device's interface language.</summary>
     public static string GetLocaleCodeSystemLanguage() => GetLocaleCode(GetSystemLanguage());
 
-    /// <summary>The device's interface language: the current interface culture, else LANG, else unknown.</summary>
+    /// <summary>
+    /// The device's interface language: the current interface culture, else the locale variables in the
+    /// order the system reads them for messages (LC_ALL, LC_MESSAGES, LANG), else unknown. A build without
+    /// culture data of its own (the Linux package) always has the invariant culture, and so reads the variables.
+    /// </summary>
     public static DeviceLanguage GetSystemLanguage() =>
-        GetSystemLanguage(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LANG"));
+        GetSystemLanguage(CultureInfo.CurrentUICulture, LocaleVariable());
+
+    private static string? LocaleVariable() =>
+        new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(Environment.GetEnvironmentVariable).FirstOrDefault(v => !string.IsNullOrEmpty(v));
 
     /// <summary>The language of <paramref name="culture"/>, or of <paramref name="langVariable"/> when the culture is missing or invariant.</summary>
     public static DeviceLanguage GetSystemLanguage(CultureInfo? culture, string? langVariable)

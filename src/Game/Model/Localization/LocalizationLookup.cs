@@ -27,7 +27,8 @@ public sealed class LocalizationLookup
     }
 
     /// <summary>
-    /// The running engine's lookup for the device's language, made on first use from its resources.
+    /// The running engine's lookup for the player's language (<see cref="LanguageChoice.LocaleCode"/>: the
+    /// one chosen in the settings, else the device's), made on first use from its resources.
     /// Before an engine runs there are no tables to read: an empty lookup is given, not kept, and the error logged.
     /// </summary>
     public static LocalizationLookup Instance
@@ -36,15 +37,17 @@ public sealed class LocalizationLookup
         {
             if (GameContext.CurrentOrNull?.Find<Shared>()?.Lookup is { } shared)
                 return shared;
-            string code = LanguageHelper.GetLocaleCodeSystemLanguage();
-            if (Runtime.Current?.Resources is not { } resources)
+            string code = LanguageChoice.LocaleCode;
+            if (Runtime.Current is not { } runtime)
             {
                 Log.Error("the localisation lookup was asked for before the engine runs; interface keys stay untranslated");
                 return new LocalizationLookup(code, "", new Dictionary<string, string>(StringComparer.Ordinal));
             }
 
-            var made = ForLocale(code, resources);
+            var made = ForLocale(code, runtime.Resources);
             GameContext.Current.Get<Shared>().Lookup = made;
+            // The host draws the texts in the forms of the language they are in.
+            runtime.Text.Language = made.TableCode;
             return made;
         }
     }
@@ -95,6 +98,13 @@ public sealed class LocalizationLookup
             Log.Error($"translation of '{key}' in '{TableCode}' does not fit its {args.Length} argument(s): {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Forgets the running game's lookup, so the next use reads the tables again (in a newly chosen language).</summary>
+    internal static void ResetShared()
+    {
+        if (GameContext.CurrentOrNull?.Find<Shared>() is { } slot)
+            slot.Lookup = null;
     }
 
     private static bool TryReadTable(string code, ResourceStore resources, out Dictionary<string, string> table)

@@ -21,6 +21,12 @@ public enum UiIcon
     Close,
     Sound,
     Vibration,
+
+    /// <summary>The speaker crossed out: sound switched off.</summary>
+    SoundOff,
+
+    /// <summary>The phone, still and struck through: vibration switched off.</summary>
+    VibrationOff,
     Back,
 
     /// <summary>A gold five-pointed star with a light rim.</summary>
@@ -31,4 +37,10 @@ public enum UiIcon
 
     /// <summary>A sunburst of soft white rays, for behind a prize.</summary>
     Rays,
+
+    /// <summary>A cartoon rocket with its flame, standing up: the loading screen's picture.</summary>
+    Rocket,
+
+    /// <summary>A lit bulb: the hint button.</summary>
+    Hint,
 }

@@ -39,7 +39,9 @@ public static class UiIcons
 
     private static Texture Paint(UiIcon icon)
     {
-        var c = new IconCanvas(Size, Size, icon.ToString());
+        // The rocket is shown large on the loading screen, so it gets twice the pixels.
+        int side = icon == UiIcon.Rocket ? 2 * Size : Size;
+        var c = new IconCanvas(side, side, icon.ToString());
         switch (icon)
         {
             case UiIcon.Coin:
@@ -99,6 +101,16 @@ public static class UiIcons
                     Sdf.Subtract(Sdf.Box(p, new(0.5f, 0.5f), new(0.17f, 0.3f), 0.06f), Sdf.Box(p, new(0.5f, 0.52f), new(0.11f, 0.21f), 0.02f)),
                     Sdf.Union(Waves(p, 0.22f), Waves(new Vector2(1f - p.X, p.Y), 0.22f))));
                 break;
+            case UiIcon.SoundOff:
+                Glyph(c, p => Sdf.Union(
+                    Sdf.Union(Sdf.Box(p, new(0.24f, 0.5f), new(0.09f, 0.12f), 0.02f), Sdf.Triangle(p, new(0.2f, 0.5f), new(0.5f, 0.8f), new(0.5f, 0.2f)) - 0.02f),
+                    Sdf.Union(Sdf.Segment(p, new(0.6f, 0.38f), new(0.84f, 0.62f), 0.045f), Sdf.Segment(p, new(0.6f, 0.62f), new(0.84f, 0.38f), 0.045f))));
+                break;
+            case UiIcon.VibrationOff:
+                Glyph(c, p => Sdf.Union(
+                    Sdf.Subtract(Sdf.Box(p, new(0.5f, 0.5f), new(0.17f, 0.3f), 0.06f), Sdf.Box(p, new(0.5f, 0.52f), new(0.11f, 0.21f), 0.02f)),
+                    Sdf.Segment(p, new(0.2f, 0.2f), new(0.8f, 0.8f), 0.045f)));
+                break;
             case UiIcon.Back:
                 Glyph(c, p => Sdf.Union(Sdf.Segment(p, new(0.3f, 0.5f), new(0.76f, 0.5f), 0.08f), Sdf.Union(Sdf.Segment(p, new(0.3f, 0.5f), new(0.52f, 0.74f), 0.08f), Sdf.Segment(p, new(0.3f, 0.5f), new(0.52f, 0.26f), 0.08f))));
                 break;
@@ -114,6 +126,15 @@ public static class UiIcons
             case UiIcon.Rays:
                 c.Fill(Rays, Color.White.WithAlpha(0.35f));
                 break;
+            case UiIcon.Rocket:
+                PaintRocket(c);
+                break;
+            case UiIcon.Hint:
+                Glyph(c, p => Sdf.Union(
+                    Sdf.Union(Sdf.Circle(p, new(0.5f, 0.6f), 0.22f), Sdf.Box(p, new(0.5f, 0.36f), new(0.1f, 0.1f), 0.03f)),
+                    Sdf.Union(Sdf.Box(p, new(0.5f, 0.22f), new(0.09f, 0.025f), 0.02f), Sdf.Box(p, new(0.5f, 0.15f), new(0.06f, 0.025f), 0.02f))));
+                c.Fill(p => Sdf.Arc(p, new(0.5f, 0.6f), 0.13f, 0.025f, 100f, 170f), UiPalette.Coin);
+                break;
         }
 
         return c.Finish();
@@ -123,6 +144,29 @@ public static class UiIcons
     private static void Glyph(IconCanvas c, Func<Vector2, float> shape)
     {
         c.Fill(p => shape(p + DropOffset), Drop, 0.012f).Fill(shape, Color.White);
+    }
+
+    private static void PaintRocket(IconCanvas c)
+    {
+        static float Flame(Vector2 p, float scale) =>
+            Sdf.Union(Sdf.Circle(p, new(0.5f, 0.2f), 0.075f * scale), Sdf.Triangle(p, new(0.5f - (0.075f * scale), 0.21f), new(0.5f, 0.21f - (0.2f * scale)), new(0.5f + (0.075f * scale), 0.21f)));
+        static float Fins(Vector2 p) => Sdf.Union(
+            Sdf.Triangle(p, new(0.39f, 0.47f), new(0.22f, 0.22f), new(0.39f, 0.27f)) - 0.02f,
+            Sdf.Triangle(p, new(0.61f, 0.47f), new(0.61f, 0.27f), new(0.78f, 0.22f)) - 0.02f);
+        static float Body(Vector2 p) => Sdf.Union(
+            Sdf.Box(p, new(0.5f, 0.45f), new(0.125f, 0.2f), 0.09f),
+            Sdf.Triangle(p, new(0.385f, 0.6f), new(0.5f, 0.9f), new(0.615f, 0.6f)) - 0.02f);
+
+        c.Fill(p => Flame(p, 1.25f), UiPalette.UndoFace)
+            .Fill(p => Flame(p, 0.75f), UiPalette.Coin)
+            .FillOutlined(p => Sdf.Union(Body(p), Fins(p)), UiPalette.RedFace, UiPalette.Ink, 0.022f)
+            .Fill(Fins, UiPalette.RedLip)
+            .Fill(p => Sdf.Subtract(Body(p), p.Y - 0.7f), Color.White)
+            .Fill(p => Sdf.Box(p, new(0.5f, 0.29f), new(0.11f, 0.025f), 0.01f), UiPalette.RedLip)
+            .Fill(p => Sdf.Circle(p, new(0.5f, 0.5f), 0.072f), Color.White)
+            .Fill(p => Sdf.Circle(p, new(0.5f, 0.5f), 0.05f), UiPalette.BlueFace)
+            .Fill(p => Sdf.Circle(p, new(0.485f, 0.515f), 0.017f), Color.White.WithAlpha(0.85f))
+            .Fill(p => Sdf.Segment(p, new(0.43f, 0.36f), new(0.43f, 0.56f), 0.014f), Color.White.WithAlpha(0.45f));
     }
 
     private static float KeyShape(Vector2 p)

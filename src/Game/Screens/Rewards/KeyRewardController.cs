@@ -148,9 +148,9 @@ public sealed partial class KeyRewardController : Component
         RewardBoxCarRoot!.SetActive(false);
 
         rewardSkinId = ApplicationModel.GetKeyRewardRocketSkin();
+        // Stored only once the first chest's skin is given (below): a chest closed or quit before its first
+        // box would otherwise use up the skin the first chest promises.
         isOpened = user.KeyRewardPageOpened;
-        if (!isOpened)
-            user.KeyRewardPageOpened = true;
 
         RewardModels.Clear(rewardPileCarParent);
         RewardModels.Clear(rewareBoxCarParent);
@@ -271,6 +271,8 @@ public sealed partial class KeyRewardController : Component
 
             ApplicationModel.UnlockRocketSkin(rewardSkinId);
             ApplicationModel.SetUserCurrentRocketSkinId(rewardSkinId);
+            if (!user.KeyRewardPageOpened)
+                user.KeyRewardPageOpened = true;
         }
         else
         {

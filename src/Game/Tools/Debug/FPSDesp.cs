@@ -58,6 +58,9 @@ public sealed class FPSDesp : Component
 
     protected override void OnUpdate() => deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
 
+    /// <summary>The text drawn last, for the overlay that lines up beside it.</summary>
+    public string? Shown => shown;
+
     protected override void OnGui()
     {
         var screen = SceneObject.Runtime.Screen;
@@ -69,6 +72,6 @@ public sealed class FPSDesp : Component
             sinceRefresh = 0f;
         }
 
-        SceneObject.Runtime.Gui.Label(OverlayText.TopLeft(screen.Height), shown, size, textColor);
+        SceneObject.Runtime.Gui.Label(OverlayText.TopLeft(screen.Height), shown, size, textColor, OverlayText.Plate);
     }
 }

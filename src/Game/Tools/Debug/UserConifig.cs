@@ -1,4 +1,5 @@
 using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Model;
 
@@ -30,10 +31,11 @@ public sealed class UserConifig : Component
     {
         var screen = SceneObject.Runtime.Screen;
         var corner = OverlayText.TopLeft(screen.Height);
+        float size = screen.Height * 2 / 80;
         // Both overlays claim the same corner; with the frame-rate line on the same object, this one goes
-        // just below it so the two stay readable.
-        if (GetComponent<FPSDesp>() != null)
-            corner.Y -= OverlayText.LineHeight(screen.Height);
-        SceneObject.Runtime.Gui.Label(corner, Text, screen.Height * 2 / 80, Color.Red);
+        // beside it rather than below, so the two stay readable and clear of the buttons under the corner.
+        if (GetComponent<FPSDesp>() is { Shown: { } fps })
+            corner.X += TextMetrics.Measurer.Measure(fps, OverlayText.LineHeight(screen.Height), false) + (OverlayText.Gap * size);
+        SceneObject.Runtime.Gui.Label(corner, Text, size, Color.Red, OverlayText.Plate);
     }
 }

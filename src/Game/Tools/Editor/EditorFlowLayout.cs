@@ -19,7 +19,15 @@ public sealed class EditorFlowLayout : Component
     public HashSet<SceneObject> FullRow { get; } = [];
 
     /// <summary>Places the children for a panel <paramref name="width"/> wide; returns the height they take.</summary>
-    public float Arrange(float width)
+    public float Arrange(float width) => Lay(width, null);
+
+    /// <summary>
+    /// The height the children would take <paramref name="width"/> wide if the objects for which
+    /// <paramref name="shown"/> answers were shown or hidden as it says; nothing moves and nothing is switched.
+    /// </summary>
+    public float Measure(float width, Func<SceneObject, bool?> shown) => Lay(width, shown);
+
+    private float Lay(float width, Func<SceneObject, bool?>? shown)
     {
         float inner = MathF.Max(1f, width - (2f * padding));
         float x = 0f;
@@ -28,12 +36,12 @@ public sealed class EditorFlowLayout : Component
         foreach (var child in Transform.Children)
         {
             var obj = child.SceneObject;
-            if (!obj.ActiveSelf || obj.GetComponent<RectElement>() is not { } rect)
+            if (!(shown?.Invoke(obj) ?? obj.ActiveSelf) || obj.GetComponent<RectElement>() is not { } rect)
                 continue;
             var nested = obj.GetComponent<EditorFlowLayout>();
             bool full = nested != null || FullRow.Contains(obj);
             float w = full ? inner : MathF.Min(rect.SizeDelta.X, inner);
-            float h = nested != null ? nested.Arrange(inner) : rect.SizeDelta.Y;
+            float h = nested != null ? nested.Lay(inner, shown) : rect.SizeDelta.Y;
             if (x > 0f && (full || x + w > inner + 0.5f))
             {
                 y += rowHeight + spacing;
@@ -41,7 +49,8 @@ public sealed class EditorFlowLayout : Component
                 rowHeight = 0f;
             }
 
-            rect.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(w, h), new Vector2(padding + x, -(padding + y)));
+            if (shown == null)
+                rect.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(w, h), new Vector2(padding + x, -(padding + y)));
             x += w + spacing;
             rowHeight = MathF.Max(rowHeight, h);
             if (full)

@@ -186,7 +186,8 @@ public sealed class GameEditorManager : Component
             return false;
         }
 
-        level.name = levelName;
+        // The document carries the name its file has.
+        level.name = savePath?.StoredName(levelName) ?? LevelFolder.Normalize(levelName);
         string json = LevelDocument.ToJson(level);
         Log.Info("level json=" + json);
         string? failure = savePath == null ? "there is no level folder" : savePath.Write(levelName, json);

@@ -42,6 +42,9 @@ public sealed class LevelEditorController : Component
     public SceneObject? selectionGroup { get; set; }
     public SceneObject? routeGroup { get; set; }
     public Label? selectionLabel { get; set; }
+
+    /// <summary>The panel's title, which gives its row to the level's own name while a board is edited.</summary>
+    public SceneObject? titleRow { get; set; }
     public Label? levelLabel { get; set; }
     public Label? playLabel { get; set; }
     public Label? checkLabel { get; set; }
@@ -78,6 +81,8 @@ public sealed class LevelEditorController : Component
     private int generationBoards;
     private bool generatedUnsaved;
     private int checkFrames;
+    private float reservedFor = -1f;
+    private float reservedHeight;
     /// <summary>Seconds in which a second press of "Other level" drops changes that are not saved.</summary>
     public const float DropConfirmSeconds = 3f;
 
@@ -164,7 +169,11 @@ public sealed class LevelEditorController : Component
     }
 
     /// <summary>Shows or hides the generator's choices.</summary>
-    public void ToggleGenerate() => generateGroup?.SetActive(!generateGroup.ActiveSelf);
+    public void ToggleGenerate()
+    {
+        generateGroup?.SetActive(!generateGroup.ActiveSelf);
+        RefreshInspector();
+    }
 
     /// <summary>A level is being generated.</summary>
     public bool Generating => generation != null;
@@ -331,7 +340,8 @@ public sealed class LevelEditorController : Component
             return;
         var piece = tool.Selected;
         var kind = piece != null ? tool.KindOf(piece) : null;
-        selectionGroup?.SetActive(piece != null);
+        // The generator's choices and the chosen piece's rows take turns in one place, so the panel keeps its size.
+        selectionGroup?.SetActive(piece != null && generateGroup is not { ActiveSelf: true });
         routeGroup?.SetActive(kind == GamePrefabType.AIRPLANE);
         if (selectionLabel != null)
         {
@@ -353,8 +363,7 @@ public sealed class LevelEditorController : Component
         if (redoButton != null)
             redoButton.Interactable = tool.History.CanRedo;
         if (levelLabel != null && manager != null)
-            levelLabel.Text = $"{manager.levelName}  ·  {manager.gameEditorLevelController?.skin} {manager.gameEditorLevelController?.type}";
-        checkLabel?.SceneObject.SetActive(checkLabel.Text.Length > 0);
+            levelLabel.Text = $"Level editor: {manager.levelName}  ·  {manager.gameEditorLevelController?.skin} {manager.gameEditorLevelController?.type}";
         bool passed = passedJson != null && passedJson == savedJson;
         if (joinA != null)
             joinA.Interactable = passed && manager?.savePath?.OrderFolder != null;
@@ -369,7 +378,8 @@ public sealed class LevelEditorController : Component
                 continue;
             }
 
-            bool armed = tool.ArmedPath != null && (tool.ArmedPath == path || (path.EndsWith('*') && tool.ArmedPath.StartsWith(path[..^1], StringComparison.Ordinal)));
+            // "Rockets/*" and "Targets/*" stand for the armed colour's template in the look's folder.
+            bool armed = tool.ArmedPath != null && (tool.ArmedPath == path || (path.EndsWith('*') && tool.ArmedPath.Contains(path[..^1], StringComparison.Ordinal)));
             image.OutlineWidth = armed ? 6f : 0f;
             image.OutlineColor = new Color(1f, 0.85f, 0.2f);
         }
@@ -455,11 +465,13 @@ public sealed class LevelEditorController : Component
         // The solver's pointer gives the mouse back.
         planPlayer?.SceneObject.SetActive(false);
         string text;
+        string? summary = null;
         if (run.Solved && run.LastPlan is { } plan)
         {
             passedJson = savedJson;
             ShowPlan(plan);
             var paths = string.Join("; ", plan.Rockets.Select(r => $"{r.Drawer.ColorIdx} {Route(r.Flight)}"));
+            summary = $"Solvable: passed on attempt {run.Attempts}; the paths are drawn on the board.";
             text = $"Solvable: passed on attempt {run.Attempts}. Paths: {paths}.";
         }
         else
@@ -470,7 +482,8 @@ public sealed class LevelEditorController : Component
 
         if (checkLabel != null)
             checkLabel.Text = text;
-        SetPlayLine(text);
+        // The bar over the played board has room for a line or two; the paths in numbers wait in the inspector.
+        SetPlayLine(summary ?? text);
         RefreshInspector();
     }
 
@@ -559,6 +572,7 @@ public sealed class LevelEditorController : Component
         inspectorPanel?.SceneObject.SetActive(!Playing);
         bool editing = manager?.gameEditorLevelController != null;
         palettePanel?.SceneObject.SetActive(!Playing && editing);
+        titleRow?.SetActive(!editing);
 
         foreach (var (layout, header) in paletteHeaders)
         {
@@ -602,7 +616,11 @@ public sealed class LevelEditorController : Component
         {
             if (inspectorPanel != null && inspectorLayout != null)
             {
-                float h = MathF.Min(inspectorLayout.Arrange(width), height * (editing ? 0.42f : 0.9f));
+                float laid = inspectorLayout.Arrange(width);
+                // While editing, the strip keeps the height of its tallest state, so choosing a piece or opening
+                // the generator never moves the board under the pointer; what does not fit is clipped.
+                float needed = editing ? ReservedInspectorHeight(width) : laid;
+                float h = MathF.Min(needed, height * (editing ? 0.42f : 0.9f));
                 inspectorPanel.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, h), Vector2.Zero);
                 top = h;
             }
@@ -623,6 +641,20 @@ public sealed class LevelEditorController : Component
             toast.Set(new Vector2(centre, 0f), new Vector2(centre, 0f), new Vector2(0.5f, 0f),
                 new Vector2(MathF.Min(820f, (width - left - right) * 0.92f), 130f), new Vector2(0f, bottom + 30f));
         }
+    }
+
+    private float ReservedInspectorHeight(float width)
+    {
+        if (width == reservedFor || inspectorLayout == null)
+            return reservedHeight;
+        reservedFor = width;
+        var selection = selectionGroup;
+        var route = routeGroup;
+        var generate = generateGroup;
+        float withPiece = inspectorLayout.Measure(width, o => o == selection || o == route ? true : o == generate ? false : null);
+        float generating = inspectorLayout.Measure(width, o => o == generate ? true : o == selection ? false : null);
+        reservedHeight = MathF.Max(withPiece, generating);
+        return reservedHeight;
     }
 
     private void FitCamera(float left, float right, float top, float bottom)

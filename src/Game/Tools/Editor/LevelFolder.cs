@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Game.Model;
@@ -67,12 +68,34 @@ public sealed class LevelFolder
 
     /// <summary>
     /// Null when <paramref name="name"/> may name a level file, else why not. Only a plain file name is
-    /// taken: no path separators, no "..", no control characters, no leading dot, no device name.
+    /// taken: no path separators, no "..", no control, invisible or direction characters, no lone half of a
+    /// character pair, no leading dot, no device name. The rules apply to the name as it is stored
+    /// (<see cref="Normalize"/>), so "COM¹" is the device name "COM1" it would become.
     /// </summary>
     public static string? CheckName(string? name)
     {
         if (string.IsNullOrWhiteSpace(name))
             return "the level needs a name";
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            // Two lone halves would both be stored as U+FFFD and so name one file.
+            if (char.IsSurrogate(c))
+                return "a level name cannot hold half of a character pair";
+            if (char.IsControl(c))
+                return "a level name cannot hold control characters";
+            // Zero-width spaces, direction marks and the byte-order mark: a name that looks like another.
+            if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format)
+                return "a level name cannot hold invisible or direction characters";
+        }
+
+        name = Normalize(name);
         if (name.Length > MaxNameLength)
             return $"a level name has at most {MaxNameLength} characters";
         if (name != name.Trim())
@@ -91,18 +114,50 @@ public sealed class LevelFolder
             return "a level name cannot begin with a dot";
         if (name[^1] == '.')
             return "a level name cannot end with a dot";
-        string stem = name.Split('.')[0];
+        string stem = name.Split('.')[0].TrimEnd();
         if (reservedNames.Contains(stem, StringComparer.OrdinalIgnoreCase))
             return $"\"{stem}\" is a device name and cannot name a level";
         return null;
     }
 
-    /// <summary>The file of level <paramref name="name"/>; only for a name <see cref="CheckName"/> accepts.</summary>
-    public string FileOf(string name)
+    /// <summary>A name in the one form it is stored in (compatibility composition), so look-alike spellings name one file.</summary>
+    public static string Normalize(string name) => name.Normalize(NormalizationForm.FormKC);
+
+    /// <summary>
+    /// The name level <paramref name="name"/> is stored under: that of a level already in the folder whose name
+    /// differs only in letter case (file systems that ignore case would take them for one file anyway), else
+    /// the normalised name. Only for a name <see cref="CheckName"/> accepts.
+    /// </summary>
+    public string StoredName(string name)
     {
         if (CheckName(name) is { } problem)
             throw new ArgumentException(problem, nameof(name));
-        string file = System.IO.Path.GetFullPath(System.IO.Path.Combine(Path, name + ".json"));
+        string normal = Normalize(name);
+        try
+        {
+            if (Directory.Exists(Path))
+            {
+                foreach (string file in Directory.EnumerateFiles(Path, "*.json"))
+                {
+                    string stem = System.IO.Path.GetFileNameWithoutExtension(file);
+                    if (string.Equals(stem, normal, StringComparison.OrdinalIgnoreCase))
+                        return stem;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unlistable: the folder's own error shows when the file is read or written.
+        }
+
+        return normal;
+    }
+
+    /// <summary>The file of level <paramref name="name"/>; only for a name <see cref="CheckName"/> accepts.</summary>
+    public string FileOf(string name)
+    {
+        string stored = StoredName(name);
+        string file = System.IO.Path.GetFullPath(System.IO.Path.Combine(Path, stored + ".json"));
 
         // The name rules already keep it here; this makes sure no future rule change writes elsewhere.
         if (!string.Equals(System.IO.Path.GetDirectoryName(file), Path, StringComparison.Ordinal))
@@ -156,6 +211,7 @@ public sealed class LevelFolder
             return $"there is no level order '{order}'";
         if (CheckName(name) is { } problem)
             return problem;
+        name = StoredName(name);
         string file = System.IO.Path.Combine(OrderFolder, order + ".json");
         List<string> names;
         try
@@ -170,7 +226,7 @@ public sealed class LevelFolder
             return $"the level order {order} cannot be read: {e.Message}";
         }
 
-        if (names.Contains(name))
+        if (names.Contains(name, StringComparer.OrdinalIgnoreCase))
             return null;
         names.Add(name);
         var text2 = new StringBuilder("[");

@@ -13,7 +13,7 @@ namespace RocketRoute.Game.Tools.Solver;
 /// pointer and lets the real flow take it on, so progress, coins and events are those of real play. A
 /// level it cannot pass is left by the test skip, with a log line. After a pass it answers the screens as
 /// a player would: it takes the coin bonus's video when one is ready (and declines it otherwise) and closes
-/// an ad once its close button is offered. Stops the application after <see cref="LevelLimit"/> levels,
+/// an ad once its close button is offered; a level that starts under an ad is played once the ad is gone. Stops the application after <see cref="LevelLimit"/> levels,
 /// once the next level has started, when that is set.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -58,9 +58,15 @@ public sealed class AutoPlayer : Component
     protected override void OnUpdate()
     {
         AnswerScreens();
-        // Nothing on the board can be reached while an ad covers it; the level is played once it has gone.
-        if (AdStandIn.Sdk?.Overlay != null)
+        // The next level starts under an interstitial, which holds the game's time: a player waits for the
+        // ad to go before drawing, and so does this, or the level would be judged on a board that cannot move.
+        if (AdStandIn.Sdk?.Overlay != null || Engine.Timing.Time.TimeScale == 0f)
+        {
+            if (startFrames > 0)
+                startFrames = 2;
             return;
+        }
+
         if (startFrames > 0 && --startFrames == 0 && GameManager.Instance is { } manager)
             run = new LevelRun(player!, manager);
         if (run == null)

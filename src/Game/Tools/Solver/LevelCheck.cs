@@ -4,6 +4,7 @@ using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Serialization;
 using RocketRoute.Game.Flow;
+using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -88,6 +89,14 @@ public static class LevelCheck
         // A pass moves on through the screens after it, answered as a player would; the check starts its
         // own level once that is done.
         for (int frame = 0; frame < ScreensFrameLimit && manager.PassLevel; frame++)
+        {
+            if (frame % 10 == 9)
+                AutoPlayer.AnswerOpenScreen();
+            host.Step();
+        }
+
+        // An interstitial after the pass holds the game's time; the next level waits until it is closed.
+        for (int frame = 0; frame < ScreensFrameLimit && (AdStandIn.Sdk?.Overlay != null || Engine.Timing.Time.TimeScale == 0f); frame++)
         {
             if (frame % 10 == 9)
                 AutoPlayer.AnswerOpenScreen();

@@ -1,3 +1,6 @@
+using RocketRoute.Engine.Diagnostics;
+using RocketRoute.Game.Model;
+
 namespace RocketRoute.Game.Tools.Stats;
 
 /// <summary>
@@ -7,7 +10,9 @@ namespace RocketRoute.Game.Tools.Stats;
 /// quit) or at an "app_start_general" when it already had one (the game stopped without quitting); the events
 /// just before a session's start-up belong to it, since a scene started directly logs its first level in the
 /// same frame as the start-up. A level is timed from its "level_start_general" to the "level_finish_general" of the
-/// same stage within one session, and a session counts for every level up to the highest it started.
+/// same stage within one session, and a session counts for every level up to the highest it started. Rows are
+/// made only for levels with statistics or journal events, so a far jump (--level) leaves a gap, not a row for
+/// every level below it.
 /// </summary>
 public sealed class LevelReport
 {
@@ -41,7 +46,9 @@ public sealed class LevelReport
         var sessionHighs = new List<int>();
 
         var started = new Dictionary<int, long>();
+        var levelsStarted = new HashSet<int>();
         int high = 0;
+        int absurd = 0;
         bool hadStart = false;
         foreach (var logged in journal)
         {
@@ -61,9 +68,17 @@ public sealed class LevelReport
 
             if (logged.Stage is not int stage || stage < 1)
                 continue;
+            if (stage > UserData.MAX_COUNTER)
+            {
+                // No game gets there: an edited or damaged line.
+                absurd++;
+                continue;
+            }
+
             if (logged.Name == LevelStart)
             {
                 started[stage] = logged.Timestamp;
+                levelsStarted.Add(stage);
                 high = Math.Max(high, stage);
             }
             else if (logged.Name == LevelFinish && started.Remove(stage, out long from) && logged.Timestamp >= from)
@@ -75,11 +90,14 @@ public sealed class LevelReport
         }
 
         EndSession();
+        if (absurd > 0)
+            Log.Warning($"events journal: {absurd} event(s) name a level beyond {UserData.MAX_COUNTER}, which no game reaches; they were passed over");
 
+        // Only levels something is known of; the levels between them are gaps, not rows of zeros.
         var levels = new SortedSet<int>(byLevel.Keys);
         levels.UnionWith(passTimes.Keys);
-        if (sessionHighs.Count > 0)
-            levels.UnionWith(Enumerable.Range(1, sessionHighs.Max()));
+        levels.UnionWith(levelsStarted);
+        sessionHighs.Sort();
         var rows = new List<LevelReportRow>();
         foreach (int level in levels)
         {
@@ -96,10 +114,21 @@ public sealed class LevelReport
                 row is { Passes: > 0 } ? row.FirstPassSeconds : null,
                 row is { Passes: > 0 } ? row.BestSeconds : null,
                 times is { Count: > 0 } ? Median(times) : null,
-                sessionHighs.Count(h => h >= level)));
+                SessionsReaching(level)));
         }
 
         return new LevelReport(rows, sessionHighs.Count, journal.Count);
+
+        // Sessions whose highest level is at least this one, from the sorted highs.
+        int SessionsReaching(int level)
+        {
+            int index = sessionHighs.BinarySearch(level);
+            if (index < 0)
+                return sessionHighs.Count - ~index;
+            while (index > 0 && sessionHighs[index - 1] == level)
+                index--;
+            return sessionHighs.Count - index;
+        }
 
         void EndSession()
         {

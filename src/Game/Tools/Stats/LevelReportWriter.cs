@@ -14,16 +14,24 @@ public static class LevelReportWriter
     private static readonly string[] tableHeader =
         ["Level", "Name", "Attempts", "Passes", "Att/pass", "Skips", "Skip %", "Undos", "Crashes", "Median pass", "First pass", "Best pass", "Sessions"];
 
+    /// <summary>Widest name in the table; a longer one is cut, so one long name cannot widen every row.</summary>
+    public const int NameWidth = 32;
+
     public static void WriteTable(LevelReport report, TextWriter to)
     {
         ArgumentNullException.ThrowIfNull(report);
         ArgumentNullException.ThrowIfNull(to);
         var cells = new List<string[]> { tableHeader };
+        int? previous = null;
         foreach (var row in report.Rows)
         {
+            // Levels nothing is known of are one line, not a row each.
+            if (previous is int before && row.Level > before + 1)
+                cells.Add(["…", .. Enumerable.Repeat("", tableHeader.Length - 1)]);
+            previous = row.Level;
             cells.Add(
             [
-                Number(row.Level), row.Name.Length > 0 ? row.Name : "?", Number(row.Attempts), Number(row.Passes),
+                Number(row.Level), row.Name.Length > 0 ? TableName(row.Name) : "?", Number(row.Attempts), Number(row.Passes),
                 row.AttemptsPerPass is double perPass ? perPass.ToString("0.00", CultureInfo.InvariantCulture) : "-",
                 Number(row.Skips),
                 row.SkipShare is double share ? (share * 100).ToString("0", CultureInfo.InvariantCulture) + "%" : "-",
@@ -69,6 +77,20 @@ public static class LevelReportWriter
                 Number(row.Skips), Decimal(row.SkipShare), Number(row.Undos), Number(row.Crashes),
                 Decimal(row.MedianPassSeconds), Decimal(row.FirstPassSeconds), Decimal(row.BestSeconds), Number(row.SessionsReached)));
         }
+    }
+
+    /// <summary>The name on one line of the table: control characters shown as "?", cut to <see cref="NameWidth"/>.</summary>
+    private static string TableName(string name)
+    {
+        var text = new System.Text.StringBuilder(Math.Min(name.Length, NameWidth));
+        foreach (char c in name)
+        {
+            if (text.Length == NameWidth - 1 && name.Length > NameWidth)
+                return text.Append('…').ToString();
+            text.Append(char.IsControl(c) ? '?' : c);
+        }
+
+        return text.ToString();
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

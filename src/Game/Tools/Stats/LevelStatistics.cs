@@ -24,6 +24,9 @@ public sealed class LevelStatistics : IDisposable
     /// <summary>Starts recording into tables.db of <paramref name="directory"/>; null keeps the statistics in memory for the session.</summary>
     public static LevelStatistics Open(string? directory) => Open(directory, null);
 
+    /// <summary>The statistics of a read-only folder: read from it, kept in memory for the session.</summary>
+    public static LevelStatistics OpenReadOnly(string directory) => new(TableStore.ReadOnly(directory), null);
+
     /// <summary>As <see cref="Open(string?)"/>, with the goals of the attempt in play taken from <paramref name="goals"/>.</summary>
     internal static LevelStatistics Open(string? directory, Func<int>? goals) =>
         new(directory == null ? TableStore.InMemory() : new TableStore(directory), goals);
@@ -34,7 +37,8 @@ public sealed class LevelStatistics : IDisposable
         var journal = new EventJournalReader(directory);
         journalFiles = journal.Files;
         var events = journal.Read();
-        using var store = new TableStore(directory);
+        // Read only: a report changes nothing in the folder, and works on one the player cannot write.
+        using var store = TableStore.ReadOnly(directory);
         return LevelReport.Build(store.Table<LevelStats>().List(), events);
     }
 

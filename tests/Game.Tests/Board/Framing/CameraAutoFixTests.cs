@@ -46,26 +46,6 @@ public sealed class CameraAutoFixTests
         Assert.Equal(1f, background.Transform.LocalScale.Z);
     }
 
-    [Fact]
-    public void APointConvertedToAnotherDepthStaysUnderTheSameScreenPoint()
-    {
-        using var host = new HeadlessHost(1080, 2340);
-        var camera = MakeCamera(orthographic: false);
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        var fix = camera.GetComponent<CameraAutoFix>()!;
-        var point = new Vector3(1.5f, -2f, 0f);
-
-        var converted = fix.ConvertWordPositionToCameraPosition(point, 15f);
-
-        Assert.Equal(3.75f, converted.X, 4);
-        Assert.Equal(-5f, converted.Y, 4);
-        Assert.Equal(0f, converted.Z);
-        var before = camera.WorldToViewportPoint(point);
-        var after = camera.WorldToViewportPoint(converted with { Z = 15f });
-        Assert.Equal(before.X, after.X, 4);
-        Assert.Equal(before.Y, after.Y, 4);
-    }
-
     internal static Camera MakeCamera(bool orthographic, Transform? background = null)
     {
         // Set up inactive, as scene data is, so the fix sees its settings when it is created.

@@ -23,4 +23,21 @@ public class StartLinePathRenderTests
         Assert.All(mesh.Uv.Skip(4), uv => Assert.Equal(1f, uv.X));
         Assert.Equal([0, 4, 7, 0, 7, 3, 3, 7, 6, 3, 6, 2, 2, 6, 5, 2, 5, 1, 1, 5, 4, 1, 4, 0], mesh.Triangles);
     }
+
+    [Fact]
+    public void EveryRocketsStartAreaCarriesTheFrameAroundItsPad()
+    {
+        using var board = new BoardFixture();
+        var rocket = board.Sandbox.Host.Runtime.Resources.Instantiate("RocketSkin/0/RED")!;
+        board.Sandbox.Host.Step();
+
+        var frame = Assert.Single(rocket.GetComponentsInChildren<StartLinePathRender>());
+        var mesh = frame._meshFilter!.Mesh!;
+        Assert.Equal(8, mesh.VertexCount);
+        // Outer edge on the pad's edge: as wide as the pad, and stretched to its length.
+        float width = (mesh.Vertices[4].X - mesh.Vertices[5].X) * frame.SceneObject.Transform.LocalScale.X;
+        float length = (mesh.Vertices[4].Z - mesh.Vertices[7].Z) * frame.SceneObject.Transform.LocalScale.Z;
+        Assert.Equal(Game.Board.Templates.RocketTemplate.PadSize.X, width, 3);
+        Assert.Equal(Game.Board.Templates.RocketTemplate.PadSize.Z, length, 3);
+    }
 }

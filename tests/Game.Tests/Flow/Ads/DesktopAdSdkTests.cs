@@ -129,7 +129,7 @@ public sealed class DesktopAdSdkTests : IDisposable
     }
 
     [Fact]
-    public void AdsLoadAtStartEvenBeforeTheGameGivesItsCallback()
+    public void AdsLoadAtStartEvenBeforeTheGameGivesItsCallbackWhichHearsTheseLoadsWhenGiven()
     {
         sdk = new DesktopAdSdk(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = true }, Scheduler);
         host.Step();
@@ -138,7 +138,7 @@ public sealed class DesktopAdSdkTests : IDisposable
         sdk.SetCallback(callback);
         sdk.PlayAd(1);
         Settle();
-        Assert.Equal(["showing 1"], callback.Names);
+        Assert.Equal(["start 1", "cached 1", "start 2", "cached 2", "showing 1"], callback.Names);
     }
 
     [Fact]

@@ -26,6 +26,43 @@ public sealed class JsonLineJournalTests : IDisposable
         Assert.Equal("火箭", JsonDocument.Parse(lines[1]).RootElement.GetProperty("text").GetString());
     }
 
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("NUL bytes after the last line")]
+    [InlineData("a single torn line")]
+    public void ATornLastLineIsClosedOffSoTheNextEntryStandsOnItsOwnAndIsReportedOnce(string damage)
+    {
+        string path = Path.Combine(dir, "events.jsonl");
+        Directory.CreateDirectory(dir);
+        using (var before = new JsonLineJournal(path))
+        {
+            for (int n = 0; n < 3; n++)
+                before.Append($$"""{"call":"trackEvent","n":{{n}},"pad":"{{new string('x', 50)}}"}""");
+        }
+
+        byte[] bytes = File.ReadAllBytes(path);
+        bytes = damage switch
+        {
+            "cut short" => bytes[..^40],
+            "NUL bytes after the last line" => [.. bytes, 0, 0, 0, 0],
+            _ => bytes[..30],
+        };
+        File.WriteAllBytes(path, bytes);
+
+        using var log = Log.Capture();
+        using (var journal = new JsonLineJournal(path))
+        {
+            journal.Append("""{"action":"app_into_view"}""");
+            journal.Append("""{"action":"app_start_general"}""");
+        }
+
+        var lines = ReadShared(path);
+        Assert.Equal("""{"action":"app_into_view"}""", lines[^2]);
+        Assert.Equal("""{"action":"app_start_general"}""", lines[^1]);
+        Assert.Single(log.Entries, e => e.Message.Contains("ended in a cut-off line", StringComparison.Ordinal));
+        Assert.EndsWith("\n", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FileIsMovedAsideWhenTheNextLineWouldPassTheLimitAndNoLineIsLost()
     {

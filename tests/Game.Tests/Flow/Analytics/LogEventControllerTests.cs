@@ -197,7 +197,7 @@ public sealed class LogEventControllerTests : IDisposable
 
         Assert.False(logger.reportAdjust);
         Assert.True(log.Contains("LogEvent Data adjust is null", LogLevel.Error));
-        Assert.Single(Events());
+        Assert.Equal(["app_start_general", "level_view"], Events().Select(e => e.GetProperty("action").GetString()));
         Assert.False(File.Exists(Path.Combine(dir, AttributionJournalSdk.FileName)));
     }
 

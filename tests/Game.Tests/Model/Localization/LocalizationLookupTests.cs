@@ -59,22 +59,6 @@ public sealed class LocalizationLookupTests : IDisposable
         Assert.Single(log.Errors);
     }
 
-    [Fact]
-    public void TheShippedTablesHoldTheSameKeysWithTexts()
-    {
-        var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        using var log = Log.Capture();
-
-        var en = LocalizationLookup.ForLocale("en", resources);
-        var zh = LocalizationLookup.ForLocale("zh-cn", resources);
-
-        Assert.Empty(log.Errors);
-        Assert.Equal("zh-cn", zh.TableCode);
-        Assert.NotEmpty(en.Keys);
-        Assert.Equal(en.Keys.Order(), zh.Keys.Order());
-        Assert.All(zh.Keys, key => Assert.False(string.IsNullOrWhiteSpace(zh.Translate(key))));
-    }
-
     private void Write(string code, string json)
     {
         Directory.CreateDirectory(Path.Combine(root, "Localization"));

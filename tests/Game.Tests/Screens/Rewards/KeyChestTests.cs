@@ -93,7 +93,9 @@ public sealed class KeyChestTests
             Assert.Equal(skin, prizes[8]);
         }
 
-        Assert.True(RewardRig.User.KeyRewardPageOpened);
+        // Counted as seen once the first chest has given its skin; a first chest with no skin left to give
+        // leaves the promise to the next chest that has one.
+        Assert.Equal(!firstChest || skinLeft, RewardRig.User.KeyRewardPageOpened);
         int coins = RowsOneToEight.Sum() + (skinLeft ? 0 : 500);
         Assert.Equal(coinsBefore + coins, RewardRig.User.CoinCount);
         if (skinLeft)
@@ -110,6 +112,26 @@ public sealed class KeyChestTests
             Assert.False(rig.Chest.rewardPileCarRoot!.ActiveSelf);
             Assert.True(rig.Chest.maxCoin!.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void TheFirstChestIsCountedAsSeenOnlyOnceItsSkinIsGiven()
+    {
+        using var rig = new RewardRig(RewardRig.Ads.None, () => RewardRig.User.KeyCount = 3);
+        rig.PassUntil(() => rig.Chest.IsShown);
+        rig.Host.StepSeconds(1f);
+
+        // Up, no box opened yet: a game quit now must still owe the player the first chest's skin.
+        Assert.False(RewardRig.User.KeyRewardPageOpened);
+        Assert.NotEqual("True", ApplicationModel.Store.GetString(UserData.KEY_REWARD_PAGE_OPENED, "False"));
+
+        rig.Click(rig.Chest.boxControllerList[4].boxBtn!);
+        rig.Host.StepSeconds(0.4f);
+
+        Assert.True(rig.Chest.boxControllerList[4].rewardCarRoot!.ActiveSelf);
+        Assert.Contains(rig.Chest.rewardSkinId, RewardRig.User.UnlockRocketList);
+        Assert.True(RewardRig.User.KeyRewardPageOpened);
+        Assert.Equal("True", ApplicationModel.Store.GetString(UserData.KEY_REWARD_PAGE_OPENED, "False"));
     }
 
     [Theory]

@@ -126,6 +126,12 @@ public class LevelEditorTests
     [InlineData("CON")]
     [InlineData("nul.txt")]
     [InlineData("COM1")]
+    [InlineData("COM¹")]
+    [InlineData("LPT²")]
+    [InlineData("\u200B")]
+    [InlineData("\u202Eevil")]
+    [InlineData("\uFEFFLawn_09")]
+    [InlineData("a\uFF0Fb")]
     [InlineData(".hidden")]
     [InlineData("x\n")]
     [InlineData("..")]
@@ -153,6 +159,36 @@ public class LevelEditorTests
 
         Assert.Empty(editor.Files());
         Assert.False(File.Exists(Path.Combine(editor.Root, "x.json")));
+    }
+
+    [Fact]
+    public void LoneHalvesOfACharacterPairAreRefusedRatherThanStoredAsOneReplacementCharacter()
+    {
+        // Built in code: an attribute would keep them only as U+FFFD.
+        string high = new('\ud800', 1), low = "x" + new string('\udc00', 1);
+        using var editor = new EditorFixture();
+        Assert.NotNull(LevelFolder.CheckName(high));
+        Assert.NotNull(LevelFolder.CheckName(low));
+        Assert.NotNull(editor.Folder.Write(high, "{}"));
+        Assert.NotNull(editor.Folder.Write(low, "{}"));
+        Assert.Null(LevelFolder.CheckName("🚀 rocket"));
+        Assert.Null(editor.Folder.Write("🚀 rocket", "{}"));
+        Assert.Equal(["levels/🚀 rocket.json"], editor.Files());
+    }
+
+    [Fact]
+    public void NamesThatDifferOnlyInCaseOrSpellingNameOneFile()
+    {
+        using var editor = new EditorFixture();
+        Assert.Null(editor.Folder.Write("Lawn_X", "{\"n\":1}"));
+        Assert.Null(editor.Folder.Write("lawn_x", "{\"n\":2}"));
+        // Full-width letters are the same name once normalised.
+        Assert.Null(editor.Folder.Write("ＬＡＷＮ_Ｘ", "{\"n\":3}"));
+
+        Assert.Equal(["levels/Lawn_X.json"], editor.Files());
+        Assert.Equal("{\"n\":3}", File.ReadAllText(editor.Folder.FileOf("LAWN_X")));
+        Assert.True(editor.Folder.Exists("lawn_X"));
+        Assert.Equal("Lawn_X", editor.Folder.StoredName("LAWN_x"));
     }
 
     [Theory]
@@ -374,6 +410,42 @@ public class LevelEditorTests
         editor.Editor.OtherLevel();
         Assert.Null(editor.Manager.gameEditorLevelController);
         Assert.Null(editor.Page.ShownError);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1440, 2560)]
+    [InlineData(1280, 720)]
+    public void TheBoardStaysWherePanelsChangeAndTheArmedPieceIsOutlined(int width, int height)
+    {
+        using var editor = new EditorFixture(width, height);
+        editor.Start("Steady");
+        var framed = editor.Camera.Rect;
+        var rocketButton = editor.Editor.paletteButtons["Rockets/*"];
+
+        editor.Tool.Arm(GamePrefabType.ROCKET, editor.Tool.ColourPath(GamePrefabType.ROCKET, ROCKET_COLOR.RED));
+        editor.Host.Step();
+        Assert.True(rocketButton.OutlineWidth > 0f);
+        var rocket = editor.Lay(GamePrefabType.ROCKET, editor.Tool.ColourPath(GamePrefabType.ROCKET, ROCKET_COLOR.RED), 0f, -5f);
+        editor.Host.Step();
+        Assert.Same(rocket, editor.Tool.Selected);
+        Assert.True(editor.Editor.selectionGroup!.ActiveInHierarchy);
+        Assert.Equal(framed, editor.Camera.Rect);
+
+        // An airplane shows its route rows as well; the solver's answer and the generator take their turns too.
+        var airplane = editor.Lay(GamePrefabType.AIRPLANE, "EditorLevel/Lawn/Airplanes/0", 2f, 0f);
+        editor.Host.Step();
+        Assert.Same(airplane, editor.Tool.Selected);
+        Assert.True(editor.Editor.routeGroup!.ActiveInHierarchy);
+        Assert.Equal(framed, editor.Camera.Rect);
+        editor.Editor.checkLabel!.Text = string.Concat(Enumerable.Repeat("RED (0, -5) → (1.25, 0.5) → (0, 6.5); ", 8));
+        editor.Editor.ToggleGenerate();
+        editor.Host.Step();
+        Assert.True(editor.Editor.generateGroup!.ActiveInHierarchy);
+        Assert.Equal(framed, editor.Camera.Rect);
+        editor.Editor.ToggleGenerate();
+        editor.Host.Step();
+        Assert.Equal(framed, editor.Camera.Rect);
     }
 
     // The empty board's default floor.

@@ -2,6 +2,7 @@ using System.Text.Json;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Storage.Tables;
 using RocketRoute.Game.Flow;
+using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Scenes;
@@ -92,6 +93,49 @@ public sealed class AutoplayStatisticsTests : IDisposable
         Assert.Equal(1, report.Sessions);
         Assert.Equal(1.0, report.Rows[2].SkipShare);
         Assert.All(report.Rows.Where(r => r.Level <= 5), r => Assert.Equal(1, r.SessionsReached));
+    }
+
+    [Fact]
+    public void ALevelThatStartsUnderAnInterstitialIsPlayedOnceTheAdIsGoneNotSkipped()
+    {
+        // The interstitial is due at the first level's end, and one is loaded at once.
+        sandbox.Store.SetInt(ApplicationModel.KEY_LAST_INSERT_SPLIT_LEVEL, 1);
+        sandbox.Restart();
+        AdStandIn.Install(new AdSettings { LoadDelaySeconds = 0, InsertSeconds = 2 }, seed: 1);
+        try
+        {
+            var host = sandbox.Host;
+            AnalyticsStandIns.Install(sandbox.DataPath, new AnalyticsSettings());
+            statistics = LevelStatistics.Open(sandbox.DataPath);
+            GameScenes.RegisterAll(host.Runtime.Scenes);
+            Assert.True(host.Runtime.Scenes.LoadNow(GameScene.Name));
+            var auto = new SceneObject("AutoPlayer");
+            auto.KeepAcrossScenes();
+            auto.AddComponent<AutoPlayer>().LevelLimit = 3;
+
+            bool enteredUnderAnAd = false;
+            GameEventManager.OnGameEnterEvent += (level, _) => enteredUnderAnAd |= level == 2 && AdStandIn.Sdk?.Overlay != null;
+            using var log = Engine.Diagnostics.Log.Capture();
+            for (int frame = 0; frame < 30_000 && !host.Runtime.IsQuitting; frame++)
+                host.Step();
+
+            Assert.True(host.Runtime.IsQuitting, "the autoplay did not finish its levels");
+            Assert.True(enteredUnderAnAd, "the second level did not start under the interstitial");
+            Assert.False(log.Contains("skipped"), "a level was skipped");
+            host.Runtime.Quit();
+            statistics.Dispose();
+            statistics = null;
+
+            using var store = new TableStore(sandbox.DataPath);
+            var rows = store.Table<LevelStats>().List().Where(r => r.Level <= 3).ToList();
+            Assert.Equal([1, 1, 1], rows.Select(r => r.Passes));
+            Assert.Equal([0, 0, 0], rows.Select(r => r.Skips));
+            Assert.Equal(3, ApplicationModel.userData.PassedLevel);
+        }
+        finally
+        {
+            AdStandIn.Uninstall();
+        }
     }
 
     private List<JournalEvent> Journal()

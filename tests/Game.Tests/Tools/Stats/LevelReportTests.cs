@@ -1,3 +1,4 @@
+using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Storage.Tables;
 using RocketRoute.Game.Tools.Stats;
 
@@ -107,6 +108,73 @@ public sealed class LevelReportTests : IDisposable
         Assert.Empty(reader.Files);
         Assert.Empty(report.Rows);
         Assert.Equal(0, report.Sessions);
+    }
+
+    [Fact]
+    public void AFarLevelAndAnAbsurdStageGiveRowsOnlyForWhatIsKnownWithAGapBetween()
+    {
+        File.WriteAllLines(Path.Combine(directory, "events.jsonl"),
+        [
+            Line("app_start_general", 10),
+            Line("level_start_general", 10, 1),
+            Line("level_finish_general", 20, 1),
+            Line("level_start_general", 20, 1_000_000),
+            Line("level_start_general", 30, int.MaxValue),
+            Line("app_offline_general", 40),
+        ]);
+
+        using var log = Log.Capture();
+        var report = LevelReport.Build([new LevelStats { Level = 1, Name = "Lawn_01", Attempts = 1, Passes = 1 }], new EventJournalReader(directory).Read());
+
+        Assert.Equal([1, 1_000_000], report.Rows.Select(r => r.Level));
+        Assert.Equal([1, 1], report.Rows.Select(r => r.SessionsReached));
+        Assert.True(log.Contains("1 event(s) name a level beyond", LogLevel.Warning));
+
+        var table = new StringWriter();
+        LevelReportWriter.WriteTable(report, table);
+        var rows = table.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, rows.Length);
+        Assert.Equal("…", rows[2].Trim());
+    }
+
+    [Fact]
+    public void AHugeNameIsCutToItsColumnAndStaysOnItsLine()
+    {
+        var report = LevelReport.Build(
+        [
+            new LevelStats { Level = 1, Name = new string('n', 20_000_000), Attempts = 1 },
+            new LevelStats { Level = 2, Name = "two\nlines", Attempts = 2 },
+        ], []);
+
+        var table = new StringWriter();
+        LevelReportWriter.WriteTable(report, table);
+        var rows = table.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, rows.Length);
+        Assert.All(rows, r => Assert.True(r.Length < 200, $"{r.Length} characters"));
+        Assert.Contains(new string('n', LevelReportWriter.NameWidth - 1) + "…", rows[1], StringComparison.Ordinal);
+        Assert.Contains("two?lines", rows[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheReportOfAReadOnlyCopyReadsTheFiguresAndWritesNothing()
+    {
+        using (var store = new TableStore(directory))
+            store.Table<LevelStats>().Insert(new LevelStats { Level = 3, Name = "Reward_01", Attempts = 4, Passes = 2 });
+        var before = Directory.GetFiles(directory).Select(f => (f, File.ReadAllBytes(f))).ToList();
+
+        // The store's folder cannot take a -shm file, as in a read-only folder.
+        Directory.CreateDirectory(Path.Combine(directory, TableStore.FileName + "-shm"));
+        var report = LevelStatistics.Report(directory, out _);
+        Directory.Delete(Path.Combine(directory, TableStore.FileName + "-shm"));
+
+        var row = Assert.Single(report.Rows);
+        Assert.Equal((3, "Reward_01", 4, 2), (row.Level, row.Name, row.Attempts, row.Passes));
+        Assert.Equal(before.Select(b => b.f), Directory.GetFiles(directory));
+        Assert.All(before, b => Assert.Equal(b.Item2, File.ReadAllBytes(b.f)));
+
+        string missing = Path.Combine(directory, "mistyped");
+        Assert.Empty(LevelStatistics.Report(missing, out _).Rows);
+        Assert.False(Directory.Exists(missing));
     }
 
     private static string Line(string action, long timestamp, int? stage = null)
