@@ -97,6 +97,8 @@ public sealed partial class GamePage : PageParent
 
     protected override void OnEnabled()
     {
+        // The display comes back after the reward screens that cover it, and the key chest spends keys.
+        RefreshKeys();
         GameEventManager.OnGameEnterEvent += OnGameEnterEvent;
         GameEventManager.OnGameLevelCollectCoinEvent += OnGameLevelCollectCoinEvent;
         GameEventManager.OnGameLevelCollectKeyEvent += OnGameLevelCollectKeyEvent;
@@ -253,7 +255,8 @@ public sealed partial class GamePage : PageParent
 
     private void RefreshKeys()
     {
-        int count = ApplicationModel.userData.KeyCount + (GameManager.Instance?.UserLevel.obtainKeyCount ?? 0);
+        // Keys picked up on the board join the stored ones at the pass; until then they are shown on top.
+        int count = ApplicationModel.userData.KeyCount + (GameManager.Instance is { PassLevel: false } manager ? manager.UserLevel.obtainKeyCount : 0);
         if (count < 0)
         {
             Log.Info("key count less zero");

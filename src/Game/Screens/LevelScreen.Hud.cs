@@ -188,7 +188,8 @@ public static partial class LevelScreen
         button.Button.Clicked += hint.OnHintBtnClick;
 
         var price = UiKit.Shape(button.Body.Transform, "Price", UiPalette.Pill, 24f);
-        price.Rect.Set(Vector2.One, Vector2.One, Centre, new Vector2(104f, 48f), new Vector2(-14f, -6f));
+        // On the button's top edge, inside its width, so it never reaches over the undo button beside it.
+        price.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Centre, new Vector2(104f, 48f), new Vector2(0f, 2f));
         var coin = UiKit.Picture(price.Transform, "Coin", UiIcon.Coin, 52f);
         coin.Rect.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(52f, 52f), new Vector2(18f, 2f));
         var amount = UiKit.Text(price.Transform, "Amount", LevelHintButton.CoinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, Color.White, TextLook.Shadowed);

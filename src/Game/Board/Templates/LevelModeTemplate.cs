@@ -90,12 +90,21 @@ internal static class LevelModeTemplate
         return clip;
     }
 
+    /// <summary>How far a backdrop tree's crown spreads from its trunk, at the largest tree size.</summary>
+    internal const float TreeCrownReach = 1.05f;
+
+    /// <summary>
+    /// Where the lawn backdrop's trees stand. The clearing around the middle keeps their crowns off the widest
+    /// lawn board (12 wide, 20 long): a tree at its side would stand on the board's edge on screen.
+    /// </summary>
+    internal static IEnumerable<Vector3> LawnTreeSpots => Scatter(16f, 6f + TreeCrownReach + 0.15f, 10f);
+
     private static void LawnBackdrop(Transform backdrop)
     {
         TemplateKit.Part(backdrop, "Field", TemplateKit.Box(140f, 0.2f, 140f), new Color(0.34f, 0.62f, 0.26f), new Vector3(0f, -0.5f, 0f));
         TemplateKit.Part(backdrop, "Border", TemplateKit.RoundedBox(9.2f, 0.3f, 17.2f, 0.2f), new Color(0.55f, 0.4f, 0.25f), new Vector3(0f, -0.35f, 0f));
         int n = 0;
-        foreach (var spot in Scatter(16f, 5.8f, 10f))
+        foreach (var spot in LawnTreeSpots)
         {
             float size = 0.8f + (0.4f * (((n * 37) % 10) / 10f));
             var tree = TemplateKit.Node(backdrop, "Tree" + n, spot);

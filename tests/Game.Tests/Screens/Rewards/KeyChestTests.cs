@@ -186,6 +186,28 @@ public sealed class KeyChestTests
         Assert.Contains("keybox_reward_key_click", rig.Events());
     }
 
+    /// <summary>Keys stored before the level and keys picked up on its board, three in all.</summary>
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(2, 1)]
+    public void TheLevelDisplayShowsTheKeysSpentOnceTheChestHasClosed(int stored, int pickedUp)
+    {
+        using var rig = new RewardRig(RewardRig.Ads.None, () => RewardRig.User.KeyCount = stored);
+        rig.Manager.KeyCollectCnt = pickedUp;
+        rig.PassUntil(() => rig.Chest.IsShown);
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Click(rig.Chest.boxControllerList[i].boxBtn!);
+            rig.Host.Step();
+        }
+
+        Assert.True(rig.Host.StepUntil(() => !rig.Chest.IsShown, 600));
+        Assert.True(rig.Manager.levelCompleteGo!.ActiveSelf);
+        Assert.Equal(0, RewardRig.User.KeyCount);
+        var page = rig.Screen.Page;
+        Assert.All(new[] { page.oneKey, page.twoKey, page.threeKey }, slot => Assert.Same(page.keyUnObtain, slot!.Texture));
+    }
+
     [Fact]
     public void AVideoClosedEarlyClosesTheChestWithoutKeys()
     {
