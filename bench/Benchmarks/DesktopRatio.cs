@@ -217,7 +217,7 @@ internal sealed class DesktopRatio
         bareCores /= 3;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"cpu level={level} size={width}x{height} fps={fps} engine_cores={engineCores:0.000} bare_cores={bareCores:0.000} ratio={engineCores / bareCores:0.000} loadavg={LoadAverage()}"));
+            $"cpu level={level} size={width}x{height} fps={fps} engine_cores={engineCores:0.000} bare_cores={bareCores:0.000} ratio={engineCores / bareCores:0.000} skipped_frames={host.SkippedFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
         return 0;
     }
 

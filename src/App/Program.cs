@@ -2,6 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Game.Audio;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Levels;
@@ -120,6 +121,8 @@ internal static class Program
 
     private static int RunDesktop(AppOptions options)
     {
+        // The sounds are made, not loaded: make them while the window opens rather than after it.
+        _ = Task.Run(SynthesiseSounds);
         DesktopHost host;
         try
         {
@@ -161,7 +164,23 @@ internal static class Program
             bool finished = Startup.Finish(host.Runtime, options, stats);
             if (options.Stats && host.StartupTime is { } startup)
                 Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
+            if (options.Stats)
+                Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} of {frames}"));
             return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
+        }
+    }
+
+    private static void SynthesiseSounds()
+    {
+        try
+        {
+            foreach (var sound in Enum.GetValues<GameSound>())
+                SoundSynth.Clip(sound);
+        }
+        catch (Exception e)
+        {
+            // The audio service makes whatever is missing when it is built, and says why if it fails.
+            Log.Warning($"sounds: making them ahead failed: {e.Message}");
         }
     }
 

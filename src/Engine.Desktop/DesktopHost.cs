@@ -21,16 +21,22 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Longest wait at start for the window library to take a size the window was fitted to.</summary>
     private const int ResizeWaitSeconds = 5;
 
+    /// <summary>The longest a shown frame is kept without drawing it again.</summary>
+    private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(0.5);
+
     private readonly List<IOverlayRenderer> overlays = [];
     private readonly List<IDisposable> devices = [];
     private readonly FramePacer pacer = new();
     private readonly SceneDrawer drawer;
     private readonly DesktopFonts fonts;
     private readonly Action drawFrame;
+    private readonly FrameSignature signature = new();
 
     // Said at the first frame rather than at opening, when the log file the game opens after the window is there.
     private readonly List<string> openingNotes;
     private long lastFrameTicks;
+    private long lastDrawnTicks;
+    private bool wasFocused;
     private string? capturePath;
     private bool disposed;
     private bool shown;
@@ -41,7 +47,7 @@ public sealed partial class DesktopHost : IDisposable
         Runtime = runtime;
         this.drawer = drawer;
         this.fonts = fonts;
-        drawFrame = DrawFrame;
+        drawFrame = DrawOrKeepFrame;
     }
 
     public Runtime Runtime { get; }
@@ -63,6 +69,16 @@ public sealed partial class DesktopHost : IDisposable
 
     /// <summary>Time from the start of the process to the first frame shown in the window; null before it.</summary>
     public TimeSpan? StartupTime { get; private set; }
+
+    /// <summary>
+    /// Whether a frame that would come out exactly as the one on screen is left undrawn (the window keeps
+    /// showing the last one; the game still runs). On by default; <c>ROCKETROUTE_FRAME_SKIP=off</c> draws
+    /// every frame, for comparisons.
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; } = Environment.GetEnvironmentVariable("ROCKETROUTE_FRAME_SKIP") != "off";
+
+    /// <summary>Frames left undrawn because nothing on screen had changed.</summary>
+    public long SkippedFrames { get; private set; }
 
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotSaved { get; private set; }
@@ -335,8 +351,72 @@ public sealed partial class DesktopHost : IDisposable
         Log.Info($"window: first frame shown {StartupTime.Value.TotalMilliseconds:0} ms after the start");
     }
 
+    /// <summary>
+    /// Draws the frame, or only reads the window's events when it would be the same as the one shown.
+    /// The shown frame is still drawn again now and then: without a compositor a window that was covered
+    /// and shown again has lost its pixels, and the window library does not say when that happens.
+    /// </summary>
+    private void DrawOrKeepFrame()
+    {
+        if (!SkipUnchangedFrames || !shown || capturePath != null)
+        {
+            signature.Forget();
+            DrawFrame();
+            return;
+        }
+
+        signature.Begin();
+        Describe();
+        if (signature.SameAsPrevious() && Stopwatch.GetElapsedTime(lastDrawnTicks) < RefreshInterval)
+        {
+            SkippedFrames++;
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        DrawFrame();
+    }
+
+    /// <summary>Writes down what the frame about to be drawn depends on, for <see cref="DrawOrKeepFrame"/>.</summary>
+    private void Describe()
+    {
+        signature.Add(Raylib.GetScreenWidth());
+        signature.Add(Raylib.GetScreenHeight());
+        signature.Add(Raylib.GetRenderWidth());
+        signature.Add(Raylib.GetRenderHeight());
+        // Raised or brought back, a window may have lost what it showed.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != wasFocused || Raylib.IsWindowResized())
+            signature.MarkChanging();
+        wasFocused = focused;
+
+        var registry = Runtime.FindSystem<RenderRegistry>();
+        signature.AddObject(Runtime.Scenes.Active);
+        signature.AddObject(registry);
+        if (registry != null)
+            SceneDrawer.Describe(registry, signature);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            signature.AddObject(overlays[i]);
+            if (!overlays[i].Describe(signature))
+                signature.MarkChanging();
+        }
+
+        var labels = Runtime.Gui.Labels;
+        signature.Add(labels.Count);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            signature.Add(label.Position);
+            signature.Add(label.Text.AsSpan());
+            signature.Add(label.FontSize);
+            signature.Add(label.Color);
+        }
+    }
+
     private void DrawFrame()
     {
+        lastDrawnTicks = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         try
         {

@@ -1,3 +1,4 @@
+using RocketRoute.Engine.Desktop.Drawing;
 using RocketRoute.Engine.Rendering;
 
 namespace RocketRoute.Engine.Desktop;
@@ -24,6 +25,13 @@ public interface IOverlayRenderer
 
     /// <summary>Called just after the camera's 3D content, clipped to its viewport like <see cref="DrawBeforeCamera"/>.</summary>
     void DrawAfterCamera(Camera camera);
+
+    /// <summary>
+    /// Writes into <paramref name="signature"/> everything this frame's calls would draw from, so that a
+    /// frame the same as the last one need not be drawn again. False when it cannot tell (the default):
+    /// then every frame is drawn.
+    /// </summary>
+    bool Describe(FrameSignature signature) => false;
 
     /// <summary>Called once per frame after every camera, over the whole window; immediate-mode labels follow it.</summary>
     void DrawScreen();

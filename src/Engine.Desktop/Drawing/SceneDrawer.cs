@@ -186,6 +186,93 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>
+    /// Writes into <paramref name="signature"/> everything of <paramref name="registry"/> that shows in
+    /// what <see cref="DrawCamera"/> draws: the cameras, the light, and every renderer's place and look.
+    /// </summary>
+    public static void Describe(RenderRegistry registry, FrameSignature signature)
+    {
+        var cameras = registry.Cameras;
+        signature.Add(cameras.Count);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            signature.AddObject(camera);
+            signature.Add(camera.ViewMatrix);
+            signature.Add(camera.ProjectionMatrix);
+            signature.Add(camera.Transform.LocalToWorld);
+            signature.Add(camera.Rect);
+            signature.Add(camera.CullingMask);
+            signature.Add(camera.ClearMode);
+            signature.Add(camera.ClearColor);
+            signature.Add(camera.Orthographic);
+        }
+
+        var light = registry.DirectionalLight;
+        signature.AddObject(light);
+        if (light != null)
+        {
+            signature.Add(light.Direction);
+            signature.Add(light.Color);
+            signature.Add(light.Intensity);
+        }
+
+        signature.Add(registry.AmbientColor);
+        var meshRenderers = registry.MeshRenderers;
+        signature.Add(meshRenderers.Count);
+        for (int i = 0; i < meshRenderers.Count; i++)
+        {
+            var renderer = meshRenderers[i];
+            signature.AddObject(renderer);
+            signature.AddObject(renderer.Mesh);
+            signature.Add(renderer.SceneObject.Layer);
+            signature.Add(renderer.Transform.LocalToWorld);
+            if (renderer.Mesh is { } mesh)
+                signature.Add(mesh.Version);
+            DescribeMaterial(renderer.Material, signature);
+        }
+
+        var lines = registry.LineRenderers;
+        signature.Add(lines.Count);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            signature.AddObject(line);
+            signature.Add(line.Version);
+            signature.Add(line.SceneObject.Layer);
+            signature.Add(line.Transform.LocalToWorld);
+            signature.Add(line.UseWorldSpace);
+            signature.Add(line.StartWidth);
+            signature.Add(line.EndWidth);
+            signature.Add(line.StartColor);
+            signature.Add(line.EndColor);
+            DescribeMaterial(line.Material, signature);
+        }
+
+        var effects = registry.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].ParticleCount > 0)
+                signature.MarkChanging();
+        }
+    }
+
+    private static void DescribeMaterial(Rendering.Material? material, FrameSignature signature)
+    {
+        signature.AddObject(material);
+        if (material == null)
+            return;
+        signature.AddObject(material.Texture);
+        signature.Add(material.Texture?.Version ?? 0);
+        signature.Add(material.Color);
+        signature.Add(material.TextureScale);
+        signature.Add(material.TextureOffset);
+        signature.Add(material.Lit);
+        signature.Add(material.Transparent);
+        signature.Add(material.RenderOrder);
+        signature.Add(material.DoubleSided);
+    }
+
     public void Dispose()
     {
         meshes.Dispose();

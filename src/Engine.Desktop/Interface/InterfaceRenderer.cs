@@ -70,6 +70,82 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         }
     }
 
+    public bool Describe(FrameSignature signature)
+    {
+        if (Runtime.Current is { } runtime)
+            Describe(runtime, signature);
+        return true;
+    }
+
+    /// <summary>Writes what the canvases of <paramref name="runtime"/> would draw this frame into <paramref name="signature"/>.</summary>
+    internal static void Describe(Runtime runtime, FrameSignature signature)
+    {
+        var system = runtime.FindSystem<InterfaceSystem>();
+        signature.AddObject(system);
+        if (system == null)
+            return;
+        signature.Add(runtime.Text.Version);
+        var layers = system.Layers;
+        signature.Add(layers.Count);
+        for (int l = 0; l < layers.Count; l++)
+        {
+            var layer = layers[l];
+            signature.AddObject(layer.Camera);
+            signature.Add(layer.BeforeCameraContent);
+            var graphics = layer.Graphics;
+            signature.Add(graphics.Count);
+            for (int i = 0; i < graphics.Count; i++)
+                Describe(graphics[i], signature);
+        }
+    }
+
+    private static void Describe(Graphic graphic, FrameSignature signature)
+    {
+        signature.AddObject(graphic);
+        bool drawn = !graphic.IsDestroyed && graphic.Enabled;
+        signature.Add(drawn);
+        if (!drawn)
+            return;
+        var rect = graphic.Rect;
+        signature.Add(rect.ScreenPosition);
+        signature.Add(rect.ScreenScale);
+        signature.Add(rect.ScreenRotation);
+        signature.Add(rect.LocalMin);
+        signature.Add(rect.Size);
+        signature.Add(graphic.IsClipped);
+        signature.Add(graphic.ClipRect);
+        signature.Add(graphic.Color);
+        signature.Add(graphic.Tint);
+        switch (graphic)
+        {
+            case Image image:
+                signature.Add(image.Shape);
+                signature.AddObject(image.Texture);
+                signature.Add(image.Texture?.Version ?? 0);
+                signature.Add(image.CornerRadius);
+                signature.Add(image.OutlineWidth);
+                signature.Add(image.OutlineColor);
+                signature.Add(image.FillMethod);
+                signature.Add(image.FillAmount);
+                signature.Add(image.FillFromEnd);
+                signature.Add(image.FillStartAngle);
+                signature.Add(image.FillClockwise);
+                break;
+            case Label label:
+                signature.Add(label.Text.AsSpan());
+                signature.Add(label.FontSize);
+                signature.Add(label.MinFontSize);
+                signature.Add(label.Wrap);
+                signature.Add(label.AutoFit);
+                signature.Add(label.Rich);
+                signature.Add(label.Alignment);
+                break;
+            default:
+                // A kind of graphic the renderer does not know is not drawn; nothing to compare.
+                break;
+        }
+    }
+
     public void Dispose()
     {
         textures.Dispose();

@@ -10,6 +10,7 @@ using RocketRoute.Game.Board.Obstacles;
 using RocketRoute.Game.Board.Pickups;
 using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Board.Targets;
+using RocketRoute.Game.Board.Templates;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
 
@@ -108,6 +109,10 @@ public sealed class RocketLevelController : Component
 
         foreach (var water in levelModel.waterList)
             Place(folder + "Waters/" + Number(water.prefabIdx), watersRoot, water.position, water.rotation);
+
+        // The brown rim under the lawn follows the board's own tiles, whatever its size and shape.
+        if (levelModel.skin == LEVEL_SKIN.LAWN)
+            LevelModeTemplate.AddLawnBorder(Transform, TileFootprints());
 
         foreach (var key in levelModel.keyList)
         {
@@ -208,6 +213,31 @@ public sealed class RocketLevelController : Component
         }
 
         return bounds ?? new Bounds(Vector3.Zero, Vector3.Zero);
+    }
+
+    // Each ground and water piece's extent on the ground plane, as (min, max) of x and z.
+    private List<(Vector2 Min, Vector2 Max)> TileFootprints()
+    {
+        var tiles = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (var group in (ReadOnlySpan<Transform?>)[groundsRoot, watersRoot])
+        {
+            if (group == null)
+                continue;
+            foreach (var piece in group.Children)
+            {
+                Bounds? bounds = null;
+                foreach (var renderer in piece.SceneObject.GetComponentsInChildren<MeshRenderer>())
+                {
+                    if (renderer.Mesh != null)
+                        bounds = bounds is { } b ? b.Encapsulate(renderer.WorldBounds) : renderer.WorldBounds;
+                }
+
+                if (bounds is { } found)
+                    tiles.Add((new Vector2(found.Min.X, found.Min.Z), new Vector2(found.Max.X, found.Max.Z)));
+            }
+        }
+
+        return tiles;
     }
 
     private void PlaceAirPlane(string folder, AirPlaneModel airPlane, Bounds ground, IBoardEvents? events)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Motion;
@@ -102,7 +103,6 @@ internal static class LevelModeTemplate
     private static void LawnBackdrop(Transform backdrop)
     {
         TemplateKit.Part(backdrop, "Field", TemplateKit.Box(140f, 0.2f, 140f), new Color(0.34f, 0.62f, 0.26f), new Vector3(0f, -0.5f, 0f));
-        TemplateKit.Part(backdrop, "Border", TemplateKit.RoundedBox(9.2f, 0.3f, 17.2f, 0.2f), new Color(0.55f, 0.4f, 0.25f), new Vector3(0f, -0.35f, 0f));
         int n = 0;
         foreach (var spot in LawnTreeSpots)
         {
@@ -114,6 +114,50 @@ internal static class LevelModeTemplate
                 TemplateKit.Part(tree.Transform, "Flower", TemplateKit.Sphere(0.16f, 6), n % 4 == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(1f, 0.5f, 0.7f), new Vector3(1.1f, -0.3f, -0.6f), lit: false);
             n++;
         }
+    }
+
+    /// <summary>How far the lawn's brown border reaches past the ground under it.</summary>
+    internal const float LawnBorderRim = 0.6f;
+
+    /// <summary>
+    /// The brown border of a lawn board under <paramref name="root"/>, as one baked model: one slab under the
+    /// whole board when <paramref name="tiles"/> fill their bounding rectangle, else one slab per tile, so no
+    /// brown shows in the gaps of a board that is not a rectangle. Each tile is its (min, max) on the ground plane.
+    /// </summary>
+    public static SceneObject AddLawnBorder(Transform root, IReadOnlyList<(Vector2 Min, Vector2 Max)> tiles)
+    {
+        var slabs = FillsItsBox(tiles, out var box) ? [box] : tiles;
+        var key = new System.Text.StringBuilder("lawn border");
+        foreach (var (min, max) in slabs)
+            key.Append(CultureInfo.InvariantCulture, $" {min.X} {min.Y} {max.X} {max.Y}");
+        return BakedModel.Add(root, "Border", key.ToString(), border =>
+        {
+            int n = 0;
+            foreach (var (min, max) in slabs)
+            {
+                var size = max - min + new Vector2(2f * LawnBorderRim);
+                var middle = (min + max) * 0.5f;
+                TemplateKit.Part(border, "Slab" + n++, TemplateKit.RoundedBox(size.X, 0.3f, size.Y, 0.2f), new Color(0.55f, 0.4f, 0.25f), new Vector3(middle.X, -0.35f, middle.Y));
+            }
+        });
+    }
+
+    // Tiles of a board do not overlap, so they cover their bounding rectangle exactly when their areas add up to its area.
+    private static bool FillsItsBox(IReadOnlyList<(Vector2 Min, Vector2 Max)> tiles, out (Vector2 Min, Vector2 Max) box)
+    {
+        box = (Vector2.Zero, Vector2.Zero);
+        if (tiles.Count == 0)
+            return false;
+        box = tiles[0];
+        float area = 0f;
+        foreach (var (min, max) in tiles)
+        {
+            box = (Vector2.Min(box.Min, min), Vector2.Max(box.Max, max));
+            area += (max.X - min.X) * (max.Y - min.Y);
+        }
+
+        var extent = box.Max - box.Min;
+        return MathF.Abs(area - (extent.X * extent.Y)) < 0.01f * extent.X * extent.Y;
     }
 
     private static void RoadBackdrop(Transform backdrop)
