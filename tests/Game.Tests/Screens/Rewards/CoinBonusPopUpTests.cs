@@ -5,7 +5,7 @@ using RocketRoute.Game.Screens.Kit;
 namespace RocketRoute.Game.Tests.Screens.Rewards;
 
 /// <summary>The coin bonus popup after the reward level, with the desktop ad SDK.</summary>
-public class SpecialCoinRewardPopUpTests
+public class CoinBonusPopUpTests
 {
     [Fact]
     public void SevenCoinsShowPlusSevenAndAWatchedVideoPaysThirtyFiveMoreThroughTheFlyingCoins()
