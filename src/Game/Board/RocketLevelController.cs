@@ -246,12 +246,7 @@ public sealed class RocketLevelController : Component
         var controller = obj?.GetComponent<AirPlaneController>();
         if (controller == null)
             return;
-        var route = new List<MovePath>(airPlane.pathList.Count);
-        foreach (var segment in airPlane.pathList)
-            route.Add(segment.ToMovePath());
-        controller.MovePathList = route;
-        if (route.Count > 0)
-            obj!.Transform.Position = route[0].StartPoint;
+        controller.TakeRoute(airPlane);
         controller.Init(events);
         // Beside the pieces rather than among them, so the airplanes' group holds airplanes only.
         routePreviewsRoot ??= new SceneObject("RoutePreviews", Transform).Transform;

@@ -32,6 +32,13 @@ internal sealed class BoardFixture : IDisposable
 
     public static LevelModel Shipped(string name) => LevelDocument.Load(name)!;
 
+    /// <summary>Every level the game ships in <paramref name="look"/>.</summary>
+    public List<LevelModel> ShippedLevels(LEVEL_SKIN look) =>
+        Sandbox.Host.Runtime.Resources.ListTexts("Leveldata")
+            .Select(path => LevelDocument.Load(path)!)
+            .Where(level => level.skin == look)
+            .ToList();
+
     public static VectorModel At(float x, float z) => new(x, 0f, z);
 
     public static List<string> ChildNames(Transform? group) =>

@@ -11,10 +11,7 @@ public sealed class LawnBackdropTests
     public void NoBackdropTreeStandsOnTheGroundOfAShippedLawnLevel()
     {
         using var board = new BoardFixture();
-        var lawnLevels = board.Sandbox.Host.Runtime.Resources.ListTexts("Leveldata")
-            .Select(path => LevelDocument.Load(path)!)
-            .Where(level => level.skin == LEVEL_SKIN.LAWN)
-            .ToList();
+        var lawnLevels = board.ShippedLevels(LEVEL_SKIN.LAWN);
         Assert.NotEmpty(lawnLevels);
 
         var spots = LevelModeTemplate.LawnTreeSpots.ToList();

@@ -12,10 +12,7 @@ public sealed class LawnBorderTests
     public void TheBorderHugsTheTilesOfEveryShippedLawnLevel()
     {
         using var board = new BoardFixture();
-        var lawnLevels = board.Sandbox.Host.Runtime.Resources.ListTexts("Leveldata")
-            .Select(path => LevelDocument.Load(path)!)
-            .Where(level => level.skin == LEVEL_SKIN.LAWN)
-            .ToList();
+        var lawnLevels = board.ShippedLevels(LEVEL_SKIN.LAWN);
         Assert.NotEmpty(lawnLevels);
 
         const float Slack = 0.3f;

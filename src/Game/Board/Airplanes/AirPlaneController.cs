@@ -34,6 +34,17 @@ public sealed class AirPlaneController : Component, IContactHandler
 
     public List<MovePath> MovePathList { get => pathList; set => pathList = value ?? []; }
 
+    /// <summary>Takes the route of a level's airplane and waits at its first start point.</summary>
+    public void TakeRoute(AirPlaneModel airPlane)
+    {
+        var route = new List<MovePath>(airPlane.pathList.Count);
+        foreach (var segment in airPlane.pathList)
+            route.Add(segment.ToMovePath());
+        MovePathList = route;
+        if (route.Count > 0)
+            Transform.Position = route[0].StartPoint;
+    }
+
     public int PrefabIdx => prefabIdx;
 
     /// <summary>Whether the route is being flown.</summary>

@@ -119,15 +119,7 @@ public sealed class GameEditorLevelController : Component
         foreach (var airPlane in level.airPlaneList)
         {
             var obj = Instantiate(folder + "Airplanes/" + Number(airPlane.prefabIdx), airPlanesRoot);
-            var controller = obj?.GetComponent<AirPlaneController>();
-            if (controller == null)
-                continue;
-            var route = new List<MovePath>(airPlane.pathList.Count);
-            foreach (var segment in airPlane.pathList)
-                route.Add(segment.ToMovePath());
-            controller.MovePathList = route;
-            if (route.Count > 0)
-                obj!.Transform.Position = route[0].StartPoint;
+            obj?.GetComponent<AirPlaneController>()?.TakeRoute(airPlane);
         }
     }
 
