@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
@@ -108,6 +109,8 @@ internal static class Program
         using var stop = new QuitSignals();
 
         int frames = 0;
+        // The whole run, level building and the screens between levels included, for the frame rate.
+        long started = Stopwatch.GetTimestamp();
         while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
         {
             stats.BeginFrame();
@@ -116,7 +119,11 @@ internal static class Program
             frames++;
         }
 
-        return Startup.Finish(host.Runtime, options, stats) ? 0 : 1;
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        bool finished = Startup.Finish(host.Runtime, options, stats);
+        if (options.Stats)
+            Console.WriteLine(FormattableString.Invariant($"headless frames={frames} seconds={elapsed.TotalSeconds:0.000} frames_per_second={frames / Math.Max(elapsed.TotalSeconds, 1e-9):0}"));
+        return finished ? 0 : 1;
     }
 
     private static int RunDesktop(AppOptions options)
