@@ -17,7 +17,8 @@ namespace RocketRoute.Benchmarks;
 /// is built on a headless host at a chosen screen size, left to settle, and every mesh its camera would
 /// draw is projected triangle by triangle. A triangle counts as seen when it faces the camera and
 /// covers some of the screen; the rest are back faces (culled by the renderer after their vertices are
-/// worked out), off the screen, or behind the camera. "moving" are the meshes whose pose changed over the
+/// worked out), off the screen, or behind the camera; "culled" are the triangles of meshes wholly outside
+/// the view, which the desktop drawer does not send. "moving" are the meshes whose pose changed over the
 /// last frames (drawn every frame; the others are kept by the still world). Load-independent and repeatable.
 /// <code>
 /// Benchmarks triangles [--size WxH] [--level N] [--order A|B] [--kinds]
@@ -90,11 +91,11 @@ internal static class TriangleCount
                 if (counts.Drawn > largest.Drawn)
                     largest = (n, counts.Drawn);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"order {orderName} level {n,3} {order[n - 1],-16} drawn={counts.Drawn,6} seen={counts.Seen,6} back={counts.Back,6} off={counts.Off,6} behind={counts.Behind,5} moving={counts.Moving,5} meshes={counts.Meshes}"));
+                    $"order {orderName} level {n,3} {order[n - 1],-16} drawn={counts.Drawn,6} culled={counts.Culled,6} seen={counts.Seen,6} back={counts.Back,6} off={counts.Off,6} behind={counts.Behind,5} moving={counts.Moving,5} meshes={counts.Meshes} (moving {counts.MovingMeshes})"));
             }
 
             Console.WriteLine(FormattableString.Invariant(
-                $"order {orderName} total drawn={sum.Drawn} seen={sum.Seen} back={sum.Back} off={sum.Off} behind={sum.Behind} moving={sum.Moving}; largest level {largest.Level} ({largest.Drawn})"));
+                $"order {orderName} total drawn={sum.Drawn} culled={sum.Culled} seen={sum.Seen} back={sum.Back} off={sum.Off} behind={sum.Behind} moving={sum.Moving}; largest level {largest.Level} ({largest.Drawn})"));
         }
 
         if (kinds)
@@ -129,6 +130,8 @@ internal static class TriangleCount
             bool moving = renderer.Material.Transparent || !before.TryGetValue(renderer, out var then) || then != model;
             var one = CountMesh(camera, mesh, model, renderer.Material.DoubleSided, screen, areas);
             one.Moving = moving ? one.Drawn : 0;
+            if (moving)
+                counts.MovingMeshes++;
             counts += one;
             if (table == null)
                 continue;
@@ -152,6 +155,8 @@ internal static class TriangleCount
         for (int i = 0; i < vertices.Length; i++)
             projected[i] = camera.WorldToScreenPoint(Vector3.Transform(vertices[i], model));
         bool mirrored = model.GetDeterminant() < 0f;
+        if (!MayShow(vertices, model * camera.ViewProjectionMatrix))
+            return new Counts { Meshes = 1, Culled = mesh.TriangleCount };
         var counts = new Counts { Meshes = 1, Drawn = mesh.TriangleCount };
         var tris = mesh.Triangles;
         for (int t = 0; t + 2 < tris.Length; t += 3)
@@ -190,6 +195,34 @@ internal static class TriangleCount
         return counts;
     }
 
+    // As the desktop drawer decides: a mesh whose box lies wholly beyond one side of the view volume is
+    // not sent (clip depth runs 0..w here).
+    private static bool MayShow(Vector3[] vertices, in Matrix4x4 toClip)
+    {
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(p, 1f), toClip);
+            left += c.X < -c.W ? 1 : 0;
+            right += c.X > c.W ? 1 : 0;
+            below += c.Y < -c.W ? 1 : 0;
+            above += c.Y > c.W ? 1 : 0;
+            near += c.Z < 0f ? 1 : 0;
+            far += c.Z > c.W ? 1 : 0;
+        }
+
+        return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
+    }
+
     private static float ScreenExtent(Camera camera, Bounds bounds, Vector2 screen)
     {
         var min = new Vector2(float.MaxValue);
@@ -219,13 +252,13 @@ internal static class TriangleCount
     private static void WriteKinds(Dictionary<string, Kind> table)
     {
         Console.WriteLine();
-        Console.WriteLine("mesh                                       instances  tris/mesh      drawn       seen       back        off  px²/seen tri  largest px");
-        foreach (var (name, kind) in table.OrderByDescending(k => k.Value.Counts.Drawn))
+        Console.WriteLine("mesh                                       instances  tris/mesh      drawn     culled       seen       back        off  px²/seen tri  largest px");
+        foreach (var (name, kind) in table.OrderByDescending(k => k.Value.Counts.Drawn + k.Value.Counts.Culled))
         {
             kind.Areas.Sort();
             float median = kind.Areas.Count == 0 ? 0f : kind.Areas[kind.Areas.Count / 2];
             Console.WriteLine(FormattableString.Invariant(
-                $"{Trim(name),-42} {kind.Instances,9} {kind.TrianglesEach,10} {kind.Counts.Drawn,10} {kind.Counts.Seen,10} {kind.Counts.Back,10} {kind.Counts.Off + kind.Counts.Behind,10} {median,13:0.0} {kind.Extent,11:0}"));
+                $"{Trim(name),-42} {kind.Instances,9} {kind.TrianglesEach,10} {kind.Counts.Drawn,10} {kind.Counts.Culled,10} {kind.Counts.Seen,10} {kind.Counts.Back,10} {kind.Counts.Off + kind.Counts.Behind,10} {median,13:0.0} {kind.Extent,11:0}"));
         }
     }
 
@@ -235,21 +268,25 @@ internal static class TriangleCount
     {
         public int Meshes;
         public int Drawn;
+        public int Culled;
         public int Seen;
         public int Back;
         public int Off;
         public int Behind;
         public int Moving;
+        public int MovingMeshes;
 
         public static Counts operator +(Counts x, Counts y) => new()
         {
             Meshes = x.Meshes + y.Meshes,
             Drawn = x.Drawn + y.Drawn,
+            Culled = x.Culled + y.Culled,
             Seen = x.Seen + y.Seen,
             Back = x.Back + y.Back,
             Off = x.Off + y.Off,
             Behind = x.Behind + y.Behind,
             Moving = x.Moving + y.Moving,
+            MovingMeshes = x.MovingMeshes + y.MovingMeshes,
         };
     }
 
