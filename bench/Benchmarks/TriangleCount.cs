@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
+using RocketRoute.Engine.Desktop.Drawing;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Rendering;
@@ -141,7 +142,8 @@ internal static class TriangleCount
             kind.Instances++;
             kind.Counts += one;
             kind.Areas.AddRange(areas);
-            kind.Extent = MathF.Max(kind.Extent, ScreenExtent(camera, renderer.WorldBounds, screen));
+            if (one.Drawn > 0)
+                kind.Extent = MathF.Max(kind.Extent, ScreenExtent(camera, renderer.WorldBounds, screen));
         }
 
         return counts;
@@ -195,8 +197,7 @@ internal static class TriangleCount
         return counts;
     }
 
-    // As the desktop drawer decides: a mesh whose box lies wholly beyond one side of the view volume is
-    // not sent (clip depth runs 0..w here).
+    // As the desktop drawer decides: a mesh whose box lies wholly beyond one side of the view volume is not sent.
     private static bool MayShow(Vector3[] vertices, in Matrix4x4 toClip)
     {
         var min = vertices[0];
@@ -207,20 +208,7 @@ internal static class TriangleCount
             max = Vector3.Max(max, v);
         }
 
-        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
-            var c = Vector4.Transform(new Vector4(p, 1f), toClip);
-            left += c.X < -c.W ? 1 : 0;
-            right += c.X > c.W ? 1 : 0;
-            below += c.Y < -c.W ? 1 : 0;
-            above += c.Y > c.W ? 1 : 0;
-            near += c.Z < 0f ? 1 : 0;
-            far += c.Z > c.W ? 1 : 0;
-        }
-
-        return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
+        return ViewVolume.MayShow(min, max, toClip * GlConventions.DepthToGl);
     }
 
     private static float ScreenExtent(Camera camera, Bounds bounds, Vector2 screen)
@@ -252,13 +240,13 @@ internal static class TriangleCount
     private static void WriteKinds(Dictionary<string, Kind> table)
     {
         Console.WriteLine();
-        Console.WriteLine("mesh                                       instances  tris/mesh      drawn     culled       seen       back        off  px²/seen tri  largest px");
+        Console.WriteLine("mesh                                       instances  tris/mesh      drawn     culled       seen       back        off  px²/seen tri  largest px     moving");
         foreach (var (name, kind) in table.OrderByDescending(k => k.Value.Counts.Drawn + k.Value.Counts.Culled))
         {
             kind.Areas.Sort();
             float median = kind.Areas.Count == 0 ? 0f : kind.Areas[kind.Areas.Count / 2];
             Console.WriteLine(FormattableString.Invariant(
-                $"{Trim(name),-42} {kind.Instances,9} {kind.TrianglesEach,10} {kind.Counts.Drawn,10} {kind.Counts.Culled,10} {kind.Counts.Seen,10} {kind.Counts.Back,10} {kind.Counts.Off + kind.Counts.Behind,10} {median,13:0.0} {kind.Extent,11:0}"));
+                $"{Trim(name),-42} {kind.Instances,9} {kind.TrianglesEach,10} {kind.Counts.Drawn,10} {kind.Counts.Culled,10} {kind.Counts.Seen,10} {kind.Counts.Back,10} {kind.Counts.Off + kind.Counts.Behind,10} {median,13:0.0} {kind.Extent,11:0} {kind.Counts.Moving,10}"));
         }
     }
 

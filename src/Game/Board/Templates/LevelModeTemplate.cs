@@ -25,6 +25,9 @@ internal static class LevelModeTemplate
 
     private static readonly Lazy<AnimationClip> cloudClip = new(BuildCloudClip);
 
+    // Rows from pole to pole of a puff's balls.
+    private const int PuffSegments = 8;
+
     public static SceneObject Build(LEVEL_SKIN look)
     {
         var root = TemplateKit.Root("LevelMode_" + look);
@@ -90,12 +93,13 @@ internal static class LevelModeTemplate
         var clouds = TemplateKit.Node(root, "Clouds");
         for (int i = 0; i < puffCorners.Length; i++)
         {
-            // Three white balls as one mesh: a cartoon puff, unlit so it stays white from every side.
+            // Three white balls as one mesh: a cartoon puff, unlit so it stays white from every side. Flat
+            // white shows only its outline, and a puff is small beside the board, so its balls need few facets.
             var puff = BakedModel.Add(clouds.Transform, "Puff" + i, "cloud puff", parts =>
             {
-                TemplateKit.Part(parts, "A", TemplateKit.Sphere(0.9f), Color.White, Vector3.Zero, lit: false);
-                TemplateKit.Part(parts, "B", TemplateKit.Sphere(0.65f), Color.White, new Vector3(0.8f, -0.15f, 0.2f), lit: false);
-                TemplateKit.Part(parts, "C", TemplateKit.Sphere(0.6f), Color.White, new Vector3(-0.75f, -0.2f, -0.1f), lit: false);
+                TemplateKit.Part(parts, "A", TemplateKit.Sphere(0.9f, PuffSegments), Color.White, Vector3.Zero, lit: false);
+                TemplateKit.Part(parts, "B", TemplateKit.Sphere(0.65f, PuffSegments), Color.White, new Vector3(0.8f, -0.15f, 0.2f), lit: false);
+                TemplateKit.Part(parts, "C", TemplateKit.Sphere(0.6f, PuffSegments), Color.White, new Vector3(-0.75f, -0.2f, -0.1f), lit: false);
             });
             puff.Transform.LocalPosition = puffCorners[i];
             puff.Transform.LocalScale = new Vector3(CloudsController.RestScale);
