@@ -62,7 +62,7 @@ internal static class LevelModeTemplate
     public static SceneObject AddBackdrop(Transform root, LEVEL_SKIN look)
     {
         string key = "backdrop " + look;
-        var backdrop = BakedModel.Add(root, "Backdrop", key, look == LEVEL_SKIN.ROAD ? RoadGround : LawnGround);
+        var backdrop = BakedModel.Add(root, "Backdrop", key, look == LEVEL_SKIN.ROAD ? RoadGround : LawnGround, seenFromAbove: true);
         var cells = new SortedDictionary<(int X, int Z), List<Prop>>();
         foreach (var prop in look == LEVEL_SKIN.ROAD ? RoadProps() : LawnProps())
         {
@@ -79,7 +79,7 @@ internal static class LevelModeTemplate
             {
                 foreach (var prop in props)
                     prop.Build(parts);
-            });
+            }, seenFromAbove: true);
         }
 
         return backdrop;
@@ -181,7 +181,7 @@ internal static class LevelModeTemplate
                 var middle = (min + max) * 0.5f;
                 TemplateKit.Part(border, "Slab" + n++, TemplateKit.RoundedBox(size.X, 0.3f, size.Y, 0.2f), new Color(0.55f, 0.4f, 0.25f), new Vector3(middle.X, -0.35f, middle.Y));
             }
-        });
+        }, seenFromAbove: true);
     }
 
     // Tiles of a board do not overlap, so they cover their bounding rectangle exactly when their areas add up to its area.
