@@ -26,7 +26,7 @@ namespace RocketRoute.Benchmarks;
 /// </code>
 /// One line per level and order, a total per order, and with <c>--kinds</c> a table per mesh (instances,
 /// triangles, how many are seen, the median screen area of a seen triangle, the largest screen extent
-/// of one instance).
+/// of one instance); then the wall-clock time of a level's scene build with its first frame.
 /// </summary>
 internal static class TriangleCount
 {
@@ -34,6 +34,8 @@ internal static class TriangleCount
 
     private const int SettleFrames = 60;
     private const int MovingWindow = 20;
+
+    private static readonly List<double> BuildTimes = [];
 
     public static int Run(string[] args)
     {
@@ -99,6 +101,10 @@ internal static class TriangleCount
                 $"order {orderName} total drawn={sum.Drawn} culled={sum.Culled} seen={sum.Seen} back={sum.Back} off={sum.Off} behind={sum.Behind} moving={sum.Moving}; largest level {largest.Level} ({largest.Drawn})"));
         }
 
+        // Wall-clock, so not load-independent like the counts: the first build also bakes every shared model.
+        var later = BuildTimes.Skip(1).Order().ToList();
+        if (BuildTimes.Count > 0)
+            Console.WriteLine(FormattableString.Invariant($"scene build and first frame: first {BuildTimes[0]:0.0} ms, median of the rest {(later.Count == 0 ? 0 : later[later.Count / 2]):0.0} ms"));
         if (kinds)
             WriteKinds(table);
         host.Runtime.Quit();
@@ -110,8 +116,11 @@ internal static class TriangleCount
         ApplicationModel.levelRangeList = order;
         ApplicationModel.userData.PassedLevel = level - 1;
         GameRandom.Seed(3);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Runtime.Scenes.LoadNow(GameScene.Name);
-        host.Step(SettleFrames - MovingWindow);
+        host.Step();
+        BuildTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        host.Step(SettleFrames - MovingWindow - 1);
         var registry = host.Runtime.GetSystem<RenderRegistry>();
         var before = new Dictionary<MeshRenderer, Matrix4x4>(ReferenceEqualityComparer.Instance);
         foreach (var renderer in registry.MeshRenderers)
