@@ -94,7 +94,8 @@ internal static class LevelModeTemplate
         for (int i = 0; i < puffCorners.Length; i++)
         {
             // Three white balls as one mesh: a cartoon puff, unlit so it stays white from every side. Flat
-            // white shows only its outline, and a puff is small beside the board, so its balls need few facets.
+            // see-through white shows nothing of its facets but its outline, which with these rows stays
+            // within about a pixel of round on the largest window; the puffs are drawn every frame.
             var puff = BakedModel.Add(clouds.Transform, "Puff" + i, "cloud puff", parts =>
             {
                 TemplateKit.Part(parts, "A", TemplateKit.Sphere(0.9f, PuffSegments), Color.White, Vector3.Zero, lit: false);
