@@ -104,7 +104,7 @@ internal static class TriangleCount
         // Wall-clock, so not load-independent like the counts: the first build also bakes every shared model.
         var later = BuildTimes.Skip(1).Order().ToList();
         if (BuildTimes.Count > 0)
-            Console.WriteLine(FormattableString.Invariant($"scene build and first frame: first {BuildTimes[0]:0.0} ms, median of the rest {(later.Count == 0 ? 0 : later[later.Count / 2]):0.0} ms"));
+            Console.WriteLine(FormattableString.Invariant($"scene build and first frame: first {BuildTimes[0]:0.0} ms") + (later.Count == 0 ? "" : FormattableString.Invariant($", median of the other {later.Count} {later[later.Count / 2]:0.0} ms")));
         if (kinds)
             WriteKinds(table);
         host.Runtime.Quit();

@@ -27,10 +27,7 @@ public sealed class ViewVolumeTests : IDisposable
     [InlineData(20f, 0f, -10f, false)] // behind and to the side: beyond the near plane though its corners mirror
     public void ABoxIsSkippedOnlyWhenItLiesWhollyOutside(float x, float y, float z, bool mayShow)
     {
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        host.Step();
-        var toClip = Matrix4x4.CreateTranslation(x, y, z) * camera.ViewMatrix * camera.ProjectionMatrix * GlConventions.DepthToGl;
+        var toClip = Matrix4x4.CreateTranslation(x, y, z) * ToClip(LookingAlongZ());
 
         Assert.Equal(mayShow, ViewVolume.MayShow(new Vector3(-0.5f), new Vector3(0.5f), toClip));
     }
@@ -38,12 +35,19 @@ public sealed class ViewVolumeTests : IDisposable
     [Fact]
     public void ABoxWiderThanTheViewWithNoCornerInsideStillShows()
     {
+        var camera = LookingAlongZ();
+        var half = camera.HalfExtentsAt(10f);
+
+        Assert.True(ViewVolume.MayShow(new Vector3(-half.X - 5f, -0.1f, 9f), new Vector3(half.X + 5f, 0.1f, 11f), ToClip(camera)));
+    }
+
+    private static Matrix4x4 ToClip(Camera camera) => camera.ViewMatrix * camera.ProjectionMatrix * GlConventions.DepthToGl;
+
+    private Camera LookingAlongZ()
+    {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 40f;
         host.Step();
-        var toClip = camera.ViewMatrix * camera.ProjectionMatrix * GlConventions.DepthToGl;
-        var half = camera.HalfExtentsAt(10f);
-
-        Assert.True(ViewVolume.MayShow(new Vector3(-half.X - 5f, -0.1f, 9f), new Vector3(half.X + 5f, 0.1f, 11f), toClip));
+        return camera;
     }
 }

@@ -52,7 +52,7 @@ internal static class LevelModeTemplate
     }
 
     /// <summary>Side of the squares of ground whose scenery is baked together, in world units.</summary>
-    internal const float BackdropCell = 8f;
+    internal const float BackdropCell = 12f;
 
     /// <summary>
     /// The scenery around the board of <paramref name="look"/>: the ground as one baked model, and what stands
