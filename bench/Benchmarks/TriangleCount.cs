@@ -19,8 +19,9 @@ namespace RocketRoute.Benchmarks;
 /// draw is projected triangle by triangle. A triangle counts as seen when it faces the camera and
 /// covers some of the screen; the rest are back faces (culled by the renderer after their vertices are
 /// worked out), off the screen, or behind the camera; "culled" are the triangles of meshes wholly outside
-/// the view, which the desktop drawer does not send. "moving" are the meshes whose pose changed over the
-/// last frames (drawn every frame; the others are kept by the still world). Load-independent and repeatable.
+/// the view, which the desktop drawer does not send. "moving" are the see-through meshes and those whose
+/// pose changed over the last frames, which are drawn every frame; the others are kept by the still world.
+/// The counts are load-independent and repeatable.
 /// <code>
 /// Benchmarks triangles [--size WxH] [--level N] [--order A|B] [--kinds]
 /// </code>
