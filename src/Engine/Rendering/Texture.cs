@@ -53,8 +53,7 @@ public sealed class Texture
     {
         get
         {
-            if (Volatile.Read(ref painter) != null)
-                PaintNow();
+            PaintNow();
             return pixels;
         }
     }
@@ -97,6 +96,23 @@ public sealed class Texture
     /// <summary>Tells the host that <see cref="Pixels"/> was written to directly.</summary>
     public void Apply() => Version++;
 
+    /// <summary>Paints a deferred texture now, for a worker painting pictures ahead; nothing for any other.</summary>
+    public void PaintNow()
+    {
+        if (Volatile.Read(ref painter) == null)
+            return;
+
+        // Engines on several threads may share a picture; the first reader paints, the others wait for it.
+        lock (pixels)
+        {
+            var paint = painter;
+            if (paint == null)
+                return;
+            paint(pixels);
+            Volatile.Write(ref painter, null);
+        }
+    }
+
     /// <summary>One colour everywhere.</summary>
     public static Texture Solid(Color color, int width = 1, int height = 1)
     {
@@ -133,19 +149,6 @@ public sealed class Texture
 
         t.Version++;
         return t;
-    }
-
-    private void PaintNow()
-    {
-        // Engines on several threads may share a picture; the first reader paints, the others wait for it.
-        lock (pixels)
-        {
-            var paint = painter;
-            if (paint == null)
-                return;
-            paint(pixels);
-            Volatile.Write(ref painter, null);
-        }
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
