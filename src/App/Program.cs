@@ -19,6 +19,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        StartupMarks.Mark("main");
         var options = AppOptions.Parse(args, out string? error);
         if (options == null)
         {
@@ -121,6 +122,7 @@ internal static class Program
 
     private static int RunDesktop(AppOptions options)
     {
+        StartupMarks.Mark("options");
         // The sounds are made, not loaded: make them while the window opens rather than after it.
         _ = Task.Run(SynthesiseSounds);
         DesktopHost host;
@@ -163,7 +165,10 @@ internal static class Program
             host.Stats = null;
             bool finished = Startup.Finish(host.Runtime, options, stats);
             if (options.Stats && host.StartupTime is { } startup)
+            {
                 Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
+                Console.WriteLine($"startup marks_ms {StartupMarks.Summary()}");
+            }
             if (options.Stats)
                 Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} of {frames}"));
             return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
@@ -176,6 +181,7 @@ internal static class Program
         {
             foreach (var sound in Enum.GetValues<GameSound>())
                 SoundSynth.Clip(sound);
+            StartupMarks.Mark("sounds_made");
         }
         catch (Exception e)
         {

@@ -51,16 +51,19 @@ internal static class Startup
         if (writable)
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
+        StartupMarks.Mark("data_folder");
 
         var analytics = AnalyticsSettings.Load();
         SharedServices.Analytics = analytics;
         if (writable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        StartupMarks.Mark("model");
         runtime.GetSystem<StoreRetrySystem>().Store = store;
         AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount, runtime.GetSystem<EngineAdScheduler>());
         GameTemplates.Register(runtime.Resources);
         LevelFolder.Current = LevelFolder.Find(AppContext.BaseDirectory, data.Path);
+        StartupMarks.Mark("ads_templates");
         if (options.Level is int level)
         {
             // A designer's jump: progress says the levels before this one are passed.
@@ -83,9 +86,11 @@ internal static class Startup
         }
 
         runtime.GetSystem<StoreRetrySystem>().Tables = statistics.Store;
+        StartupMarks.Mark("statistics");
 
         if (!runtime.Scenes.LoadNow(scene))
             return false;
+        StartupMarks.Mark("scene_built");
         if (options.AutoPlay is int levels)
         {
             // Kept across scenes, so it plays on wherever the flow goes.

@@ -100,7 +100,12 @@ public sealed partial class DesktopHost : IDisposable
         // Rasterising the glyphs needs no window and takes about as long as opening one: both at once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontRoot = resourceRoot ?? Runtime.DefaultResourceRoot;
-        var fontsReady = Task.Run(() => DesktopFonts.Prepare([fontRoot]));
+        var fontsReady = Task.Run(() =>
+        {
+            var prepared = DesktopFonts.Prepare([fontRoot]);
+            StartupMarks.Mark("fonts_prepared");
+            return prepared;
+        });
         try
         {
             return Open(width, height, title, resourceRoot, msaa, icon, fontsReady);
@@ -122,6 +127,7 @@ public sealed partial class DesktopHost : IDisposable
         try
         {
             InitWindow(width, height, title, multisampled);
+            StartupMarks.Mark("window");
             renderer = GlRenderer.CurrentName();
             bool wanted = msaa ?? !GlRenderer.IsSoftware(renderer);
             if (wanted != multisampled)
@@ -150,12 +156,15 @@ public sealed partial class DesktopHost : IDisposable
             throw new DisplayUnavailableException(e.Message, e);
         }
 
+        StartupMarks.Mark("drawer");
         var runtime = new Runtime(new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), resourceRoot) { Draws = true };
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (icon != null)
             SetIcon(runtime.Resources.Roots, icon, notes);
         var fonts = fontsReady.Result;
+        StartupMarks.Mark("fonts_ready");
         fonts.Activate();
+        StartupMarks.Mark("fonts");
         return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled };
     }
 
@@ -302,10 +311,16 @@ public sealed partial class DesktopHost : IDisposable
         if (fonts.UseLanguage(Runtime.Text.Language))
             Runtime.Text.Invalidate();
         capturePath = screenshotPath;
+        if (!shown)
+            StartupMarks.Mark("first_frame");
         Runtime.RunFrame(seconds, drawFrame);
         capturePath = null;
         if (!shown)
+        {
+            StartupMarks.Mark("first_drawn");
             Show();
+            StartupMarks.Mark("shown");
+        }
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
         Stats?.EndFrame();
