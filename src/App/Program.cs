@@ -6,6 +6,7 @@ using RocketRoute.Game.Audio;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Levels;
+using RocketRoute.Game.Screens.Kit;
 using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
@@ -123,7 +124,9 @@ internal static class Program
     private static int RunDesktop(AppOptions options)
     {
         StartupMarks.Mark("options");
-        // The sounds are made, not loaded: make them while the window opens rather than after it.
+        // The sounds and the interface's pictures are made, not loaded: make them while the window opens
+        // rather than after it. The loading screen's rocket first, then the level's buttons.
+        UiIcons.PaintAhead([UiIcon.Rocket, .. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)]);
         _ = Task.Run(SynthesiseSounds);
         DesktopHost host;
         try
