@@ -131,7 +131,14 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(options.Width, options.Height, WindowTitle, msaa: options.Msaa ?? MsaaSetting(), icon: WindowIcon);
+            // The player's data is read while the window opens.
+            host = DesktopHost.Open(
+                options.Width,
+                options.Height,
+                WindowTitle,
+                msaa: options.Msaa ?? MsaaSetting(),
+                icon: WindowIcon,
+                whileOpening: runtime => Startup.PrepareData(runtime, options));
         }
         catch (DisplayUnavailableException e)
         {

@@ -24,13 +24,43 @@ internal static class Startup
     private static SqlitePreferenceStore? store;
     private static DataFolderLock? folderLock;
     private static LevelStatistics? statistics;
+    private static Runtime? dataPreparedFor;
+    private static bool dataPrepared;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
-    /// scenes and loads the first one; false (with a message) when that fails.
+    /// scenes and loads the first one; false (with a message) when that fails. What
+    /// <see cref="PrepareData"/> did for this engine already is not done again.
     /// </summary>
     public static bool Prepare(Runtime runtime, AppOptions options)
     {
+        bool ready = dataPreparedFor == runtime ? dataPrepared : PrepareData(runtime, options);
+        if (!ready)
+            return false;
+
+        string scene = options.Scene ?? GameScenes.Default;
+        if (!runtime.Scenes.LoadNow(scene))
+            return false;
+        StartupMarks.Mark("scene_built");
+        if (options.AutoPlay is int levels)
+        {
+            // Kept across scenes, so it plays on wherever the flow goes.
+            var auto = new SceneObject("AutoPlayer");
+            auto.KeepAcrossScenes();
+            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The part of <see cref="Prepare"/> before the first scene, which needs the engine but no window: the
+    /// desktop runs it on a worker while the window opens. False (with a message) when it fails.
+    /// </summary>
+    public static bool PrepareData(Runtime runtime, AppOptions options)
+    {
+        dataPreparedFor = runtime;
+        dataPrepared = false;
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
         TestControls.Enabled = options.TestControls;
@@ -87,18 +117,7 @@ internal static class Startup
 
         runtime.GetSystem<StoreRetrySystem>().Tables = statistics.Store;
         StartupMarks.Mark("statistics");
-
-        if (!runtime.Scenes.LoadNow(scene))
-            return false;
-        StartupMarks.Mark("scene_built");
-        if (options.AutoPlay is int levels)
-        {
-            // Kept across scenes, so it plays on wherever the flow goes.
-            var auto = new SceneObject("AutoPlayer");
-            auto.KeepAcrossScenes();
-            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
-        }
-
+        dataPrepared = true;
         return true;
     }
 

@@ -90,12 +90,23 @@ public sealed partial class DesktopHost : IDisposable
     /// renderer: on for a GPU, off for a software renderer, where it multiplies the cost of every frame.
     /// The window stays hidden until its first frame is drawn, so it never shows stale pixels.
     /// <paramref name="icon"/> is the resource path of a PNG the window shows as its icon.
+    /// <paramref name="whileOpening"/> is work that needs the engine but no window (reading the player's
+    /// data, say): it runs on a worker, as the current engine of that thread, while the window opens, and
+    /// the host is returned once it has finished (what it throws comes out of here). The engine is made
+    /// at the asked size for it and takes the window's size before the first frame.
     /// </summary>
     /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
-    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null, string? icon = null)
+    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null, string? icon = null, Action<Runtime>? whileOpening = null)
     {
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
+
+        var runtime = new Runtime(new ScreenInfo(width, height), resourceRoot) { Draws = true };
+        var prepared = whileOpening == null ? Task.CompletedTask : Task.Run(() =>
+        {
+            using var scope = runtime.Enter();
+            whileOpening(runtime);
+        });
 
         // Rasterising the glyphs needs no window and takes about as long as opening one: both at once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -108,16 +119,19 @@ public sealed partial class DesktopHost : IDisposable
         });
         try
         {
-            return Open(width, height, title, resourceRoot, msaa, icon, fontsReady);
+            return Open(width, height, title, runtime, msaa, icon, fontsReady, prepared);
         }
         catch
         {
             fontsReady.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            // The engine is not left to a worker still busy with it.
+            ((IAsyncResult)prepared).AsyncWaitHandle.WaitOne();
+            runtime.Dispose();
             throw;
         }
     }
 
-    private static DesktopHost Open(int width, int height, string title, string? resourceRoot, bool? msaa, string? icon, Task<DesktopFonts> fontsReady)
+    private static DesktopHost Open(int width, int height, string title, Runtime runtime, bool? msaa, string? icon, Task<DesktopFonts> fontsReady, Task prepared)
     {
         // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
         // that should have it gets a second window. The first one stays hidden, and so shows nothing.
@@ -157,7 +171,19 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         StartupMarks.Mark("drawer");
-        var runtime = new Runtime(new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), resourceRoot) { Draws = true };
+        try
+        {
+            prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            drawer.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        StartupMarks.Mark("prepared");
+        runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (icon != null)
             SetIcon(runtime.Resources.Roots, icon, notes);
