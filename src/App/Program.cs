@@ -128,6 +128,7 @@ internal static class Program
         // rather than after it. The loading screen's rocket first, then the level's buttons.
         UiIcons.PaintAhead([UiIcon.Rocket, .. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)]);
         _ = Task.Run(SynthesiseSounds);
+        _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
         DesktopHost host;
         try
         {
