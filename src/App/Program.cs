@@ -177,7 +177,8 @@ internal static class Program
             bool finished = Startup.Finish(host.Runtime, options, stats);
             if (options.Stats && host.StartupTime is { } startup)
             {
-                Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
+                long shownAt = host.FirstFrameShownAt?.ToUnixTimeMilliseconds() ?? 0;
+                Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0} first_frame_at_ms={shownAt}"));
                 Console.WriteLine($"startup marks_ms {StartupMarks.Summary()}");
             }
             if (options.Stats)

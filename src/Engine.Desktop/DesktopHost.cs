@@ -70,6 +70,9 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Time from the start of the process to the first frame shown in the window; null before it.</summary>
     public TimeSpan? StartupTime { get; private set; }
 
+    /// <summary>When the first frame was shown (universal time); null before it.</summary>
+    public DateTimeOffset? FirstFrameShownAt { get; private set; }
+
     /// <summary>
     /// Whether a frame that would come out exactly as the one on screen is left undrawn (the window keeps
     /// showing the last one; the game still runs). On by default; <c>ROCKETROUTE_FRAME_SKIP=off</c> draws
@@ -388,6 +391,7 @@ public sealed partial class DesktopHost : IDisposable
             Log.Info(note);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         DrawFrame();
+        FirstFrameShownAt = DateTimeOffset.UtcNow;
         StartupTime = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"window: first frame shown {StartupTime.Value.TotalMilliseconds:0} ms after the start");
     }
