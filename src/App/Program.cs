@@ -3,6 +3,7 @@ using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Game.Audio;
+using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Levels;
@@ -41,9 +42,9 @@ internal static class Program
             return 0;
         }
 
-        var scenes = Startup.SceneNames();
-        // Refused here, before a window opens or the data directory is touched.
-        if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
+        // Refused here, before a window opens or the data directory is touched. The names are only
+        // gathered when asked for: that makes an engine of its own, which a plain start can do without.
+        if (!options.Help && options.Scene != null && !options.ResolveScene(Startup.SceneNames(), out string? sceneError))
         {
             Console.Error.WriteLine($"RocketRoute: {sceneError}");
             Console.Error.WriteLine(AppOptions.Usage);
@@ -55,7 +56,7 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(AppOptions.Usage);
-            Console.WriteLine($"Scenes: {string.Join(", ", scenes)} (the first is the default)");
+            Console.WriteLine($"Scenes: {string.Join(", ", Startup.SceneNames())} (the first is the default)");
             return 0;
         }
 
@@ -129,6 +130,8 @@ internal static class Program
         UiIcons.PaintAhead([UiIcon.Rocket, .. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)]);
         _ = Task.Run(SynthesiseSounds);
         _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
+        // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
+        _ = Task.Run(NetworkUtils.GetNetstate);
         DesktopHost host;
         try
         {
