@@ -11,6 +11,9 @@ namespace RocketRoute.Engine.Desktop;
 /// </summary>
 internal static class AtlasMipmaps
 {
+    /// <summary>Whether the levels are made here; <c>ROCKETROUTE_ATLAS_MIPMAPS=driver</c> leaves them to the driver, for comparisons.</summary>
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable("ROCKETROUTE_ATLAS_MIPMAPS") != "driver";
+
     /// <summary>
     /// Gives <paramref name="image"/> (two bytes a texel, grey and alpha, each side a power of two) its
     /// whole chain of levels down to 1×1, in the one block of memory the window library uploads them
@@ -18,7 +21,7 @@ internal static class AtlasMipmaps
     /// </summary>
     public static unsafe bool TryAdd(ref Image image)
     {
-        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1 || !IsPowerOfTwo(image.Width) || !IsPowerOfTwo(image.Height))
+        if (!Enabled || image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps != 1 || !IsPowerOfTwo(image.Width) || !IsPowerOfTwo(image.Height))
             return false;
 
         int levels = 1;
