@@ -128,7 +128,9 @@ internal static class Program
         // The sounds and the interface's pictures are made, not loaded: make them while the window opens
         // rather than after it. The loading screen's rocket first, then the level's buttons.
         UiIcons.PaintAhead([UiIcon.Rocket, .. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)]);
-        _ = Task.Run(SynthesiseSounds);
+        // The music first and on its own: the first scene asks for it, and it takes the longest.
+        _ = Task.Run(() => SynthesiseSounds([GameSound.Background]));
+        _ = Task.Run(() => SynthesiseSounds([.. Enum.GetValues<GameSound>().Where(sound => sound != GameSound.Background)]));
         _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
         // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
         _ = Task.Run(NetworkUtils.GetNetstate);
@@ -190,13 +192,13 @@ internal static class Program
         }
     }
 
-    private static void SynthesiseSounds()
+    private static void SynthesiseSounds(GameSound[] sounds)
     {
         try
         {
-            foreach (var sound in Enum.GetValues<GameSound>())
+            foreach (var sound in sounds)
                 SoundSynth.Clip(sound);
-            StartupMarks.Mark("sounds_made");
+            StartupMarks.Mark(sounds.Length == 1 ? $"sound_made_{sounds[0]}" : "sounds_made");
         }
         catch (Exception e)
         {
