@@ -105,21 +105,30 @@ public sealed partial class DesktopHost : IDisposable
             throw new DisplayUnavailableException(problem);
 
         var runtime = new Runtime(new ScreenInfo(width, height), resourceRoot) { Draws = true };
-        var prepared = whileOpening == null ? Task.CompletedTask : Task.Run(() =>
-        {
-            using var scope = runtime.Enter();
-            whileOpening(runtime);
-        });
+        // Threads of their own: on the shared pool they could wait behind whatever else start-up made busy.
+        var prepared = whileOpening == null ? Task.CompletedTask : Task.Factory.StartNew(
+            () =>
+            {
+                using var scope = runtime.Enter();
+                whileOpening(runtime);
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
 
         // Rasterising the glyphs needs no window and takes about as long as opening one: both at once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontRoot = resourceRoot ?? Runtime.DefaultResourceRoot;
-        var fontsReady = Task.Run(() =>
-        {
-            var prepared = DesktopFonts.Prepare([fontRoot]);
-            StartupMarks.Mark("fonts_prepared");
-            return prepared;
-        });
+        var fontsReady = Task.Factory.StartNew(
+            () =>
+            {
+                var prepared = DesktopFonts.Prepare([fontRoot]);
+                StartupMarks.Mark("fonts_prepared");
+                return prepared;
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
         try
         {
             return Open(width, height, title, runtime, msaa, icon, fontsReady, prepared);
