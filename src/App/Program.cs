@@ -2,6 +2,7 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
@@ -125,6 +126,8 @@ internal static class Program
     private static int RunDesktop(AppOptions options)
     {
         StartupMarks.Mark("options");
+        // The data thread needs the database library soon after; its first use is the slow one.
+        _ = Task.Run(SqliteWarmUp.Run);
         // The sounds and the interface's pictures are made, not loaded: make them while the window opens
         // rather than after it. The loading screen's rocket first, then the level's buttons.
         UiIcons.PaintAhead([UiIcon.Rocket, .. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)]);
