@@ -8,6 +8,7 @@ using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Levels;
+using RocketRoute.Game.Scenes;
 using RocketRoute.Game.Screens.Kit;
 using RocketRoute.Game.Tools.Solver;
 
@@ -129,8 +130,11 @@ internal static class Program
         // The data thread needs the database library soon after; its first use is the slow one.
         _ = Task.Run(SqliteWarmUp.Run);
         // The sounds and the interface's pictures are made, not loaded: make them while the window opens
-        // rather than after it. The loading screen's rocket first, then the level's buttons.
-        UiIcons.PaintAhead([UiIcon.Rocket, .. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)]);
+        // rather than after it. The loading screen shows only the rocket, so a start there paints the
+        // level's buttons once its first frame is shown, and does not slow the window's opening with them.
+        UiIcon[] buttons = [.. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)];
+        bool loadingFirst = (options.Scene ?? GameScenes.Default) == LoadingScene.Name;
+        UiIcons.PaintAhead(loadingFirst ? [UiIcon.Rocket] : [.. buttons, UiIcon.Rocket]);
         // The music first and on its own: the first scene asks for it, and it takes the longest.
         _ = Task.Run(() => SynthesiseSounds([GameSound.Background]));
         _ = Task.Run(() => SynthesiseSounds([.. Enum.GetValues<GameSound>().Where(sound => sound != GameSound.Background)]));
@@ -176,6 +180,8 @@ internal static class Program
                 if (!host.Step(last ? options.Screenshot : null))
                     break;
                 frames++;
+                if (frames == 1 && loadingFirst)
+                    UiIcons.PaintAhead(buttons);
             }
 
             // A run ended by closing the window still gets its picture, from one more frame.

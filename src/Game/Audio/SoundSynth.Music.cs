@@ -55,7 +55,8 @@ public static partial class SoundSynth
     /// back twice, each time dressed differently (passing notes and a second voice, then a bell an octave up
     /// over broken chords), and the drums come and go, so a player hears it change over a minute of play.
     /// </summary>
-    private static float[] BackgroundMusic(int rate) => BackgroundMusic(rate, Math.Clamp(Environment.ProcessorCount, 1, 8));
+    // Half the cores at most: the music is made while the window opens, which needs the processor too.
+    private static float[] BackgroundMusic(int rate) => BackgroundMusic(rate, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
 
     /// <summary>The background music made in <paramref name="parts"/> stretches at once: the same samples for any number.</summary>
     internal static float[] BackgroundMusic(int rate, int parts)
