@@ -105,6 +105,8 @@ public sealed partial class DesktopHost : IDisposable
             throw new DisplayUnavailableException(problem);
 
         var runtime = new Runtime(new ScreenInfo(width, height), resourceRoot) { Draws = true };
+        // Read before the worker may add folders to them.
+        string[] iconRoots = [.. runtime.Resources.Roots];
         // Threads of their own: on the shared pool they could wait behind whatever else start-up made busy.
         var prepared = whileOpening == null ? Task.CompletedTask : Task.Factory.StartNew(
             () =>
@@ -131,7 +133,7 @@ public sealed partial class DesktopHost : IDisposable
             TaskScheduler.Default);
         try
         {
-            return Open(width, height, title, runtime, msaa, icon, fontsReady, prepared);
+            return Open(width, height, title, runtime, msaa, icon == null ? null : (iconRoots, icon), fontsReady, prepared);
         }
         catch
         {
@@ -143,7 +145,7 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
-    private static DesktopHost Open(int width, int height, string title, Runtime runtime, bool? msaa, string? icon, Task<DesktopFonts> fontsReady, Task prepared)
+    private static DesktopHost Open(int width, int height, string title, Runtime runtime, bool? msaa, (string[] Roots, string Path)? icon, Task<DesktopFonts> fontsReady, Task prepared)
     {
         // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
         // that should have it gets a second window. The first one stays hidden, and so shows nothing.
@@ -183,12 +185,21 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         StartupMarks.Mark("drawer");
+        if (icon is var (roots, path))
+            SetIcon(roots, path, notes);
+        var fonts = fontsReady.Result;
+        StartupMarks.Mark("fonts_ready");
+        fonts.Activate();
+        StartupMarks.Mark("fonts");
+
+        // The engine is touched here only once the worker is done with it.
         try
         {
             prepared.GetAwaiter().GetResult();
         }
         catch
         {
+            fonts.Dispose();
             drawer.Dispose();
             Raylib.CloseWindow();
             throw;
@@ -197,12 +208,6 @@ public sealed partial class DesktopHost : IDisposable
         StartupMarks.Mark("prepared");
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        if (icon != null)
-            SetIcon(runtime.Resources.Roots, icon, notes);
-        var fonts = fontsReady.Result;
-        StartupMarks.Mark("fonts_ready");
-        fonts.Activate();
-        StartupMarks.Mark("fonts");
         return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled };
     }
 
