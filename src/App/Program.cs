@@ -144,14 +144,14 @@ internal static class Program
         DesktopHost host;
         try
         {
-            // The player's data is read while the window opens.
+            // The player's data is read and the first scene built while the window opens.
             host = DesktopHost.Open(
                 options.Width,
                 options.Height,
                 WindowTitle,
                 msaa: options.Msaa ?? MsaaSetting(),
                 icon: WindowIcon,
-                whileOpening: runtime => Startup.PrepareData(runtime, options));
+                whileOpening: runtime => _ = Startup.PrepareData(runtime, options) && Startup.BuildFirstScene(runtime, options));
         }
         catch (DisplayUnavailableException e)
         {

@@ -26,22 +26,22 @@ internal static class Startup
     private static LevelStatistics? statistics;
     private static Runtime? dataPreparedFor;
     private static bool dataPrepared;
+    private static Runtime? sceneBuiltFor;
+    private static bool sceneBuilt;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
     /// scenes and loads the first one; false (with a message) when that fails. What
-    /// <see cref="PrepareData"/> did for this engine already is not done again.
+    /// <see cref="PrepareData"/> and <see cref="BuildFirstScene"/> did for this engine already is not done again.
     /// </summary>
     public static bool Prepare(Runtime runtime, AppOptions options)
     {
         bool ready = dataPreparedFor == runtime ? dataPrepared : PrepareData(runtime, options);
         if (!ready)
             return false;
-
-        string scene = options.Scene ?? GameScenes.Default;
-        if (!runtime.Scenes.LoadNow(scene))
+        if (!(sceneBuiltFor == runtime ? sceneBuilt : BuildFirstScene(runtime, options)))
             return false;
-        StartupMarks.Mark("scene_built");
+
         if (options.AutoPlay is int levels)
         {
             // Kept across scenes, so it plays on wherever the flow goes.
@@ -51,6 +51,19 @@ internal static class Startup
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Builds and activates the first scene, after <see cref="PrepareData"/>. It draws nothing and measures
+    /// no text with the window's font (labels lay out again when the host installs it), so the desktop
+    /// builds it on the data thread too, while the window opens.
+    /// </summary>
+    public static bool BuildFirstScene(Runtime runtime, AppOptions options)
+    {
+        sceneBuiltFor = runtime;
+        sceneBuilt = runtime.Scenes.LoadNow(options.Scene ?? GameScenes.Default);
+        StartupMarks.Mark("scene_built");
+        return sceneBuilt;
     }
 
     /// <summary>
