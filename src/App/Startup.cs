@@ -95,6 +95,14 @@ internal static class Startup
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
         StartupMarks.Mark("data_folder");
+        // The statistics' own database file opens beside the preferences', on a thread of its own so that
+        // it waits behind none of the start-up's other work.
+        string? tablesFolder = data.IsReadOnly || data.IsAvailable ? data.Path : null;
+        var tables = Task.Factory.StartNew(
+            () => LevelStatistics.OpenStore(tablesFolder, data.IsReadOnly),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
 
         var analytics = AnalyticsSettings.Load();
         SharedServices.Analytics = analytics;
@@ -120,7 +128,7 @@ internal static class Startup
         if (options.Gauge is int gauge)
             ApplicationModel.userData.CurrentTargetSkinSchedule = gauge;
 
-        statistics = data.IsReadOnly ? LevelStatistics.OpenReadOnly(data.Path) : LevelStatistics.Open(data.IsAvailable ? data.Path : null);
+        statistics = LevelStatistics.Record(tables.GetAwaiter().GetResult());
         if (data.IsReadOnly)
         {
             Log.Error($"the data folder {data.Path} is read-only: Progress will not be saved in this session. Kept as they were: " +
