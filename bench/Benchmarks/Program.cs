@@ -24,6 +24,12 @@ internal static class Program
             return;
         }
 
+        if (args is [AutoplayGarbage.Command, ..])
+        {
+            Environment.Exit(AutoplayGarbage.Run(args));
+            return;
+        }
+
         if (args is [StartupRatio.BareCommand])
         {
             Environment.Exit(StartupRatio.Bare());

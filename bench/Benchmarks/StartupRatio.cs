@@ -98,7 +98,7 @@ internal static class StartupRatio
         return double.Parse(digits, CultureInfo.InvariantCulture);
     }
 
-    private static string? FindGame()
+    internal static string? FindGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
