@@ -55,9 +55,9 @@ public static class Log
         var entry = new LogEntry(level, message, DateTime.UtcNow);
         lock (gate)
         {
-            string line = Publish(entry);
+            Announce(entry);
             if (file != null)
-                WriteToFile(line);
+                WriteToFile(Encode(entry));
         }
     }
 
@@ -108,9 +108,34 @@ public static class Log
             File.Move(path, path + ".1", overwrite: true);
     }
 
-    private static void WriteToFile(string line)
+    // The file's line of an entry, made straight into one buffer kept for it (used under the lock): a
+    // long session writes tens of thousands of lines, each of which was a text and then its bytes.
+    private static byte[] lineBytes = new byte[1024];
+
+    private static ReadOnlySpan<byte> Encode(in LogEntry entry)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+        string message = OneLine(entry.Message);
+        int most = 32 + Encoding.UTF8.GetMaxByteCount(message.Length);
+        if (lineBytes.Length < most)
+            lineBytes = new byte[Math.Max(most, 2 * lineBytes.Length)];
+        var span = lineBytes.AsSpan();
+        entry.TimeUtc.TryFormat(span, out int n, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var level = entry.Level switch
+        {
+            LogLevel.Debug => " [debug] "u8,
+            LogLevel.Info => " [info] "u8,
+            LogLevel.Warning => " [warn] "u8,
+            _ => " [error] "u8,
+        };
+        level.CopyTo(span[n..]);
+        n += level.Length;
+        n += Encoding.UTF8.GetBytes(message, span[n..]);
+        span[n++] = (byte)'\n';
+        return span[..n];
+    }
+
+    private static void WriteToFile(ReadOnlySpan<byte> bytes)
+    {
         var outcome = file!.Append(bytes);
         if (outcome is AppendOutcome.Written or AppendOutcome.Recovered)
             fileBytes += bytes.Length;
@@ -161,6 +186,13 @@ public static class Log
     /// <summary>Gives the entry to the captures and the console and returns its line.</summary>
     private static string Publish(in LogEntry entry)
     {
+        Announce(entry);
+        return Format(entry);
+    }
+
+    /// <summary>Gives the entry to the captures and the console; its line is made only for the console.</summary>
+    private static void Announce(in LogEntry entry)
+    {
         if (captures.Count > 0)
         {
             int thread = Environment.CurrentManagedThreadId;
@@ -172,20 +204,17 @@ public static class Log
             }
         }
 
-        string line = Format(entry);
         if (ConsoleEnabled && entry.Level >= ConsoleLevel)
         {
             try
             {
-                Console.Error.WriteLine(line);
+                Console.Error.WriteLine(Format(entry));
             }
             catch (IOException)
             {
                 // No console to speak to (a closed stderr); the file and the captures still have it.
             }
         }
-
-        return line;
     }
 
     private static void PublishQuietly(LogLevel level, string message) => Publish(new LogEntry(level, message, DateTime.UtcNow));

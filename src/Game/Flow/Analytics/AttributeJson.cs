@@ -7,7 +7,7 @@ namespace RocketRoute.Game.Flow.Analytics;
 internal static class AttributeJson
 {
     /// <summary>The map as one compact JSON object, keys in map order.</summary>
-    public static string ToJson(IEnumerable<KeyValuePair<string, object?>> attributes) => JsonLine.Write(w =>
+    public static string ToJson(IEnumerable<KeyValuePair<string, object?>> attributes) => JsonLine.Write(attributes, static (w, attributes) =>
     {
         foreach (var (key, value) in attributes)
         {
@@ -17,7 +17,7 @@ internal static class AttributeJson
     });
 
     /// <summary>The map of texts as one compact JSON object, keys in map order.</summary>
-    public static string ToJson(IEnumerable<KeyValuePair<string, string>> parameters) => JsonLine.Write(w =>
+    public static string ToJson(IEnumerable<KeyValuePair<string, string>> parameters) => JsonLine.Write(parameters, static (w, parameters) =>
     {
         foreach (var (key, value) in parameters)
             w.WriteString(key, value);

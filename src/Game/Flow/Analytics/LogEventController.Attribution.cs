@@ -122,7 +122,7 @@ public sealed partial class LogEventController
         string token = FindAdjustTokenByEventId(eventId, AttributionTokenTables.kvAdjustEvent);
         if (token.Length == 0)
             return;
-        var parameters = new OrderedDictionary<string, string>(StringComparer.Ordinal)
+        var parameters = new OrderedDictionary<string, string>(attributes.Count + 2, StringComparer.Ordinal)
         {
             ["category"] = category,
             ["appversion"] = applicationVersion,

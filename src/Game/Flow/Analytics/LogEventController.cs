@@ -114,7 +114,8 @@ public sealed partial class LogEventController : Component
 
         // The caller's map is copied, not extended: a map reused for a second event would otherwise
         // already hold the two keys added here.
-        var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+        int given = attributes != null && attributes.TryGetNonEnumeratedCount(out int count) ? count : 4;
+        var map = new OrderedDictionary<string, object?>(given + 2, StringComparer.Ordinal);
         if (attributes != null)
         {
             foreach (var (key, value) in attributes)
