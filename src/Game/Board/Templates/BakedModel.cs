@@ -22,7 +22,7 @@ internal static class BakedModel
     /// </summary>
     public static SceneObject Add(Transform parent, string name, string key, Action<Transform> build)
     {
-        var bake = bakes.GetOrAdd(key, k => BakeParts(k, build));
+        var bake = bakes.GetOrAdd(key, static (k, build) => BakeParts(k, build), build);
         var node = TemplateKit.Node(parent, name);
         if (bake.Lit != null)
             AddRenderer(node, bake.Lit, lit: true);

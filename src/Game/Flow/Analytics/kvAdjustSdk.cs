@@ -25,7 +25,7 @@ public static class kvAdjustSdk
         var found = Lookup();
         if (found == null)
             return;
-        var attributionEvent = new AttributionEvent(token);
+        var attributionEvent = new AttributionEvent(token, parameters != null && parameters.TryGetNonEnumeratedCount(out int count) ? count : 0);
         if (parameters != null)
         {
             foreach (var (key, value) in parameters)
