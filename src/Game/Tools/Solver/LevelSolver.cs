@@ -201,22 +201,35 @@ public sealed class LevelSolver
                 expanded += planner.Expanded;
                 StatesSearched += planner.Expanded;
                 if (plan == null)
-                    return null;
+                    return GiveUp(plans);
                 int bad = FirstBadStep(plan, reserved, reach);
                 if (bad < 0)
                     bad = MissedPickupStep(plan, pickups.GetValueOrDefault(drawer));
                 if (bad < 0)
+                {
                     accepted = plan;
+                }
                 else
+                {
                     Ban(plan, bad, banned);
+                    SpaceTimePlanner.Recycle(plan);
+                }
             }
 
             if (accepted == null)
-                return null;
+                return GiveUp(plans);
             plans.Add(accepted);
         }
 
         return new LevelPlan(plans);
+    }
+
+    // An order that fails drops the plans of its first rockets; nothing outside has seen them.
+    private static LevelPlan? GiveUp(List<RocketPlan> plans)
+    {
+        foreach (var plan in plans)
+            SpaceTimePlanner.Recycle(plan);
+        return null;
     }
 
     // The first flown step that clashes with a reserved rocket or grazes something other than the own

@@ -229,8 +229,8 @@ public sealed class SpaceTimePlanner
             count++;
 
         // Filled from the end, as the states lead back from the last move to the first.
-        var moves = new List<FingerMove>(count);
-        var lattice = new List<(int, int, int)>(count);
+        var moves = scratch.Moves.TryPop(out var movesList) ? movesList : new List<FingerMove>(count);
+        var lattice = scratch.Lattices.TryPop(out var latticeList) ? latticeList : new List<(int, int, int)>(count);
         CollectionsMarshal.SetCount(moves, count);
         CollectionsMarshal.SetCount(lattice, count);
         var moveSpan = CollectionsMarshal.AsSpan(moves);
@@ -247,7 +247,22 @@ public sealed class SpaceTimePlanner
             latticeSpan[m] = (s.X, s.Z, s.Drawn);
         }
 
-        return new RocketPlan(rocket, press, moves, FlightPrediction.Predict(origin, moves)) { Lattice = lattice };
+        var flight = scratch.Flights.TryPop(out var flightList) ? flightList : new List<Vector3>(count * 3);
+        FlightPrediction.Predict(origin, moves, flight);
+        return new RocketPlan(rocket, press, moves, flight) { Lattice = lattice };
+    }
+
+    /// <summary>
+    /// Takes back the lists of a plan that nobody kept (a replanned rocket, an order given up), for the next
+    /// plans of this thread: the solver throws away far more plans than it gives.
+    /// </summary>
+    internal static void Recycle(RocketPlan plan)
+    {
+        if (scratch is not { } spare || spare.Moves.Count >= Scratch.KeptLists)
+            return;
+        spare.Moves.Push(plan.Moves);
+        spare.Lattices.Push(plan.Lattice);
+        spare.Flights.Push(plan.Flight);
     }
 
     private float JitterAt(int x, int z)
@@ -268,5 +283,11 @@ public sealed class SpaceTimePlanner
         public readonly PriorityQueue<int, float> Open = new();
         public readonly HashSet<(int, int, int)> Seen = [];
         public readonly Dictionary<(int, int), float> Jitter = [];
+
+        public const int KeptLists = 32;
+
+        public readonly Stack<List<FingerMove>> Moves = new();
+        public readonly Stack<List<(int, int, int)>> Lattices = new();
+        public readonly Stack<List<Vector3>> Flights = new();
     }
 }
