@@ -51,8 +51,11 @@ internal static class BakedModel
         var scratch = new SceneObject("Bake " + key);
         scratch.SetActive(false);
         build(scratch.Transform);
-        var lit = new Merger();
-        var unlit = new Merger();
+        // Taken after the build, which may bake parts of its own with them.
+        var lit = litMerger ??= new Merger();
+        var unlit = unlitMerger ??= new Merger();
+        lit.Clear();
+        unlit.Clear();
         var glass = new List<GlassPart>();
         var inverse = scratch.Transform.WorldToLocal;
         foreach (var renderer in scratch.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -72,8 +75,20 @@ internal static class BakedModel
         }
 
         SceneObject.Destroy(scratch);
-        return new Bake(lit.Build(key), unlit.Build(key + " unlit"), glass);
+        var bake = new Bake(lit.Build(key), unlit.Build(key + " unlit"), glass);
+        // The rare huge model (the backdrop) is not worth keeping room for.
+        litMerger = lit.Clear() ? lit : null;
+        unlitMerger = unlit.Clear() ? unlit : null;
+        return bake;
     }
+
+    // The merging lists of a thread, kept from bake to bake: a model of many parts grows them to tens of
+    // thousands of entries, and each bake would leave every smaller size behind.
+    [ThreadStatic]
+    private static Merger? litMerger;
+
+    [ThreadStatic]
+    private static Merger? unlitMerger;
 
     private sealed record Bake(Mesh? Lit, Mesh? Unlit, List<GlassPart> Glass);
 
@@ -85,6 +100,18 @@ internal static class BakedModel
         private readonly List<Vector3> normals = [];
         private readonly List<Color> colors = [];
         private readonly List<int> triangles = [];
+
+        private const int KeptVertices = 1 << 15;
+
+        /// <summary>Empties the lists; false when they grew too large to be worth keeping.</summary>
+        public bool Clear()
+        {
+            vertices.Clear();
+            normals.Clear();
+            colors.Clear();
+            triangles.Clear();
+            return vertices.Capacity <= KeptVertices;
+        }
 
         public void Add(Mesh mesh, Color color, Matrix4x4 matrix)
         {
