@@ -24,6 +24,26 @@ internal static class AttributeJson
     });
 
     /// <summary>
+    /// A map of texts written as its compact JSON object wherever it is formatted (a log line), without a
+    /// text of its own in between.
+    /// </summary>
+    public readonly struct Texts(OrderedDictionary<string, string> parameters) : ISpanFormattable
+    {
+        public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider) =>
+            JsonLine.TryWrite(parameters, WriteTexts, destination, out charsWritten);
+
+        public string ToString(string? format, IFormatProvider? formatProvider) => ToJson(parameters);
+
+        public override string ToString() => ToJson(parameters);
+    }
+
+    private static void WriteTexts(Utf8JsonWriter w, OrderedDictionary<string, string> parameters)
+    {
+        foreach (var (key, value) in parameters)
+            w.WriteString(key, value);
+    }
+
+    /// <summary>
     /// The value as an attribution parameter text: integers in decimal, booleans as True or False, texts
     /// unchanged; null when the value is null (such a parameter is left out).
     /// </summary>

@@ -34,6 +34,20 @@ internal static class JsonLine
         }
     }
 
+    /// <summary>The object <paramref name="body"/> writes from <paramref name="state"/>, as characters into <paramref name="destination"/>; false when they do not fit.</summary>
+    public static bool TryWrite<T>(T state, Action<Utf8JsonWriter, T> body, Span<char> destination, out int charsWritten)
+    {
+        var taken = Take();
+        try
+        {
+            return Encoding.UTF8.TryGetChars(taken.Object(state, body), destination, out charsWritten);
+        }
+        finally
+        {
+            taken.Busy = false;
+        }
+    }
+
     /// <summary>Appends the object <paramref name="body"/> writes from <paramref name="state"/> to <paramref name="journal"/>, without making a text of it.</summary>
     public static void Append<T>(JsonLineJournal journal, T state, Action<Utf8JsonWriter, T> body)
     {
