@@ -6,21 +6,14 @@ namespace RocketRoute.Game.Flow.Analytics;
 /// <summary>How attribute values are written: as JSON values for the event SDK, as texts for the attribution SDK.</summary>
 internal static class AttributeJson
 {
-    /// <summary>The map as one compact JSON object, keys in map order.</summary>
-    public static string ToJson(IEnumerable<KeyValuePair<string, object?>> attributes) => JsonLine.Write(attributes, static (w, attributes) =>
+    /// <summary>The event's map as one compact JSON object, keys in map order; its own enumerator needs no allocation.</summary>
+    public static string ToJson(OrderedDictionary<string, object?> attributes) => JsonLine.Write(attributes, static (w, attributes) =>
     {
         foreach (var (key, value) in attributes)
         {
             w.WritePropertyName(key);
             WriteValue(w, value);
         }
-    });
-
-    /// <summary>The map of texts as one compact JSON object, keys in map order.</summary>
-    public static string ToJson(IEnumerable<KeyValuePair<string, string>> parameters) => JsonLine.Write(parameters, static (w, parameters) =>
-    {
-        foreach (var (key, value) in parameters)
-            w.WriteString(key, value);
     });
 
     /// <summary>
@@ -36,6 +29,9 @@ internal static class AttributeJson
 
         public override string ToString() => ToJson(parameters);
     }
+
+    /// <summary>The map of texts as one compact JSON object, keys in map order; its own enumerator needs no allocation.</summary>
+    public static string ToJson(OrderedDictionary<string, string> parameters) => JsonLine.Write(parameters, WriteTexts);
 
     private static void WriteTexts(Utf8JsonWriter w, OrderedDictionary<string, string> parameters)
     {
