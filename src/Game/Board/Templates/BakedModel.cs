@@ -15,6 +15,9 @@ internal static class BakedModel
 {
     private static readonly ConcurrentDictionary<string, Bake> bakes = new(StringComparer.Ordinal);
 
+    // The bakes without their undersides, apart: the same key may be baked both ways.
+    private static readonly ConcurrentDictionary<string, Bake> bakesFromAbove = new(StringComparer.Ordinal);
+
     /// <summary>
     /// A node named <paramref name="name"/> under <paramref name="parent"/> showing what <paramref name="build"/>
     /// makes under the transform it is given; built once per <paramref name="key"/>, which must name everything
@@ -25,7 +28,7 @@ internal static class BakedModel
     public static SceneObject Add(Transform parent, string name, string key, Action<Transform> build, bool seenFromAbove = false)
     {
         var bake = seenFromAbove
-            ? bakes.GetOrAdd(key + " (from above)", static (_, a) => BakeParts(a.key, a.build, seenFromAbove: true), (key, build))
+            ? bakesFromAbove.GetOrAdd(key, static (k, build) => BakeParts(k, build, seenFromAbove: true), build)
             : bakes.GetOrAdd(key, static (k, build) => BakeParts(k, build, seenFromAbove: false), build);
         var node = TemplateKit.Node(parent, name);
         if (bake.Lit != null)
