@@ -20,14 +20,15 @@ namespace RocketRoute.Benchmarks;
 /// <c>xvfb-run -a</c>.
 /// <code>
 /// Benchmarks desktop-ratio [--state idle|flight|post|cpu] [--level N] [--size WxH] [--frames N] [--fps N]
-///                          [--screen bonus|surprise|chest|complete|gauge|target|garage] [--shots DIR] [--pieces]
+///                          [--screen bonus|surprise|chest|complete|gauge|target|garage] [--shots DIR] [--pieces] [--time-pieces] [--skip NAME,...]
 /// </code>
 /// idle: the board waiting for a touch; flight: every rocket of the board circling near its start;
 /// post: the screens after a pass (the solver passes the level first; no bare counterpart, compare
 /// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds, in cores used. With
 /// <c>--screen</c> the post state measures that one screen, held up (see <see cref="PostScreen"/>);
 /// <c>--shots</c> writes pictures of it at fixed frames after it shows, to compare two builds pixel by
-/// pixel; <c>--pieces</c> lists what its interface draws and the bytes allocated a frame by its parts.
+/// pixel; <c>--pieces</c> lists what its interface draws and the bytes allocated a frame by its parts;
+/// <c>--time-pieces</c> and <c>--skip</c> time each piece or leave some out (see <see cref="PieceTimer"/>).
 /// </summary>
 internal sealed class DesktopRatio
 {
@@ -45,12 +46,17 @@ internal sealed class DesktopRatio
     private readonly PostScreen? screen;
     private readonly string? shots;
     private readonly bool pieces;
+    private readonly bool timed;
+    private readonly HashSet<string> skip;
+    private PieceTimer? timer;
     private DesktopHost host = null!;
     private CountingOverlay? overlay;
     private RlMaterial material;
 
-    private DesktopRatio(string state, int level, int width, int height, int frames, int fps, PostScreen? screen, string? shots, bool pieces)
+    private DesktopRatio(string state, int level, int width, int height, int frames, int fps, PostScreen? screen, string? shots, bool pieces, bool timed, HashSet<string> skip)
     {
+        this.timed = timed;
+        this.skip = skip;
         this.screen = screen;
         this.shots = shots;
         this.pieces = pieces;
@@ -68,12 +74,14 @@ internal sealed class DesktopRatio
         int level = 18, width = 540, height = 960, frames = 300, fps = 30;
         PostScreen? screen = null;
         string? shots = null;
-        bool pieces = false;
+        bool pieces = false, timed = false;
+        var skip = new HashSet<string>();
         for (int i = 1; i < args.Length; i += 2)
         {
-            if (args[i] == "--pieces")
+            if (args[i] is "--pieces" or "--time-pieces")
             {
-                pieces = true;
+                pieces |= args[i] == "--pieces";
+                timed |= args[i] == "--time-pieces";
                 i--;
                 continue;
             }
@@ -98,6 +106,7 @@ internal sealed class DesktopRatio
                     state = "post";
                     break;
                 case "--shots": shots = value; break;
+                case "--skip": skip.UnionWith(value.Split(',')); break;
                 case "--state": state = value; break;
                 case "--level": level = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
@@ -119,7 +128,7 @@ internal sealed class DesktopRatio
             return 2;
         }
 
-        return new DesktopRatio(state, level, width, height, frames, fps, screen, shots, pieces).Measure();
+        return new DesktopRatio(state, level, width, height, frames, fps, screen, shots, pieces, timed, skip).Measure();
     }
 
     private int Measure()
@@ -133,6 +142,8 @@ internal sealed class DesktopRatio
                 host.Runtime.Text.Measurer = new DesktopTextMeasurer(fonts);
                 var interfaceRenderer = new InterfaceRenderer(fonts);
                 overlay = new CountingOverlay(interfaceRenderer);
+                if (timed || skip.Count > 0)
+                    interfaceRenderer.Probe = timer = new PieceTimer(timed, skip);
                 host.AddOverlay(overlay);
                 host.Attach(interfaceRenderer);
             }
@@ -228,6 +239,7 @@ internal sealed class DesktopRatio
         }
 
         overlay?.Reset();
+        timer?.Reset();
         var engine = new FrameStats();
         var bare = new FrameStats();
         for (int block = 0; block < frames / Block; block++)
@@ -252,6 +264,8 @@ internal sealed class DesktopRatio
         Print(engine, bare);
         if (pieces && overlay != null)
             Console.WriteLine(overlay.Report(engine.Frames));
+        if (timer != null && timed)
+            Console.WriteLine(timer.Report(engine.Frames));
         return 0;
     }
 

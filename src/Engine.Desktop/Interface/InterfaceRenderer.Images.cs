@@ -20,6 +20,11 @@ public sealed partial class InterfaceRenderer
         if (image.FillMethod != FillMethod.None && image.FillAmount <= 0f)
             return;
 
+        if (image.Texture == null)
+            shading.Shape(color.A == 255 && (!outline || WindowColors.From(image.OutlineColor * image.Tint).A == 255));
+        else
+            shading.Sampled();
+
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f && image.Texture == null)
         {
             DrawRadialFill(image, box, color);
