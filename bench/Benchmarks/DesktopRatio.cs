@@ -6,6 +6,7 @@ using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Desktop.Interface;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Audio;
 using EngineMesh = RocketRoute.Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -148,6 +149,10 @@ internal sealed class DesktopRatio
                 host.Attach(interfaceRenderer);
             }
 
+            // The game makes its sounds on a worker while the window opens; made here before the level,
+            // a first play does not synthesise its clip on this thread in the middle of a measured frame.
+            foreach (var sound in Enum.GetValues<GameSound>())
+                SoundSynth.Clip(sound);
             host.FixedFrameTime = 1f / 30f;
             if (screen != null)
                 screen.Start(host.Runtime);
@@ -242,14 +247,30 @@ internal sealed class DesktopRatio
         timer?.Reset();
         var engine = new FrameStats();
         var bare = new FrameStats();
-        for (int block = 0; block < frames / Block; block++)
+        long shownBytes = 0;
+        int shownFrames = 0;
+        bool up = true;
+        for (int block = 0; block < frames / Block && up; block++)
         {
-            // A screen that closes itself (the display, the gauge) is measured while it is up.
-            if (screen != null && !screen.Shown())
-                break;
             host.Stats = engine;
-            for (int i = 0; i < Block; i++)
+            for (int i = 0; i < Block && up; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                // A screen that closes itself (the display, the gauge) is measured while it is up; the
+                // frame that closes it may start what follows (the next level) and is left out of its garbage.
+                if (screen == null)
+                    continue;
+                up = screen.Shown();
+                if (up)
+                {
+                    shownBytes += bytes;
+                    shownFrames++;
+                }
+            }
+
             host.Stats = null;
             if (pieces && block == 1)
                 Console.WriteLine(InterfacePieces.Describe(host.Runtime));
@@ -262,6 +283,8 @@ internal sealed class DesktopRatio
         }
 
         Print(engine, bare);
+        if (screen != null)
+            Console.WriteLine(FormattableString.Invariant($"screen_gc_bytes_per_frame={(shownFrames == 0 ? 0 : shownBytes / shownFrames)} over {shownFrames} frames while the {screen.Name} screen is up"));
         if (pieces && overlay != null)
             Console.WriteLine(overlay.Report(engine.Frames));
         if (timer != null && timed)

@@ -27,11 +27,16 @@ internal sealed unsafe class ShapeShading : IDisposable
 
     public ShapeShading()
     {
+        if (!Enabled)
+            return;
         // The library's own vertex stage, so that shapes land on the very same pixels.
         flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
         if (flat.Id == 0 || flat.Id == Rlgl.GetShaderIdDefault())
             flat = default;
     }
+
+    /// <summary>Whether shapes are shaded so; <c>ROCKETROUTE_FLAT_SHAPES=off</c> draws them as the library does, to compare.</summary>
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable("ROCKETROUTE_FLAT_SHAPES") != "off";
 
     private enum Mode
     {
