@@ -21,9 +21,15 @@ public sealed partial class InterfaceRenderer
             return;
 
         if (image.Texture == null)
-            shading.Shape(color.A == 255 && (!outline || WindowColors.From(image.OutlineColor * image.Tint).A == 255));
+        {
+            var screen = image.Rect.ScreenRect;
+            bool opaque = color.A == 255 && (!outline || WindowColors.From(image.OutlineColor * image.Tint).A == 255);
+            shading.Shape(opaque, screen.Width * screen.Height);
+        }
         else
+        {
             shading.Sampled();
+        }
 
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f && image.Texture == null)
         {

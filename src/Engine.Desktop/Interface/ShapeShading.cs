@@ -8,7 +8,8 @@ namespace RocketRoute.Engine.Desktop.Interface;
 /// sample is the costliest step of every pixel, so shapes without a picture are shaded by a shader that
 /// leaves it out, and opaque ones are drawn with blending off (a fully opaque pixel blended over another
 /// comes out as itself), which spares reading the window back. Same pixels either way. Each change of
-/// shader or blending ends a draw batch, so the state is only changed when it differs. Main thread only.
+/// shader or blending ends a draw batch, so the state is only changed for shapes large enough to gain.
+/// Main thread only.
 /// </summary>
 internal sealed unsafe class ShapeShading : IDisposable
 {
@@ -21,6 +22,9 @@ internal sealed unsafe class ShapeShading : IDisposable
             finalColor = fragColor;
         }
         """;
+
+    /// <summary>Window pixels from which a shape is worth a change of shader or blending (which ends a draw batch).</summary>
+    public const float WorthAChange = 96f * 96f;
 
     private readonly Shader flat;
     private Mode mode = Mode.Sampled;
@@ -45,12 +49,25 @@ internal sealed unsafe class ShapeShading : IDisposable
         FlatOpaque,
     }
 
-    /// <summary>For a shape without a picture, <paramref name="opaque"/> when every pixel it draws is fully opaque.</summary>
-    public void Shape(bool opaque)
+    /// <summary>
+    /// For a shape without a picture that covers about <paramref name="pixels"/> window pixels,
+    /// <paramref name="opaque"/> when every pixel it draws is fully opaque. Each way draws a shape alike,
+    /// so a small one is drawn the way the last piece was: a change of state costs more than it spares there.
+    /// </summary>
+    public void Shape(bool opaque, float pixels)
     {
         if (flat.Id == 0)
             return;
-        Switch(opaque ? Mode.FlatOpaque : Mode.Flat);
+        bool large = pixels >= WorthAChange;
+        if (opaque)
+        {
+            if (large)
+                Switch(Mode.FlatOpaque);
+        }
+        else if (mode == Mode.FlatOpaque || large)
+        {
+            Switch(Mode.Flat);
+        }
     }
 
     /// <summary>For pictures and text, which sample their texture.</summary>
