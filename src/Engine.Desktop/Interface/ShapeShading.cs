@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RocketRoute.Engine.Diagnostics;
 
 namespace RocketRoute.Engine.Desktop.Interface;
 
@@ -36,7 +37,10 @@ internal sealed unsafe class ShapeShading : IDisposable
         // The library's own vertex stage, so that shapes land on the very same pixels.
         flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
         if (flat.Id == 0 || flat.Id == Rlgl.GetShaderIdDefault())
+        {
             flat = default;
+            Log.Warning("interface: the shader for plain shapes did not compile; shapes are shaded as the window library does");
+        }
     }
 
     /// <summary>Whether shapes are shaded so; <c>ROCKETROUTE_FLAT_SHAPES=off</c> draws them as the library does, to compare.</summary>
