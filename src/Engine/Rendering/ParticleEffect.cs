@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketRoute.Engine.Core;
 
 namespace RocketRoute.Engine.Rendering;
 
@@ -17,7 +18,7 @@ public sealed partial class ParticleEffect : Renderer
     private int maxParticles = 256;
     private int count;
     // Null: draws come from the game's seedable source, so a seeded run repeats its particles.
-    private Random? random;
+    private SubtractiveRandom? random;
     private float duration = 5f;
     private float emissionRate = 10f;
     private float lifetime = 1f;
@@ -182,7 +183,14 @@ public sealed partial class ParticleEffect : Renderer
     }
 
     /// <summary>Gives this effect a random stream of its own, independent of the game's (tests).</summary>
-    public void SetSeed(int seed) => random = new Random(seed);
+    public void SetSeed(int seed)
+    {
+        // Reseeded in place: a pooled burst takes a new seed every time it plays.
+        if (random == null)
+            random = new SubtractiveRandom(seed);
+        else
+            random.Reseed(seed);
+    }
 
     protected override void OnEnabled()
     {

@@ -18,7 +18,7 @@ public sealed class GameBalloonExplosion : PoolObject
     /// <summary>The bits' colour when no rocket's colour is given (a knocked piece's own burst); a setting.</summary>
     public Color bitsColor = Color.White;
 
-    private List<ParticleEffect> effects = [];
+    private readonly List<ParticleEffect> effects = [];
     private bool playing;
 
     /// <summary>The pool that made this burst and takes it back; set by the pool when it makes the burst.</summary>
@@ -37,7 +37,7 @@ public sealed class GameBalloonExplosion : PoolObject
         }
 
         particleGo.SetActive(true);
-        effects = particleGo.GetComponentsInChildren<ParticleEffect>();
+        particleGo.GetComponentsInChildren(effects);
         foreach (var effect in effects)
         {
             effect.SetSeed(GameRandom.Range(0, int.MaxValue));
