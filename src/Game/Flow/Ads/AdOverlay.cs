@@ -1,4 +1,5 @@
 using System.Globalization;
+using RocketRoute.Engine;
 using RocketRoute.Engine.Timing;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
@@ -59,20 +60,48 @@ public sealed partial class AdOverlay : Component
     /// <summary>Seconds left on the countdown, rounded up.</summary>
     public int SecondsLeft => (int)MathF.Ceiling(MathF.Max(0f, Duration - elapsed) - 1e-4f);
 
-    /// <summary>Puts a new ad break over the game window of the running engine.</summary>
-    public static AdOverlay Show(bool video, double seconds)
+    /// <summary>
+    /// Puts an ad break over the game window of the running engine. <paramref name="spare"/>, an ad break of the
+    /// same kind closed earlier in this engine, is shown again rather than building every piece anew.
+    /// </summary>
+    public static AdOverlay Show(bool video, double seconds, AdOverlay? spare = null)
     {
-        var canvas = InterfaceFactory.CreateCanvas(ObjectName, SortOrder);
-        // Kept across scenes: a scene change under the ad must not take it away half-way.
-        canvas.SceneObject.KeepAcrossScenes();
-        var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
-        overlay.IsVideo = video;
+        AdOverlay overlay;
+        if (spare != null && spare.closed && spare.IsVideo == video && EngineObject.Exists(spare)
+            && ReferenceEquals(spare.SceneObject.Runtime, Runtime.Current))
+        {
+            overlay = spare;
+            overlay.Restart();
+        }
+        else
+        {
+            var canvas = InterfaceFactory.CreateCanvas(ObjectName, SortOrder);
+            // Kept across scenes: a scene change under the ad must not take it away half-way.
+            canvas.SceneObject.KeepAcrossScenes();
+            overlay = canvas.SceneObject.AddComponent<AdOverlay>();
+            overlay.IsVideo = video;
+            overlay.Build(canvas);
+        }
+
         overlay.Duration = (float)Math.Max(0.1, seconds);
-        overlay.Build(canvas);
         overlay.Refresh();
         overlay.previousTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         return overlay;
+    }
+
+    // A closed ad break starts again as a new one would: countdown, texts and listeners all afresh.
+    private void Restart()
+    {
+        elapsed = 0f;
+        completed = false;
+        closed = false;
+        shownSeconds = -1;
+        shownCompleted = false;
+        Completed = null;
+        Clicked = null;
+        Closed = null;
+        SceneObject.SetActive(true);
     }
 
     /// <summary>Takes the ad away as its close button would.</summary>
@@ -82,7 +111,8 @@ public sealed partial class AdOverlay : Component
             return;
         closed = true;
         Time.TimeScale = previousTimeScale;
-        SceneObject.Destroy(SceneObject);
+        // Put away rather than destroyed, so that the next ad break of its kind can show it again.
+        SceneObject.SetActive(false);
         Raise(Closed);
     }
 

@@ -33,6 +33,8 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
     private volatile IAdCallback? callback;
     private volatile bool disposed;
     private AdOverlay? overlay;
+    private AdOverlay? spareVideo;
+    private AdOverlay? spareInterstitial;
 
     /// <param name="scheduler">Runs the SDK's answers; the game gives it the engine's <see cref="EngineAdScheduler"/>.</param>
     public DesktopAdSdk(AdSettings settings, IAdScheduler scheduler, int seed = 0)
@@ -100,12 +102,17 @@ public sealed partial class DesktopAdSdk : IAdSdk, IDisposable
         }
 
         bool video = type == (int)AdType.Ad_Video;
-        overlay = AdOverlay.Show(video, video ? settings.VideoSeconds : settings.InsertSeconds);
+        overlay = AdOverlay.Show(video, video ? settings.VideoSeconds : settings.InsertSeconds, video ? spareVideo : spareInterstitial);
+        var shown = overlay;
         overlay.Completed += () => Post(cb => cb.OnAdComplete(type, config));
         overlay.Clicked += () => Post(cb => cb.OnAdClick(type, config));
         overlay.Closed += () =>
         {
             overlay = null;
+            if (video)
+                spareVideo = shown;
+            else
+                spareInterstitial = shown;
             Volatile.Write(ref states[type], Idle);
             Post(cb => cb.OnAdClosed(type, config));
             Reload(type);

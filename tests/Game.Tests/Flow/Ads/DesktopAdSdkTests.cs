@@ -129,6 +129,41 @@ public sealed class DesktopAdSdkTests : IDisposable
     }
 
     [Fact]
+    public void TheNextAdOfAKindShowsTheClosedOneAgainFromTheStartAndOnlyItsOwnListenersHear()
+    {
+        var ads = Start(new AdSettings { LoadDelaySeconds = 0, VideoSeconds = 5, PreloadOnStart = false });
+        ads.PreloadAd(1);
+        Settle();
+        ads.PlayAd(1);
+        host.Step();
+        var first = Assert.IsType<AdOverlay>(ads.Overlay);
+        host.StepSeconds(2f);
+        Click(first.SkipButton);
+        Settle();
+        Assert.False(first.IsShowing);
+
+        ads.PreloadAd(1);
+        Settle();
+        int before = callback.Calls.Count;
+        ads.PlayAd(1);
+        host.Step();
+        var second = Assert.IsType<AdOverlay>(ads.Overlay);
+        Assert.Same(first, second);
+        Assert.Equal(5, second.SecondsLeft);
+        Assert.False(second.IsCompleted);
+        Assert.False(second.CloseButton.SceneObject.ActiveSelf);
+        Assert.True(second.SkipButton.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        host.StepSeconds(5.1f);
+        Click(second.CloseButton);
+        Settle();
+        Assert.Null(ads.Overlay);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(["showing 1", "complete 1", "closed 1"], callback.Names.Skip(before));
+    }
+
+    [Fact]
     public void AdsLoadAtStartEvenBeforeTheGameGivesItsCallbackWhichHearsTheseLoadsWhenGiven()
     {
         sdk = new DesktopAdSdk(new AdSettings { LoadDelaySeconds = 0, PreloadOnStart = true }, Scheduler);
