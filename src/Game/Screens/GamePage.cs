@@ -148,6 +148,7 @@ public sealed partial class GamePage : PageParent
 
         StopSkipTimer();
         WithdrawSkip();
+        _animator?.Prepare(SkipMoveInState);
         skipMoveInCoroutine = StartSequence(SkipMoveInAfterDelay());
     }
 

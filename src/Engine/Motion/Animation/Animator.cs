@@ -85,6 +85,12 @@ public sealed class Animator : Component, IClipDriver
     }
 
     /// <summary>
+    /// Finds the objects of <paramref name="state"/>'s tracks now rather than at its first play, so that a
+    /// state first played in the middle of play (a button sliding in) finds them without allocating then.
+    /// </summary>
+    public void Prepare(string state) => player.Prepare(state);
+
+    /// <summary>
     /// Looks the clips' objects up again by path. Tracks find their objects when a state first plays, and
     /// look again for missing or destroyed ones at each play; call this when a named object was replaced
     /// while it still existed (moved away or renamed).

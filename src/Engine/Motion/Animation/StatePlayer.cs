@@ -51,6 +51,13 @@ internal sealed class StatePlayer
         return true;
     }
 
+    /// <summary>Binds the tracks of <paramref name="name"/> ahead of its first pose; an unknown name does nothing.</summary>
+    public void Prepare(string name)
+    {
+        if (states.TryGetValue(name, out var entry))
+            entry.Binding ??= new ClipBinding(owner.Transform, entry.State.Clip);
+    }
+
     public void Stop() => current = null;
 
     /// <summary>Forgets the objects the tracks were bound to; they are looked up again at the next pose.</summary>
