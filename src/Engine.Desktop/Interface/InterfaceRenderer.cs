@@ -26,6 +26,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     private ScreenRect scissor;
     private bool hasViewport;
     private ScreenRect viewport;
+    private ScreenRect? outerClip;
 
     public InterfaceRenderer(DesktopFonts fonts)
     {
@@ -99,7 +100,16 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         }
     }
 
-    private static void Describe(Graphic graphic, FrameSignature signature)
+    public bool TrackDamage(FrameDamage damage, FrameSignature scratch, Vector2 pixelScale)
+    {
+        if (Runtime.Current is { } runtime)
+            InterfaceDamage.Track(runtime, damage, scratch, pixelScale);
+        return true;
+    }
+
+    public void ClipTo(ScreenRect? clip) => outerClip = clip;
+
+    internal static void Describe(Graphic graphic, FrameSignature signature)
     {
         signature.AddObject(graphic);
         bool drawn = !graphic.IsDestroyed && graphic.Enabled;
@@ -191,6 +201,8 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
             return;
         if (graphic.IsClipped && (graphic.ClipRect.Width <= 0f || graphic.ClipRect.Height <= 0f))
             return;
+        if (outerClip is { } outer && !InterfaceDamage.Touches(graphic, outer))
+            return;
         SetScissor(graphic.IsClipped, graphic.ClipRect);
 
         // Local drawing space: origin at the pivot, canvas units, y down (the window's way).
@@ -245,6 +257,12 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         if (hasViewport)
         {
             clip = on ? clip.Intersect(viewport) : viewport;
+            on = true;
+        }
+
+        if (outerClip is { } outer)
+        {
+            clip = on ? clip.Intersect(outer) : outer;
             on = true;
         }
 
