@@ -19,11 +19,14 @@ namespace RocketRoute.Benchmarks;
 /// medians, the 99th percentiles and their ratios, and the load average. Needs a display: run under
 /// <c>xvfb-run -a</c>.
 /// <code>
-/// Benchmarks desktop-ratio [--state idle|flight|post|cpu] [--level N] [--size WxH] [--frames N] [--fps N]
+/// Benchmarks desktop-ratio [--state idle|flight|shake|post|cpu] [--level N] [--size WxH] [--frames N] [--fps N] [--shot PATH --shot-frame N]
 /// </code>
 /// idle: the board waiting for a touch; flight: every rocket of the board circling near its start;
+/// shake: flight with the crash shake of the camera started every 40 frames;
 /// post: the screens after a pass (the solver passes the level first; no bare counterpart, compare
-/// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds, in cores used.
+/// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds, in cores used. <c>--shot</c>
+/// writes the engine's frame number <c>--shot-frame</c> of the measured ones as PNG (the same with any
+/// drawing switch: the game runs on fixed frame times).
 /// </summary>
 internal sealed class DesktopRatio
 {
@@ -38,6 +41,8 @@ internal sealed class DesktopRatio
     private readonly int height;
     private readonly int frames;
     private readonly int fps;
+    private string? shot;
+    private int shotFrame;
     private DesktopHost host = null!;
     private RlMaterial material;
 
@@ -54,7 +59,8 @@ internal sealed class DesktopRatio
     public static int Run(string[] args)
     {
         string state = "idle";
-        int level = 18, width = 540, height = 960, frames = 300, fps = 30;
+        int level = 18, width = 540, height = 960, frames = 300, fps = 30, shotFrame = 100;
+        string? shot = null;
         for (int i = 1; i < args.Length - 1; i += 2)
         {
             string value = args[i + 1];
@@ -64,6 +70,8 @@ internal sealed class DesktopRatio
                 case "--level": level = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--fps": fps = int.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--shot": shot = value; break;
+                case "--shot-frame": shotFrame = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--size":
                     var parts = value.Split('x');
                     width = int.Parse(parts[0], CultureInfo.InvariantCulture);
@@ -75,13 +83,13 @@ internal sealed class DesktopRatio
             }
         }
 
-        if (state is not ("idle" or "flight" or "post" or "cpu"))
+        if (state is not ("idle" or "flight" or "shake" or "post" or "cpu"))
         {
-            Console.Error.WriteLine($"unknown state {state}: idle, flight, post or cpu");
+            Console.Error.WriteLine($"unknown state {state}: idle, flight, shake, post or cpu");
             return 2;
         }
 
-        return new DesktopRatio(state, level, width, height, frames, fps).Measure();
+        return new DesktopRatio(state, level, width, height, frames, fps) { shot = shot, shotFrame = shotFrame }.Measure();
     }
 
     private int Measure()
@@ -106,6 +114,7 @@ internal sealed class DesktopRatio
             for (int i = 0; i < 60; i++)
                 host.Step();
             BareFrame();
+            host.ForgetShownFrame();
             return state switch
             {
                 "cpu" => MeasureCpu(),
@@ -123,7 +132,8 @@ internal sealed class DesktopRatio
 
     private int MeasureFrames()
     {
-        if (state == "flight")
+        bool flying = state is "flight" or "shake";
+        if (flying)
             BenchLevel.LaunchCircles();
         var engine = new FrameStats();
         var bare = new FrameStats();
@@ -135,15 +145,20 @@ internal sealed class DesktopRatio
         {
             for (int i = 0; i < Block; i++)
             {
-                if (state == "flight" && !BenchLevel.AnyFlying())
+                if (flying && !BenchLevel.AnyFlying())
                 {
                     BenchLevel.LaunchCircles();
                     sinceLaunch = 0;
                 }
 
-                host.Stats = engine;
+                if (state == "shake" && engine.Measured % 40 == 0)
+                    BenchLevel.Shake();
+
+                // The first frame after the bare loop drew into the window is drawn whole and left out:
+                // in the game nothing else draws into its window.
+                host.Stats = i == 0 ? null : engine;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                host.Step();
+                host.Step(shot != null && engine.Measured == shotFrame ? shot : null);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 host.Stats = null;
 
@@ -155,19 +170,13 @@ internal sealed class DesktopRatio
                 }
             }
 
-            for (int i = 0; i < Block; i++)
-            {
-                bare.BeginFrame();
-                BareFrame();
-                bare.EndFrame();
-            }
-
+            BareBlock(bare);
             if (++measured > 1000)
                 break;
         }
 
         Print(engine, bare);
-        if (state == "flight")
+        if (flying)
             Console.WriteLine(FormattableString.Invariant($"steady_gc_bytes_per_frame={(steadyFrames == 0 ? 0 : steadyBytes / steadyFrames)} over {steadyFrames} frames (10 frames after each launch left out)"));
         return 0;
     }
@@ -180,20 +189,30 @@ internal sealed class DesktopRatio
         var bare = new FrameStats();
         for (int block = 0; block < frames / Block; block++)
         {
-            host.Stats = engine;
-            for (int i = 0; i < Block; i++)
-                host.Step();
-            host.Stats = null;
             for (int i = 0; i < Block; i++)
             {
-                bare.BeginFrame();
-                BareFrame();
-                bare.EndFrame();
+                host.Stats = i == 0 ? null : engine;
+                host.Step();
             }
+
+            host.Stats = null;
+            BareBlock(bare);
         }
 
         Print(engine, bare);
         return 0;
+    }
+
+    private void BareBlock(FrameStats bare)
+    {
+        for (int i = 0; i < Block; i++)
+        {
+            bare.BeginFrame();
+            BareFrame();
+            bare.EndFrame();
+        }
+
+        host.ForgetShownFrame();
     }
 
     /// <summary>Cores used (process time over wall time) by each loop paced at the same rate.</summary>
@@ -211,13 +230,14 @@ internal sealed class DesktopRatio
                 BareFrame();
                 pacer.Wait(fps);
             });
+            host.ForgetShownFrame();
         }
 
         engineCores /= 3;
         bareCores /= 3;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"cpu level={level} size={width}x{height} fps={fps} engine_cores={engineCores:0.000} bare_cores={bareCores:0.000} ratio={engineCores / bareCores:0.000} skipped_frames={host.SkippedFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
+            $"cpu level={level} size={width}x{height} fps={fps} engine_cores={engineCores:0.000} bare_cores={bareCores:0.000} ratio={engineCores / bareCores:0.000} skipped_frames={host.SkippedFrames} partial_frames={host.PartialFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
         return 0;
     }
 
@@ -237,7 +257,7 @@ internal sealed class DesktopRatio
     {
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{state} level={level} size={width}x{height} frames={engine.Measured}+{bare.Measured} engine_median_ms={engine.MedianMs:0.000} bare_median_ms={bare.MedianMs:0.000} ratio={engine.MedianMs / bare.MedianMs:0.000} engine_p99_ms={engine.P99Ms:0.000} bare_p99_ms={bare.P99Ms:0.000} p99_ratio={engine.P99Ms / bare.P99Ms:0.000} engine_gc_bytes_per_frame={engine.GcBytesPerFrame} loadavg={LoadAverage()}"));
+            $"{state} level={level} size={width}x{height} frames={engine.Measured}+{bare.Measured} engine_median_ms={engine.MedianMs:0.000} bare_median_ms={bare.MedianMs:0.000} ratio={engine.MedianMs / bare.MedianMs:0.000} engine_p99_ms={engine.P99Ms:0.000} bare_p99_ms={bare.P99Ms:0.000} p99_ratio={engine.P99Ms / bare.P99Ms:0.000} engine_gc_bytes_per_frame={engine.GcBytesPerFrame} partial_frames={host.PartialFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
     }
 
     private static string LoadAverage()

@@ -334,6 +334,16 @@ public sealed partial class DesktopHost : IDisposable
         return !CloseRequested;
     }
 
+    /// <summary>
+    /// Says that something else drew into the window (a comparison loop in the same window): the next
+    /// frame is drawn whole rather than over what the window holds.
+    /// </summary>
+    public void ForgetShownFrame()
+    {
+        damage.Forget();
+        signature.Forget();
+    }
+
     public void Dispose()
     {
         if (disposed)

@@ -118,11 +118,11 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     public static void SetDepthFunction(int function) => Entries!.DepthFunc((uint)function);
 
     /// <summary>
-    /// Whether the rectangle of the window shows the target's colour bit for bit and its depth up to
+    /// Whether the rectangle of the window shows the target's colour (<paramref name="shift"/> pixels back) bit for bit and its depth up to
     /// <paramref name="depthSlack"/> steps farther, never nearer. It waits for the drawing so far: for
     /// checking a way of copying, not for every frame.
     /// </summary>
-    public bool MatchesWindow(int x0, int y0, int x1, int y1, uint depthSlack)
+    public bool MatchesWindow(int x0, int y0, int x1, int y1, (int X, int Y) shift, uint depthSlack)
     {
         var gl = Entries!;
         int w = x1 - x0, h = y1 - y0;
@@ -130,8 +130,8 @@ internal sealed unsafe class OffscreenTarget : IDisposable
             return true;
         var window = new uint[w * h * 2];
         var kept = new uint[w * h * 2];
-        Read(0, window);
-        Read(framebuffer, kept);
+        Read(0, window, 0, 0);
+        Read(framebuffer, kept, shift.X, shift.Y);
         gl.BindFramebuffer(ReadFramebuffer, 0);
         int n = w * h;
         if (!window.AsSpan(0, n).SequenceEqual(kept.AsSpan(0, n)))
@@ -146,28 +146,28 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
         return true;
 
-        void Read(uint from, uint[] into)
+        void Read(uint from, uint[] into, int dx, int dy)
         {
             gl.BindFramebuffer(ReadFramebuffer, from);
             fixed (uint* p = into)
             {
-                gl.ReadPixels(x0, y0, w, h, RgbaFormat, UnsignedByte, p);
-                gl.ReadPixels(x0, y0, w, h, DepthComponentFormat, UnsignedInt, p + (w * h));
+                gl.ReadPixels(x0 - dx, y0 - dy, w, h, RgbaFormat, UnsignedByte, p);
+                gl.ReadPixels(x0 - dx, y0 - dy, w, h, DepthComponentFormat, UnsignedInt, p + (w * h));
             }
         }
     }
 
     /// <summary>
-    /// Copies colour and depth of the rectangle (framebuffer pixels, bottom-left origin) into the window;
-    /// false, and the target given up, when the driver refused.
+    /// Copies colour and depth of the rectangle (framebuffer pixels, bottom-left origin) into the window,
+    /// from <paramref name="shift"/> pixels back in the target; false, and the target given up, when the driver refused.
     /// </summary>
-    public bool CopyToWindow(int x0, int y0, int x1, int y1)
+    public bool CopyToWindow(int x0, int y0, int x1, int y1, (int X, int Y) shift = default)
     {
         var gl = Entries!;
         gl.GetError();
         gl.BindFramebuffer(ReadFramebuffer, framebuffer);
         gl.BindFramebuffer(DrawFramebuffer, 0);
-        gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
+        gl.BlitFramebuffer(x0 - shift.X, y0 - shift.Y, x1 - shift.X, y1 - shift.Y, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
         gl.BindFramebuffer(Framebuffer, 0);
         return gl.GetError() == 0 || Fail("the driver refused to copy the off-screen target into the window");
     }

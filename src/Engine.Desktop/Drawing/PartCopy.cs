@@ -26,10 +26,11 @@ internal sealed class PartCopy : IDisposable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D keptDepth;
+        uniform vec2 shift;
         out vec4 finalColor;
         void main()
         {
-            ivec2 texel = ivec2(gl_FragCoord.xy);
+            ivec2 texel = ivec2(gl_FragCoord.xy) - ivec2(shift);
             finalColor = texelFetch(texture0, texel, 0);
             gl_FragDepth = texelFetch(keptDepth, texel, 0).r;
         }
@@ -38,6 +39,7 @@ internal sealed class PartCopy : IDisposable
     private static readonly bool Wanted = Environment.GetEnvironmentVariable("ROCKETROUTE_DRAWN_COPY") != "off";
 
     private Shader shader;
+    private int shiftLocation;
     private bool loaded;
     private bool failed;
     private int checkedCopies;
@@ -47,9 +49,10 @@ internal sealed class PartCopy : IDisposable
 
     /// <summary>
     /// Draws the rectangle (framebuffer pixels, bottom-left origin, scissor already set to it) of
-    /// <paramref name="target"/> into the window; false when this way was given up (nothing drawn then).
+    /// <paramref name="target"/>, kept <paramref name="shift"/> pixels back, into the window; false when this
+    /// way was given up (the rectangle then needs copying the other way).
     /// </summary>
-    public bool Copy(OffscreenTarget target, PixelRect r, int fbWidth, int fbHeight, in Matrix4x4 screen)
+    public bool Copy(OffscreenTarget target, PixelRect r, (int X, int Y) shift, int fbWidth, int fbHeight, in Matrix4x4 screen)
     {
         if (!Usable || !Load())
             return false;
@@ -66,6 +69,7 @@ internal sealed class PartCopy : IDisposable
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(target.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
+        Raylib.SetShaderValue(shader, shiftLocation, new Vector2(shift.X, shift.Y), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
         Rlgl.SetTexture(target.ColorTexture);
         Rlgl.Begin(DrawMode.Quads);
@@ -91,7 +95,7 @@ internal sealed class PartCopy : IDisposable
         if (checkedCopies < CheckedCopies)
         {
             checkedCopies++;
-            if (!target.MatchesWindow(r.X0, r.Y0, r.X1, r.Y1, depthSlack: 1))
+            if (!target.MatchesWindow(r.X0, r.Y0, r.X1, r.Y1, shift, depthSlack: 1))
             {
                 failed = true;
                 Log.Info("drawing: a drawn copy of the still world did not come out as the copied one; parts are copied the slower way");
@@ -123,6 +127,7 @@ internal sealed class PartCopy : IDisposable
         }
 
         Raylib.SetShaderValue(shader, location, 1, ShaderUniformDataType.Int);
+        shiftLocation = Raylib.GetShaderLocation(shader, "shift");
         loaded = true;
         return true;
     }

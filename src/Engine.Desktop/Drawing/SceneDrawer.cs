@@ -158,7 +158,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         else if (plan == StillWorld.Plan.Reuse)
         {
-            copied = still.Target.CopyToWindow(x0, y0, x1, y1);
+            copied = still.Target.CopyToWindow(x0, y0, x1, y1, still.Shift);
         }
 
         if (plan != StillWorld.Plan.Off && !copied)
@@ -226,7 +226,7 @@ internal sealed class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ClipToPart();
-        if (!partCopy.Copy(still.Target, r, fbWidth, fbHeight, screen) && !still.Target.CopyToWindow(r.X0, r.Y0, r.X1, r.Y1))
+        if (!partCopy.Copy(still.Target, r, still.Shift, fbWidth, fbHeight, screen) && !still.Target.CopyToWindow(r.X0, r.Y0, r.X1, r.Y1, still.Shift))
         {
             still.Invalidate();
             Rlgl.DisableScissorTest();
