@@ -165,7 +165,7 @@ internal static class Program
             if (options.Stats && host.StartupTime is { } startup)
                 Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
             if (options.Stats)
-                Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} of {frames}"));
+                Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} drawn_in_parts={host.PartialFrames} of {frames}"));
             return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }

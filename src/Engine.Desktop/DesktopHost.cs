@@ -389,10 +389,26 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     private void DrawOrKeepFrame()
     {
-        if (!SkipUnchangedFrames || !shown || capturePath != null)
+        bool mayKeep = SkipUnchangedFrames && shown && capturePath == null;
+        if (RedrawChangedParts && KeepsLastFrame)
+        {
+            // What changed is known piece by piece: a frame where nothing did is the one on screen.
+            bool inParts = FindDamage();
+            if (mayKeep && inParts && damage.Rects.Count == 0 && Stopwatch.GetElapsedTime(lastDrawnTicks) < RefreshInterval)
+            {
+                SkippedFrames++;
+                Raylib.PollInputEvents();
+                return;
+            }
+
+            DrawFrame(inParts);
+            return;
+        }
+
+        if (!mayKeep)
         {
             signature.Forget();
-            DrawFrame(FindDamage());
+            DrawFrame();
             return;
         }
 
@@ -405,7 +421,7 @@ public sealed partial class DesktopHost : IDisposable
             return;
         }
 
-        DrawFrame(FindDamage());
+        DrawFrame();
     }
 
     /// <summary>
@@ -414,8 +430,6 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     private bool FindDamage()
     {
-        if (!RedrawChangedParts || !KeepsLastFrame)
-            return false;
         int fbWidth = Raylib.GetRenderWidth();
         int fbHeight = Raylib.GetRenderHeight();
         var scale = PixelScale(fbWidth, fbHeight);
