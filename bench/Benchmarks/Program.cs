@@ -18,6 +18,12 @@ internal static class Program
             return;
         }
 
+        if (args is [TriangleCount.Command, ..])
+        {
+            Environment.Exit(TriangleCount.Run(args));
+            return;
+        }
+
         if (args is [StartupRatio.Command, ..])
         {
             Environment.Exit(StartupRatio.Run(args));

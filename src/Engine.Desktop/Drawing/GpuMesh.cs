@@ -19,6 +19,11 @@ internal sealed class GpuMesh : GpuResourceCache<Rendering.Mesh, GpuMesh>.Entry
     /// <summary>True when every vertex colour has alpha one, so the mesh alone makes no see-through pixel.</summary>
     public bool OpaqueColors;
 
+    /// <summary>The box around the uploaded positions, in the mesh's own space (kept here, not read from the mesh, so a mesh edited in place is never judged by an old box).</summary>
+    public System.Numerics.Vector3 BoundsMin;
+
+    public System.Numerics.Vector3 BoundsMax;
+
     /// <summary>False for a mesh with nothing to draw; such meshes keep no GPU objects.</summary>
     public bool HasGeometry => VertexArray != 0 && (Indexed ? IndexCount : VertexCount) > 0;
 }

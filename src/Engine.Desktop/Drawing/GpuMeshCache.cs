@@ -80,6 +80,14 @@ internal sealed class GpuMeshCache : IDisposable
         bool indexed = n <= ushort.MaxValue;
         int count = indexed ? n : triangles.Length;
         gpu.OpaqueColors = Fill(mesh, indexed, count);
+        gpu.BoundsMin = positions[0];
+        gpu.BoundsMax = positions[0];
+        for (int i = 1; i < count; i++)
+        {
+            gpu.BoundsMin = Vector3.Min(gpu.BoundsMin, positions[i]);
+            gpu.BoundsMax = Vector3.Max(gpu.BoundsMax, positions[i]);
+        }
+
         if (indexed)
         {
             Grow(ref indices, triangles.Length);

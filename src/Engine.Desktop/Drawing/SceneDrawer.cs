@@ -631,10 +631,13 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorld;
+        var toClip = model * viewProjection;
+        if (!ViewVolume.MayShow(gpu.BoundsMin, gpu.BoundsMax, toClip))
+            return;
         if (!Matrix4x4.Invert(model, out var inverse))
             return; // scaled to nothing: no area to draw
         bool mirrored = model.GetDeterminant() < 0f;
-        shader.SetObject(model * viewProjection, Matrix4x4.Transpose(inverse), mirrored);
+        shader.SetObject(toClip, Matrix4x4.Transpose(inverse), mirrored);
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         shader.SetMaterial(material.Color.ToVector4(), material.Lit, uv);
 

@@ -18,11 +18,13 @@ internal static class BakedModel
     /// <summary>
     /// A node named <paramref name="name"/> under <paramref name="parent"/> showing what <paramref name="build"/>
     /// makes under the transform it is given; built once per <paramref name="key"/>, which must name everything
-    /// the build depends on.
+    /// the build depends on. <paramref name="seenFromAbove"/> is for a model that stays upright on the ground
+    /// and is only ever looked at from above (board tiles, the backdrop): its faces that point straight down
+    /// are left out, as they only ever show their back, which the renderer culls.
     /// </summary>
-    public static SceneObject Add(Transform parent, string name, string key, Action<Transform> build)
+    public static SceneObject Add(Transform parent, string name, string key, Action<Transform> build, bool seenFromAbove = false)
     {
-        var bake = bakes.GetOrAdd(key, k => BakeParts(k, build));
+        var bake = bakes.GetOrAdd(seenFromAbove ? key + " (from above)" : key, k => BakeParts(key, build, seenFromAbove));
         var node = TemplateKit.Node(parent, name);
         if (bake.Lit != null)
             AddRenderer(node, bake.Lit, lit: true);
@@ -45,14 +47,14 @@ internal static class BakedModel
         renderer.Material = new Material(Color.White, mesh.Name) { Lit = lit };
     }
 
-    private static Bake BakeParts(string key, Action<Transform> build)
+    private static Bake BakeParts(string key, Action<Transform> build, bool seenFromAbove)
     {
         // Built inactive, so none of the parts ever joins the scene, then dropped.
         var scratch = new SceneObject("Bake " + key);
         scratch.SetActive(false);
         build(scratch.Transform);
-        var lit = new Merger();
-        var unlit = new Merger();
+        var lit = new Merger(seenFromAbove);
+        var unlit = new Merger(seenFromAbove);
         var glass = new List<GlassPart>();
         var inverse = scratch.Transform.WorldToLocal;
         foreach (var renderer in scratch.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -79,7 +81,7 @@ internal static class BakedModel
 
     private sealed record GlassPart(string Name, Mesh Mesh, Color Color, Vector3 Position, Quaternion Rotation, Vector3 Scale, int Order);
 
-    private sealed class Merger
+    private sealed class Merger(bool dropUndersides)
     {
         private readonly List<Vector3> vertices = [];
         private readonly List<Vector3> normals = [];
@@ -106,10 +108,23 @@ internal static class BakedModel
             var tris = mesh.Triangles;
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
-                triangles.Add(offset + tris[i]);
-                triangles.Add(offset + (mirrored ? tris[i + 2] : tris[i + 1]));
-                triangles.Add(offset + (mirrored ? tris[i + 1] : tris[i + 2]));
+                int a = offset + tris[i];
+                int b = offset + (mirrored ? tris[i + 2] : tris[i + 1]);
+                int c = offset + (mirrored ? tris[i + 1] : tris[i + 2]);
+                if (dropUndersides && FacesDown(vertices[a], vertices[b], vertices[c]))
+                    continue;
+                triangles.Add(a);
+                triangles.Add(b);
+                triangles.Add(c);
             }
+        }
+
+        // The front of a triangle is the side its normal Cross(b - a, c - a) points to.
+        private static bool FacesDown(Vector3 a, Vector3 b, Vector3 c)
+        {
+            var normal = Vector3.Cross(b - a, c - a);
+            float length = normal.Length();
+            return length > 0f && normal.Y < -0.999f * length;
         }
 
         public Mesh? Build(string name)

@@ -25,6 +25,9 @@ internal static class LevelModeTemplate
 
     private static readonly Lazy<AnimationClip> cloudClip = new(BuildCloudClip);
 
+    // Rows from pole to pole of a puff's balls.
+    private const int PuffSegments = 8;
+
     public static SceneObject Build(LEVEL_SKIN look)
     {
         var root = TemplateKit.Root("LevelMode_" + look);
@@ -48,21 +51,56 @@ internal static class LevelModeTemplate
         return TemplateKit.Finish(root);
     }
 
-    /// <summary>The scenery around the board of <paramref name="look"/>, as one baked model.</summary>
-    public static SceneObject AddBackdrop(Transform root, LEVEL_SKIN look) =>
-        BakedModel.Add(root, "Backdrop", "backdrop " + look, look == LEVEL_SKIN.ROAD ? RoadBackdrop : LawnBackdrop);
+    /// <summary>Side of the squares of ground whose scenery is baked together, in world units.</summary>
+    internal const float BackdropCell = 12f;
+
+    /// <summary>
+    /// The scenery around the board of <paramref name="look"/>: the ground as one baked model, and what stands
+    /// on it as one baked model per square of <see cref="BackdropCell"/>, so that the squares beside a narrow
+    /// window, which never reach its pixels, are not drawn at all.
+    /// </summary>
+    public static SceneObject AddBackdrop(Transform root, LEVEL_SKIN look)
+    {
+        string key = "backdrop " + look;
+        var backdrop = BakedModel.Add(root, "Backdrop", key, look == LEVEL_SKIN.ROAD ? RoadGround : LawnGround, seenFromAbove: true);
+        var cells = new SortedDictionary<(int X, int Z), List<Prop>>();
+        foreach (var prop in look == LEVEL_SKIN.ROAD ? RoadProps() : LawnProps())
+        {
+            var cell = ((int)MathF.Floor(prop.Spot.X / BackdropCell), (int)MathF.Floor(prop.Spot.Z / BackdropCell));
+            if (!cells.TryGetValue(cell, out var props))
+                cells[cell] = props = [];
+            props.Add(prop);
+        }
+
+        foreach (var ((x, z), props) in cells)
+        {
+            string name = FormattableString.Invariant($"Cell{x}_{z}");
+            BakedModel.Add(backdrop.Transform, name, key + " " + name, parts =>
+            {
+                foreach (var prop in props)
+                    prop.Build(parts);
+            }, seenFromAbove: true);
+        }
+
+        return backdrop;
+    }
+
+    /// <summary>One piece of scenery: where it stands, and what builds it (at backdrop coordinates) under the transform given.</summary>
+    private readonly record struct Prop(Vector3 Spot, Action<Transform> Build);
 
     private static SceneObject BuildClouds(Transform root)
     {
         var clouds = TemplateKit.Node(root, "Clouds");
         for (int i = 0; i < puffCorners.Length; i++)
         {
-            // Three white balls as one mesh: a cartoon puff, unlit so it stays white from every side.
+            // Three white balls as one mesh: a cartoon puff, unlit so it stays white from every side. Flat
+            // see-through white shows nothing of its facets but its outline, which with these rows stays
+            // within about a pixel of round on the largest window; the puffs are drawn every frame.
             var puff = BakedModel.Add(clouds.Transform, "Puff" + i, "cloud puff", parts =>
             {
-                TemplateKit.Part(parts, "A", TemplateKit.Sphere(0.9f), Color.White, Vector3.Zero, lit: false);
-                TemplateKit.Part(parts, "B", TemplateKit.Sphere(0.65f), Color.White, new Vector3(0.8f, -0.15f, 0.2f), lit: false);
-                TemplateKit.Part(parts, "C", TemplateKit.Sphere(0.6f), Color.White, new Vector3(-0.75f, -0.2f, -0.1f), lit: false);
+                TemplateKit.Part(parts, "A", TemplateKit.Sphere(0.9f, PuffSegments), Color.White, Vector3.Zero, lit: false);
+                TemplateKit.Part(parts, "B", TemplateKit.Sphere(0.65f, PuffSegments), Color.White, new Vector3(0.8f, -0.15f, 0.2f), lit: false);
+                TemplateKit.Part(parts, "C", TemplateKit.Sphere(0.6f, PuffSegments), Color.White, new Vector3(-0.75f, -0.2f, -0.1f), lit: false);
             });
             puff.Transform.LocalPosition = puffCorners[i];
             puff.Transform.LocalScale = new Vector3(CloudsController.RestScale);
@@ -100,19 +138,24 @@ internal static class LevelModeTemplate
     /// </summary>
     internal static IEnumerable<Vector3> LawnTreeSpots => Scatter(16f, 6f + TreeCrownReach + 0.15f, 10f);
 
-    private static void LawnBackdrop(Transform backdrop)
-    {
+    private static void LawnGround(Transform backdrop) =>
         TemplateKit.Part(backdrop, "Field", TemplateKit.Box(140f, 0.2f, 140f), new Color(0.34f, 0.62f, 0.26f), new Vector3(0f, -0.5f, 0f));
+
+    private static IEnumerable<Prop> LawnProps()
+    {
         int n = 0;
         foreach (var spot in LawnTreeSpots)
         {
-            float size = 0.8f + (0.4f * (((n * 37) % 10) / 10f));
-            var tree = TemplateKit.Node(backdrop, "Tree" + n, spot);
-            TemplateKit.Part(tree.Transform, "Trunk", TemplateKit.Cylinder(0.2f, 1.2f, 8), new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, 0.2f, 0f));
-            TemplateKit.Part(tree.Transform, "Crown", TemplateKit.Sphere(0.9f), n % 3 == 0 ? new Color(0.2f, 0.5f, 0.2f) : new Color(0.27f, 0.58f, 0.22f), new Vector3(0f, 1.4f, 0f), scale: new Vector3(size));
-            if (n % 2 == 0)
-                TemplateKit.Part(tree.Transform, "Flower", TemplateKit.Sphere(0.16f, 6), n % 4 == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(1f, 0.5f, 0.7f), new Vector3(1.1f, -0.3f, -0.6f), lit: false);
-            n++;
+            int i = n++;
+            yield return new Prop(spot, backdrop =>
+            {
+                float size = 0.8f + (0.4f * (((i * 37) % 10) / 10f));
+                var tree = TemplateKit.Node(backdrop, "Tree" + i, spot);
+                TemplateKit.Part(tree.Transform, "Trunk", TemplateKit.Cylinder(0.2f, 1.2f, 8), new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, 0.2f, 0f));
+                TemplateKit.Part(tree.Transform, "Crown", TemplateKit.Sphere(0.9f), i % 3 == 0 ? new Color(0.2f, 0.5f, 0.2f) : new Color(0.27f, 0.58f, 0.22f), new Vector3(0f, 1.4f, 0f), scale: new Vector3(size));
+                if (i % 2 == 0)
+                    TemplateKit.Part(tree.Transform, "Flower", TemplateKit.Sphere(0.16f, 6), i % 4 == 0 ? new Color(1f, 0.85f, 0.25f) : new Color(1f, 0.5f, 0.7f), new Vector3(1.1f, -0.3f, -0.6f), lit: false);
+            });
         }
     }
 
@@ -139,7 +182,7 @@ internal static class LevelModeTemplate
                 var middle = (min + max) * 0.5f;
                 TemplateKit.Part(border, "Slab" + n++, TemplateKit.RoundedBox(size.X, 0.3f, size.Y, 0.2f), new Color(0.55f, 0.4f, 0.25f), new Vector3(middle.X, -0.35f, middle.Y));
             }
-        });
+        }, seenFromAbove: true);
     }
 
     // Tiles of a board do not overlap, so they cover their bounding rectangle exactly when their areas add up to its area.
@@ -160,7 +203,7 @@ internal static class LevelModeTemplate
         return MathF.Abs(area - (extent.X * extent.Y)) < 0.01f * extent.X * extent.Y;
     }
 
-    private static void RoadBackdrop(Transform backdrop)
+    private static void RoadGround(Transform backdrop)
     {
         TemplateKit.Part(backdrop, "Asphalt", TemplateKit.Box(140f, 0.2f, 140f), new Color(0.27f, 0.28f, 0.31f), new Vector3(0f, -0.5f, 0f));
         for (int side = -1; side <= 1; side += 2)
@@ -171,19 +214,36 @@ internal static class LevelModeTemplate
             TemplateKit.Part(backdrop, "Pavement" + s, TemplateKit.Box(2.6f, 0.25f, 140f), new Color(0.66f, 0.64f, 0.6f), new Vector3(side * 5.9f, -0.33f, 0f));
             TemplateKit.Part(backdrop, "FarKerb" + s, TemplateKit.Box(0.45f, 0.3f, 140f), RoadPieces.Kerb, new Vector3(side * 22.4f, -0.3f, 0f));
             TemplateKit.Part(backdrop, "Verge" + s, TemplateKit.Box(40f, 0.24f, 140f), new Color(0.36f, 0.6f, 0.3f), new Vector3(side * 42.6f, -0.36f, 0f));
+        }
+    }
+
+    private static IEnumerable<Prop> RoadProps()
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
             for (int lane = 0; lane < 3; lane++)
             {
                 float x = side * (11f + (lane * 4f));
                 for (int dash = -10; dash <= 10; dash++)
-                    TemplateKit.Part(backdrop, $"Lane{s}{lane}_{dash + 10}", TemplateKit.Box(0.18f, 0.02f, 1.6f), RoadPieces.Paint, new Vector3(x, -0.39f, dash * 4f), lit: false);
+                {
+                    var spot = new Vector3(x, -0.39f, dash * 4f);
+                    string name = $"Lane{s}{lane}_{dash + 10}";
+                    yield return new Prop(spot, backdrop => TemplateKit.Part(backdrop, name, TemplateKit.Box(0.18f, 0.02f, 1.6f), RoadPieces.Paint, spot, lit: false));
+                }
             }
 
             // None past the board's far end, where a post would stand behind the caption and the hint.
             for (int lamp = -2; lamp <= 1; lamp++)
             {
-                var post = TemplateKit.Node(backdrop, $"Lamp{s}{lamp + 2}", new Vector3(side * 5f, -0.2f, lamp * 6f));
-                TemplateKit.Part(post.Transform, "Pole", TemplateKit.Cylinder(0.08f, 2.4f, 8), new Color(0.3f, 0.32f, 0.36f), new Vector3(0f, 1.2f, 0f));
-                TemplateKit.Part(post.Transform, "Head", TemplateKit.Sphere(0.2f, 8), new Color(1f, 0.93f, 0.6f), new Vector3(0f, 2.45f, 0f), lit: false);
+                var spot = new Vector3(side * 5f, -0.2f, lamp * 6f);
+                string name = $"Lamp{s}{lamp + 2}";
+                yield return new Prop(spot, backdrop =>
+                {
+                    var post = TemplateKit.Node(backdrop, name, spot);
+                    TemplateKit.Part(post.Transform, "Pole", TemplateKit.Cylinder(0.08f, 2.4f, 8), new Color(0.3f, 0.32f, 0.36f), new Vector3(0f, 1.2f, 0f));
+                    TemplateKit.Part(post.Transform, "Head", TemplateKit.Sphere(0.2f, 8), new Color(1f, 0.93f, 0.6f), new Vector3(0f, 2.45f, 0f), lit: false);
+                });
             }
         }
 
@@ -191,7 +251,11 @@ internal static class LevelModeTemplate
         for (int end = -1; end <= 1; end += 2)
         {
             for (int bar = 0; bar < 6; bar++)
-                TemplateKit.Part(backdrop, $"Zebra{(end < 0 ? "S" : "N")}{bar}", TemplateKit.Box(0.5f, 0.02f, 2f), RoadPieces.Paint, new Vector3(-3.1f + (bar * 1.25f), -0.39f, end * 11.5f), lit: false);
+            {
+                var spot = new Vector3(-3.1f + (bar * 1.25f), -0.39f, end * 11.5f);
+                string name = $"Zebra{(end < 0 ? "S" : "N")}{bar}";
+                yield return new Prop(spot, backdrop => TemplateKit.Part(backdrop, name, TemplateKit.Box(0.5f, 0.02f, 2f), RoadPieces.Paint, spot, lit: false));
+            }
         }
     }
 

@@ -26,7 +26,7 @@ internal static class PieceTemplate
         root.AddComponent<GroundController>().groupIdx = index;
         Tag(root, GamePrefabType.GROUND, index);
         TemplateKit.BoxCollider(root, new Vector3(size.X, 0.4f, size.Y), new Vector3(0f, -0.2f, 0f));
-        BakedModel.Add(root.Transform, "Model", "ground " + name, look);
+        BakedModel.Add(root.Transform, "Model", "ground " + name, look, seenFromAbove: true);
         return TemplateKit.Finish(root);
     }
 
@@ -36,7 +36,7 @@ internal static class PieceTemplate
         var root = TemplateKit.Root(name, GameConstModel.LAYER_GROUND);
         Tag(root, GamePrefabType.WATER, index);
         TemplateKit.BoxCollider(root, new Vector3(size.X, 0.4f, size.Y), new Vector3(0f, -0.2f, 0f));
-        BakedModel.Add(root.Transform, "Model", "water " + name, model => WaterParts(model, size, water, rim));
+        BakedModel.Add(root.Transform, "Model", "water " + name, model => WaterParts(model, size, water, rim), seenFromAbove: true);
         return TemplateKit.Finish(root);
     }
 

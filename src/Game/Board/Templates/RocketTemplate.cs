@@ -61,7 +61,7 @@ internal static class RocketTemplate
         var paint = ColourMark.Of(colour);
         var area = TemplateKit.Node(root.Transform, "StartArea", Vector3.Zero, GameConstModel.LAYER_START_LINE);
         BakedModel.Add(area.Transform, "Pad", "start pad " + colour, pad =>
-            TemplateKit.Part(pad, "Pad", TemplateKit.RoundedBox(PadSize.X, PadSize.Y, PadSize.Z, 0.03f), Color.Lerp(paint, Color.White, 0.55f), new Vector3(0f, PadSize.Y * 0.5f, 0f)));
+            TemplateKit.Part(pad, "Pad", TemplateKit.RoundedBox(PadSize.X, PadSize.Y, PadSize.Z, 0.03f), Color.Lerp(paint, Color.White, 0.55f), new Vector3(0f, PadSize.Y * 0.5f, 0f)), seenFromAbove: true);
         StartLine(area.Transform, paint);
         TemplateKit.BoxCollider(area, new Vector3(PadSize.X, 0.16f, PadSize.Z), new Vector3(0f, 0.08f, 0f));
 

@@ -46,8 +46,41 @@ internal static class TemplateKit
     public static Mesh Box(float x, float y, float z) =>
         Mesh(FormattableString.Invariant($"box {x} {y} {z}"), () => MeshBuilder.Box(new Vector3(x, y, z)));
 
-    public static Mesh RoundedBox(float x, float y, float z, float radius) =>
-        Mesh(FormattableString.Invariant($"rbox {x} {y} {z} {radius}"), () => MeshBuilder.RoundedBox(new Vector3(x, y, z), radius, 3));
+    /// <summary>
+    /// Screen pixels a world unit of the board spans at most: on the largest window we ship for (1440 x 2560),
+    /// the smallest board fitted to it, near the camera at flight height (the bench's triangle count shows
+    /// how large each mesh comes out).
+    /// </summary>
+    public const float MostPixelsPerUnit = 150f;
+
+    /// <summary>How far, in screen pixels at <see cref="MostPixelsPerUnit"/>, a facet may fall inside the round it stands for.</summary>
+    public const float MostFacetDepth = 0.5f;
+
+    /// <summary>
+    /// A box with rounded edges; the roundings get as few steps as keep their facets within
+    /// <see cref="MostFacetDepth"/> of the true curve on screen, and never more than three. (The builder
+    /// takes the radius down to half the thinnest side, so a thin slab's rounding is small.)
+    /// </summary>
+    public static Mesh RoundedBox(float x, float y, float z, float radius)
+    {
+        float shown = MathF.Min(MathF.Abs(radius), 0.5f * MathF.Min(MathF.Abs(x), MathF.Min(MathF.Abs(y), MathF.Abs(z))));
+        int segments = Math.Min(3, StepsFor(shown, MathF.PI * 0.5f));
+        return Mesh(FormattableString.Invariant($"rbox {x} {y} {z} {radius} {segments}"), () => MeshBuilder.RoundedBox(new Vector3(x, y, z), radius, segments));
+    }
+
+    /// <summary>
+    /// Steps along an arc of <paramref name="radius"/> world units turning through <paramref name="angle"/>
+    /// radians that keep each chord within <see cref="MostFacetDepth"/> of the arc on the largest screen.
+    /// </summary>
+    public static int StepsFor(float radius, float angle)
+    {
+        float pixels = radius * MostPixelsPerUnit;
+        if (pixels <= MostFacetDepth)
+            return 1;
+        // A chord over a turn of a falls r (1 - cos(a / 2)) inside the arc.
+        float most = 2f * MathF.Acos(1f - (MostFacetDepth / pixels));
+        return Math.Max(1, (int)MathF.Ceiling(angle / most));
+    }
 
     public static Mesh Cylinder(float radius, float height, int segments = 20) =>
         Mesh(FormattableString.Invariant($"cyl {radius} {height} {segments}"), () => MeshBuilder.Cylinder(radius, height, segments));
