@@ -325,8 +325,8 @@ internal sealed class SceneDrawer : IDisposable
             array = new PixelRect[count * 2];
     }
 
-    /// <summary>Whether a piece that lands in <paramref name="reach"/> is to be drawn in the part being drawn (always outside parts).</summary>
-    private bool InPart(in PixelRect reach) => !inPart || !reach.Grow(FrameDamage.Margin).Intersect(part).IsEmpty;
+    /// <summary>Whether piece <paramref name="index"/>, landing in <paramref name="reach"/>, misses the part being drawn (never outside parts).</summary>
+    private bool MissesPart(PixelRect[] reach, int index) => inPart && reach[index].Grow(FrameDamage.Margin).Intersect(part).IsEmpty;
 
     /// <summary>
     /// Writes into <paramref name="signature"/> everything of <paramref name="registry"/> that shows in
@@ -554,7 +554,7 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             if (pass != Pass.All && still.IsStill(i) != (pass == Pass.Still))
                 continue;
-            if (!InPart(meshReach[i]))
+            if (MissesPart(meshReach, i))
                 continue;
             if (renderer.Material.Transparent)
             {
@@ -579,7 +579,7 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < lines.Count; i++)
             {
                 var line = lines[i];
-                if (line.IsVisibleTo(camera) && InPart(lineReach[i]))
+                if (line.IsVisibleTo(camera) && !MissesPart(lineReach, i))
                     strips.DrawLine(line, eye, forward, camera.Orthographic);
             }
 
@@ -608,7 +608,7 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < effects.Count; i++)
             {
                 var effect = effects[i];
-                if (effect.ParticleCount > 0 && effect.IsVisibleTo(camera) && InPart(effectReach[i]))
+                if (effect.ParticleCount > 0 && effect.IsVisibleTo(camera) && !MissesPart(effectReach, i))
                     StripDrawer.DrawParticles(effect, right, up);
             }
 
