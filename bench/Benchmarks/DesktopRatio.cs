@@ -24,7 +24,8 @@ namespace RocketRoute.Benchmarks;
 /// idle: the board waiting for a touch; flight: every rocket of the board circling near its start;
 /// shake: flight with the crash shake of the camera started every 40 frames;
 /// post: the screens after a pass (the solver passes the level first; no bare counterpart, compare
-/// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds, in cores used. <c>--shot</c>
+/// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds (the bare loop by the window
+/// library's own frame limit), in cores used. <c>--shot</c>
 /// writes the engine's frame number <c>--shot-frame</c> of the measured ones as PNG (the same with any
 /// drawing switch: the game runs on fixed frame times).
 /// </summary>
@@ -219,17 +220,16 @@ internal sealed class DesktopRatio
     private int MeasureCpu()
     {
         host.Runtime.Clock.TargetFrameRate = fps;
-        var pacer = new FramePacer();
         var seconds = TimeSpan.FromSeconds(Math.Max(1, frames / fps));
         double engineCores = 0, bareCores = 0;
         for (int round = 0; round < 3; round++)
         {
             engineCores += Cores(seconds, () => host.Step());
-            bareCores += Cores(seconds, () =>
-            {
-                BareFrame();
-                pacer.Wait(fps);
-            });
+            // Paced the way a bare program of the window library paces itself: sleeping most of the wait
+            // and spinning its last part.
+            Raylib.SetTargetFPS(fps);
+            bareCores += Cores(seconds, BareFrame);
+            Raylib.SetTargetFPS(0);
             host.ForgetShownFrame();
         }
 

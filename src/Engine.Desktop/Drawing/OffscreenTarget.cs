@@ -64,6 +64,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     private uint depthPixelType;
     private bool formatsKnown;
     private bool failed;
+    private uint[] readBack = [];
 
     /// <summary>Width and height in framebuffer pixels; 0 before the first <see cref="Ensure"/>.</summary>
     public int Width { get; private set; }
@@ -128,13 +129,15 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         int w = x1 - x0, h = y1 - y0;
         if (w <= 0 || h <= 0)
             return true;
-        var window = new uint[w * h * 2];
-        var kept = new uint[w * h * 2];
+        if (readBack.Length < w * h * 4)
+            readBack = new uint[w * h * 4];
+        var window = readBack.AsSpan(0, w * h * 2);
+        var kept = readBack.AsSpan(w * h * 2, w * h * 2);
         Read(0, window, 0, 0);
         Read(framebuffer, kept, shift.X, shift.Y);
         gl.BindFramebuffer(ReadFramebuffer, 0);
         int n = w * h;
-        if (!window.AsSpan(0, n).SequenceEqual(kept.AsSpan(0, n)))
+        if (!window[..n].SequenceEqual(kept[..n]))
             return false;
         for (int i = n; i < 2 * n; i++)
         {
@@ -146,7 +149,7 @@ internal sealed unsafe class OffscreenTarget : IDisposable
 
         return true;
 
-        void Read(uint from, uint[] into, int dx, int dy)
+        void Read(uint from, Span<uint> into, int dx, int dy)
         {
             gl.BindFramebuffer(ReadFramebuffer, from);
             fixed (uint* p = into)
