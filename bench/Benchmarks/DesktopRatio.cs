@@ -260,7 +260,7 @@ internal sealed class DesktopRatio
             $"{state} level={level} size={width}x{height} frames={engine.Measured}+{bare.Measured} engine_median_ms={engine.MedianMs:0.000} bare_median_ms={bare.MedianMs:0.000} ratio={engine.MedianMs / bare.MedianMs:0.000} engine_p99_ms={engine.P99Ms:0.000} bare_p99_ms={bare.P99Ms:0.000} p99_ratio={engine.P99Ms / bare.P99Ms:0.000} engine_gc_bytes_per_frame={engine.GcBytesPerFrame} partial_frames={host.PartialFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
     }
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {

@@ -30,6 +30,12 @@ internal static class Program
             return;
         }
 
+        if (args is [HeadlessRate.Command, ..])
+        {
+            Environment.Exit(HeadlessRate.Run(args));
+            return;
+        }
+
         if (args is [StartupRatio.BareCommand])
         {
             Environment.Exit(StartupRatio.Bare());

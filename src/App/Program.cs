@@ -1,11 +1,16 @@
+using System.Diagnostics;
 using RocketRoute.Engine;
 using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
+using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Audio;
+using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
 using RocketRoute.Game.Model.Levels;
+using RocketRoute.Game.Scenes;
+using RocketRoute.Game.Screens.Kit;
 using RocketRoute.Game.Tools.Solver;
 
 namespace RocketRoute.App;
@@ -19,6 +24,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        StartupMarks.Mark("main");
         var options = AppOptions.Parse(args, out string? error);
         if (options == null)
         {
@@ -39,9 +45,9 @@ internal static class Program
             return 0;
         }
 
-        var scenes = Startup.SceneNames();
-        // Refused here, before a window opens or the data directory is touched.
-        if (!options.Help && !options.ResolveScene(scenes, out string? sceneError))
+        // Refused here, before a window opens or the data directory is touched. The names are only
+        // gathered when asked for: that makes an engine of its own, which a plain start can do without.
+        if (!options.Help && options.Scene != null && !options.ResolveScene(Startup.SceneNames(), out string? sceneError))
         {
             Console.Error.WriteLine($"RocketRoute: {sceneError}");
             Console.Error.WriteLine(AppOptions.Usage);
@@ -53,7 +59,7 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(AppOptions.Usage);
-            Console.WriteLine($"Scenes: {string.Join(", ", scenes)} (the first is the default)");
+            Console.WriteLine($"Scenes: {string.Join(", ", Startup.SceneNames())} (the first is the default)");
             return 0;
         }
 
@@ -108,6 +114,8 @@ internal static class Program
         using var stop = new QuitSignals();
 
         int frames = 0;
+        // The whole run, level building and the screens between levels included, for the frame rate.
+        long started = Stopwatch.GetTimestamp();
         while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
         {
             stats.BeginFrame();
@@ -116,17 +124,41 @@ internal static class Program
             frames++;
         }
 
-        return Startup.Finish(host.Runtime, options, stats) ? 0 : 1;
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        bool finished = Startup.Finish(host.Runtime, options, stats);
+        if (options.Stats)
+            Console.WriteLine(FormattableString.Invariant($"headless frames={frames} seconds={elapsed.TotalSeconds:0.000} frames_per_second={frames / Math.Max(elapsed.TotalSeconds, 1e-9):0}"));
+        return finished ? 0 : 1;
     }
 
     private static int RunDesktop(AppOptions options)
     {
-        // The sounds are made, not loaded: make them while the window opens rather than after it.
-        _ = Task.Run(SynthesiseSounds);
+        StartupMarks.Mark("options");
+        // The data thread needs the database library soon after; its first use is the slow one.
+        _ = Task.Run(SqliteWarmUp.Run);
+        // The sounds and the interface's pictures are made, not loaded: make them while the window opens
+        // rather than after it. The loading screen shows only the rocket, so a start there paints the
+        // level's buttons once its first frame is shown, and does not slow the window's opening with them.
+        UiIcon[] buttons = [.. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)];
+        bool loadingFirst = (options.Scene ?? GameScenes.Default) == LoadingScene.Name;
+        UiIcons.PaintAhead(loadingFirst ? [UiIcon.Rocket] : [.. buttons, UiIcon.Rocket]);
+        // The music first and on its own: the first scene asks for it, and it takes the longest.
+        _ = Task.Run(() => SynthesiseSounds([GameSound.Background]));
+        _ = Task.Run(() => SynthesiseSounds([.. Enum.GetValues<GameSound>().Where(sound => sound != GameSound.Background)]));
+        _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
+        // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
+        _ = Task.Run(NetworkUtils.GetNetstate);
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(options.Width, options.Height, WindowTitle, msaa: options.Msaa ?? MsaaSetting(), icon: WindowIcon);
+            // The player's data is read and the first scene built while the window opens.
+            host = DesktopHost.Open(
+                options.Width,
+                options.Height,
+                WindowTitle,
+                msaa: options.Msaa ?? MsaaSetting(),
+                icon: WindowIcon,
+                whileOpening: runtime => _ = Startup.PrepareData(runtime, options) && Startup.BuildFirstScene(runtime, options));
         }
         catch (DisplayUnavailableException e)
         {
@@ -155,6 +187,8 @@ internal static class Program
                 if (!host.Step(last ? options.Screenshot : null))
                     break;
                 frames++;
+                if (frames == 1 && loadingFirst)
+                    UiIcons.PaintAhead(buttons);
             }
 
             // A run ended by closing the window still gets its picture, from one more frame.
@@ -163,19 +197,24 @@ internal static class Program
             host.Stats = null;
             bool finished = Startup.Finish(host.Runtime, options, stats);
             if (options.Stats && host.StartupTime is { } startup)
-                Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0}"));
+            {
+                long shownAt = host.FirstFrameShownAt?.ToUnixTimeMilliseconds() ?? 0;
+                Console.WriteLine(FormattableString.Invariant($"startup first_frame_ms={startup.TotalMilliseconds:0} first_frame_at_ms={shownAt}"));
+                Console.WriteLine($"startup marks_ms {StartupMarks.Summary()}");
+            }
             if (options.Stats)
                 Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} drawn_in_parts={host.PartialFrames} of {frames}"));
             return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }
 
-    private static void SynthesiseSounds()
+    private static void SynthesiseSounds(GameSound[] sounds)
     {
         try
         {
-            foreach (var sound in Enum.GetValues<GameSound>())
+            foreach (var sound in sounds)
                 SoundSynth.Clip(sound);
+            StartupMarks.Mark(sounds.Length == 1 ? $"sound_made_{sounds[0]}" : "sounds_made");
         }
         catch (Exception e)
         {

@@ -24,13 +24,56 @@ internal static class Startup
     private static SqlitePreferenceStore? store;
     private static DataFolderLock? folderLock;
     private static LevelStatistics? statistics;
+    private static Runtime? dataPreparedFor;
+    private static bool dataPrepared;
+    private static Runtime? sceneBuiltFor;
+    private static bool sceneBuilt;
 
     /// <summary>
     /// Opens the data directory (log, preferences, journals), starts the application model, registers the
-    /// scenes and loads the first one; false (with a message) when that fails.
+    /// scenes and loads the first one; false (with a message) when that fails. What
+    /// <see cref="PrepareData"/> and <see cref="BuildFirstScene"/> did for this engine already is not done again.
     /// </summary>
     public static bool Prepare(Runtime runtime, AppOptions options)
     {
+        bool ready = dataPreparedFor == runtime ? dataPrepared : PrepareData(runtime, options);
+        if (!ready)
+            return false;
+        if (!(sceneBuiltFor == runtime ? sceneBuilt : BuildFirstScene(runtime, options)))
+            return false;
+
+        if (options.AutoPlay is int levels)
+        {
+            // Kept across scenes, so it plays on wherever the flow goes.
+            var auto = new SceneObject("AutoPlayer");
+            auto.KeepAcrossScenes();
+            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Builds and activates the first scene, after <see cref="PrepareData"/>. It draws nothing and measures
+    /// no text with the window's font (labels lay out again when the host installs it), so the desktop
+    /// builds it on the data thread too, while the window opens.
+    /// </summary>
+    public static bool BuildFirstScene(Runtime runtime, AppOptions options)
+    {
+        sceneBuiltFor = runtime;
+        sceneBuilt = runtime.Scenes.LoadNow(options.Scene ?? GameScenes.Default);
+        StartupMarks.Mark("scene_built");
+        return sceneBuilt;
+    }
+
+    /// <summary>
+    /// The part of <see cref="Prepare"/> before the first scene, which needs the engine but no window: the
+    /// desktop runs it on a worker while the window opens. False (with a message) when it fails.
+    /// </summary>
+    public static bool PrepareData(Runtime runtime, AppOptions options)
+    {
+        dataPreparedFor = runtime;
+        dataPrepared = false;
         if (options.Seed is int seed)
             GameRandom.Seed(seed);
         TestControls.Enabled = options.TestControls;
@@ -51,16 +94,27 @@ internal static class Startup
         if (writable)
             Log.OpenFile(data.GetFilePath(LogFileName));
         Log.Info($"data directory: {data.Path}");
+        StartupMarks.Mark("data_folder");
+        // The statistics' own database file opens beside the preferences', on a thread of its own so that
+        // it waits behind none of the start-up's other work.
+        string? tablesFolder = data.IsReadOnly || data.IsAvailable ? data.Path : null;
+        var tables = Task.Factory.StartNew(
+            () => LevelStatistics.OpenStore(tablesFolder, data.IsReadOnly),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
 
         var analytics = AnalyticsSettings.Load();
         SharedServices.Analytics = analytics;
         if (writable)
             AnalyticsStandIns.Install(data.Path, analytics);
         store = ApplicationModel.Start(data);
+        StartupMarks.Mark("model");
         runtime.GetSystem<StoreRetrySystem>().Store = store;
         AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount, runtime.GetSystem<EngineAdScheduler>());
         GameTemplates.Register(runtime.Resources);
         LevelFolder.Current = LevelFolder.Find(AppContext.BaseDirectory, data.Path);
+        StartupMarks.Mark("ads_templates");
         if (options.Level is int level)
         {
             // A designer's jump: progress says the levels before this one are passed.
@@ -74,7 +128,7 @@ internal static class Startup
         if (options.Gauge is int gauge)
             ApplicationModel.userData.CurrentTargetSkinSchedule = gauge;
 
-        statistics = data.IsReadOnly ? LevelStatistics.OpenReadOnly(data.Path) : LevelStatistics.Open(data.IsAvailable ? data.Path : null);
+        statistics = LevelStatistics.Record(tables.GetAwaiter().GetResult());
         if (data.IsReadOnly)
         {
             Log.Error($"the data folder {data.Path} is read-only: Progress will not be saved in this session. Kept as they were: " +
@@ -83,17 +137,8 @@ internal static class Startup
         }
 
         runtime.GetSystem<StoreRetrySystem>().Tables = statistics.Store;
-
-        if (!runtime.Scenes.LoadNow(scene))
-            return false;
-        if (options.AutoPlay is int levels)
-        {
-            // Kept across scenes, so it plays on wherever the flow goes.
-            var auto = new SceneObject("AutoPlayer");
-            auto.KeepAcrossScenes();
-            auto.AddComponent<AutoPlayer>().LevelLimit = levels;
-        }
-
+        StartupMarks.Mark("statistics");
+        dataPrepared = true;
         return true;
     }
 

@@ -118,7 +118,8 @@ public sealed partial class DesktopFonts
 
             Unload();
             var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
+            if (texture.Mipmaps <= 1)
+                Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
             font.Texture = texture;
             Font = font;
@@ -157,6 +158,7 @@ public sealed partial class DesktopFonts
                 {
                     Rectangle* recs = null;
                     var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize * room, padding, 1);
+                    AtlasMipmaps.TryAdd(ref image);
                     var font = new Font
                     {
                         BaseSize = BaseSize,
@@ -330,8 +332,26 @@ public sealed partial class DesktopFonts
                     return null;
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
-                return new Raster(glyphs, recs, atlas, codepoints.Length);
+                var raster = new Raster(glyphs, recs, atlas, codepoints.Length);
+                if (raster.Fits)
+                    raster.Finish();
+                return raster;
             }
+        }
+
+        /// <summary>
+        /// What uploading would otherwise do on the main thread: each glyph keeps its own image cut from
+        /// the atlas, as the library does, and the atlas gets its smaller levels.
+        /// </summary>
+        private void Finish()
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+
+            AtlasMipmaps.TryAdd(ref atlas);
         }
 
         /// <summary>The font with its atlas uploaded (window open, main thread); this raster is empty afterwards.</summary>
@@ -346,13 +366,6 @@ public sealed partial class DesktopFonts
                 Recs = recs,
                 Glyphs = glyphs,
             };
-
-            // As the library does: each glyph keeps its own image cut from the atlas.
-            for (int i = 0; i < Count; i++)
-            {
-                Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-            }
 
             Raylib.UnloadImage(atlas);
             glyphs = null;

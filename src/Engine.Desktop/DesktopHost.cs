@@ -73,6 +73,9 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Time from the start of the process to the first frame shown in the window; null before it.</summary>
     public TimeSpan? StartupTime { get; private set; }
 
+    /// <summary>When the first frame was shown (universal time); null before it.</summary>
+    public DateTimeOffset? FirstFrameShownAt { get; private set; }
+
     /// <summary>
     /// Whether a frame that would come out exactly as the one on screen is left undrawn (the window keeps
     /// showing the last one; the game still runs). On by default; <c>ROCKETROUTE_FRAME_SKIP=off</c> draws
@@ -106,29 +109,59 @@ public sealed partial class DesktopHost : IDisposable
     /// renderer: on for a GPU, off for a software renderer, where it multiplies the cost of every frame.
     /// The window stays hidden until its first frame is drawn, so it never shows stale pixels.
     /// <paramref name="icon"/> is the resource path of a PNG the window shows as its icon.
+    /// <paramref name="whileOpening"/> is work that needs the engine but no window (reading the player's
+    /// data, say): it runs on a worker, as the current engine of that thread, while the window opens, and
+    /// the host is returned once it has finished (what it throws comes out of here). The engine is made
+    /// at the asked size for it and takes the window's size before the first frame.
     /// </summary>
     /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
-    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null, string? icon = null)
+    public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null, string? icon = null, Action<Runtime>? whileOpening = null)
     {
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
 
+        var runtime = new Runtime(new ScreenInfo(width, height), resourceRoot) { Draws = true };
+        // Read before the worker may add folders to them.
+        string[] iconRoots = [.. runtime.Resources.Roots];
+        // Threads of their own: on the shared pool they could wait behind whatever else start-up made busy.
+        var prepared = whileOpening == null ? Task.CompletedTask : Task.Factory.StartNew(
+            () =>
+            {
+                using var scope = runtime.Enter();
+                whileOpening(runtime);
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+
         // Rasterising the glyphs needs no window and takes about as long as opening one: both at once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontRoot = resourceRoot ?? Runtime.DefaultResourceRoot;
-        var fontsReady = Task.Run(() => DesktopFonts.Prepare([fontRoot]));
+        var fontsReady = Task.Factory.StartNew(
+            () =>
+            {
+                var prepared = DesktopFonts.Prepare([fontRoot]);
+                StartupMarks.Mark("fonts_prepared");
+                return prepared;
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
         try
         {
-            return Open(width, height, title, resourceRoot, msaa, icon, fontsReady);
+            return Open(width, height, title, runtime, msaa, icon == null ? null : (iconRoots, icon), fontsReady, prepared);
         }
         catch
         {
             fontsReady.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            // The engine is not left to a worker still busy with it.
+            ((IAsyncResult)prepared).AsyncWaitHandle.WaitOne();
+            runtime.Dispose();
             throw;
         }
     }
 
-    private static DesktopHost Open(int width, int height, string title, string? resourceRoot, bool? msaa, string? icon, Task<DesktopFonts> fontsReady)
+    private static DesktopHost Open(int width, int height, string title, Runtime runtime, bool? msaa, (string[] Roots, string Path)? icon, Task<DesktopFonts> fontsReady, Task prepared)
     {
         // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
         // that should have it gets a second window. The first one stays hidden, and so shows nothing.
@@ -138,6 +171,7 @@ public sealed partial class DesktopHost : IDisposable
         try
         {
             InitWindow(width, height, title, multisampled);
+            StartupMarks.Mark("window");
             renderer = GlRenderer.CurrentName();
             bool wanted = msaa ?? !GlRenderer.IsSoftware(renderer);
             if (wanted != multisampled)
@@ -166,17 +200,34 @@ public sealed partial class DesktopHost : IDisposable
             throw new DisplayUnavailableException(e.Message, e);
         }
 
+        StartupMarks.Mark("drawer");
         // Told while the window is still hidden: the probe draws two plain frames.
         bool keeps = Environment.GetEnvironmentVariable("ROCKETROUTE_PARTIAL_REDRAW") != "off" && BackBuffer.KeepsLastFrame();
         if (!keeps)
             notes.Add("drawing: the window does not keep its last frame (or partial redraws are off); every frame is drawn whole");
-
-        var runtime = new Runtime(new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), resourceRoot) { Draws = true };
-        runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        if (icon != null)
-            SetIcon(runtime.Resources.Roots, icon, notes);
+        if (icon is var (roots, path))
+            SetIcon(roots, path, notes);
         var fonts = fontsReady.Result;
+        StartupMarks.Mark("fonts_ready");
         fonts.Activate();
+        StartupMarks.Mark("fonts");
+
+        // The engine is touched here only once the worker is done with it.
+        try
+        {
+            prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            fonts.Dispose();
+            drawer.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        StartupMarks.Mark("prepared");
+        runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled, KeepsLastFrame = keeps };
     }
 
@@ -323,10 +374,16 @@ public sealed partial class DesktopHost : IDisposable
         if (fonts.UseLanguage(Runtime.Text.Language))
             Runtime.Text.Invalidate();
         capturePath = screenshotPath;
+        if (!shown)
+            StartupMarks.Mark("first_frame");
         Runtime.RunFrame(seconds, drawFrame);
         capturePath = null;
         if (!shown)
+        {
+            StartupMarks.Mark("first_drawn");
             Show();
+            StartupMarks.Mark("shown");
+        }
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
         Stats?.EndFrame();
@@ -378,6 +435,7 @@ public sealed partial class DesktopHost : IDisposable
             Log.Info(note);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         DrawFrame();
+        FirstFrameShownAt = DateTimeOffset.UtcNow;
         StartupTime = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"window: first frame shown {StartupTime.Value.TotalMilliseconds:0} ms after the start");
     }

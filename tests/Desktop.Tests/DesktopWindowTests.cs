@@ -159,6 +159,25 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(0, DifferingPixels(whole, parts));
     }
 
+    [VirtualScreenFact]
+    public void GlyphAtlasLevelsMadeAheadDrawTheTextTheDriversDraw()
+    {
+        // A small window draws the level's texts far below the atlas's size, from its smaller levels.
+        string Run(string name, string mipmaps)
+        {
+            string shot = Path.Combine(folder, name + ".png");
+            var (exitCode, output) = VirtualScreen.Run(
+                $"ROCKETROUTE_ATLAS_MIPMAPS={mipmaps} app --scene Game --level 1 --no-ads --seed 3 --frame-time 0.0333 --frames 20 --size 270x480 --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
+            Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+            return shot;
+        }
+
+        var driver = PngImage.Read(Run("driver", "driver"));
+        var ahead = PngImage.Read(Run("ahead", "ahead"));
+
+        Assert.Equal(0, DifferingPixels(driver, ahead));
+    }
+
     /// <summary>Pixels of which some channel differs by more than <paramref name="moreThan"/> levels.</summary>
     private static int DifferingPixels(PngImage a, PngImage b, int moreThan = 0)
     {

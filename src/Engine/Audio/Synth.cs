@@ -15,8 +15,51 @@ public static class Synth
         Saw,
     }
 
+    // The stretch of samples this thread's pieces write (see RenderInParts); all of them when not set.
+    [ThreadStatic]
+    private static bool windowed;
+    [ThreadStatic]
+    private static int windowStart;
+    [ThreadStatic]
+    private static int windowEnd;
+
     /// <summary>A silent buffer of <paramref name="seconds"/> at <paramref name="rate"/> samples a second.</summary>
     public static float[] Buffer(int rate, float seconds) => new float[(int)MathF.Ceiling(seconds * rate)];
+
+    /// <summary>
+    /// Makes a long sound of <paramref name="length"/> samples in <paramref name="parts"/> stretches at once:
+    /// <paramref name="render"/> runs once for each stretch, on workers, and the pieces below then write only
+    /// the samples of that stretch (a note begun before it is followed through without a sound up to where
+    /// the stretch starts). Each sample so receives the same additions in the same order as in one run, and
+    /// the sound comes out the same to the bit.
+    /// </summary>
+    public static void RenderInParts(int length, int parts, Action render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        parts = Math.Clamp(parts, 1, Math.Max(1, length));
+        Parallel.For(0, parts, part =>
+        {
+            windowStart = (int)((long)length * part / parts);
+            windowEnd = (int)((long)length * (part + 1) / parts);
+            windowed = true;
+            try
+            {
+                render();
+            }
+            finally
+            {
+                windowed = false;
+            }
+        });
+    }
+
+    /// <summary>The first sample of a piece starting at <paramref name="first"/> that this thread writes, and the end of those it follows.</summary>
+    private static (int Skip, int End) Window(int first, int count)
+    {
+        if (!windowed)
+            return (0, count);
+        return (Math.Max(0, windowStart - first), Math.Min(count, windowEnd - first));
+    }
 
     private static float Oscillator(Wave wave, double phase)
     {
@@ -51,13 +94,15 @@ public static class Synth
     {
         int first = (int)(start * rate);
         int count = Math.Min((int)(length * rate), b.Length - first);
+        var (skip, end) = Window(first, count);
         double phase = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < end; i++)
         {
             float t = (float)i / rate;
             double freq = from == to ? from : from * Math.Pow(to / from, t / length);
             phase += freq / rate;
-            b[first + i] += Oscillator(wave, phase) * amp * Envelope(t, length, attack, decay);
+            if (i >= skip)
+                b[first + i] += Oscillator(wave, phase) * amp * Envelope(t, length, attack, decay);
         }
     }
 
@@ -66,13 +111,14 @@ public static class Synth
     {
         int first = (int)(start * rate);
         int count = Math.Min((int)(length * rate), b.Length - first);
+        var (skip, end) = Window(first, count);
         uint state = seed * 2654435761u;
         float filtered = 0f;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < end; i++)
         {
-            float t = (float)i / rate;
             filtered += (NextNoise(ref state) - filtered) * lowPass;
-            b[first + i] += filtered * amp * Envelope(t, length, 0.002f, decay);
+            if (i >= skip)
+                b[first + i] += filtered * amp * Envelope((float)i / rate, length, 0.002f, decay);
         }
     }
 
@@ -81,16 +127,19 @@ public static class Synth
     {
         int first = (int)(start * rate);
         int count = Math.Min((int)(length * rate), b.Length - first);
+        var (skip, end) = Window(first, count);
         uint state = seed * 2654435761u;
         float fast = 0f;
         float slow = 0f;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < end; i++)
         {
             float u = (float)i / count;
             float k = from + ((to - from) * u);
             float x = NextNoise(ref state);
             fast += (x - fast) * k;
             slow += (x - slow) * (k * 0.15f);
+            if (i < skip)
+                continue;
             float swell = MathF.Sin(MathF.PI * u);
             b[first + i] += (fast - slow) * amp * 2.5f * swell * swell;
         }

@@ -12,6 +12,10 @@ internal sealed class Lifecycle
 {
     private readonly Runtime runtime;
     private readonly List<Component?> enabledList = [];
+
+    // The hooks of each slot beside it, so a pass looks at a small array rather than at every component:
+    // most enabled components (the interface's parts) have none of the per-frame hooks.
+    private readonly List<HookMask> enabledHooks = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBatch = [];
     private readonly List<SceneObject> destroyObjects = [];
@@ -46,6 +50,7 @@ internal sealed class Lifecycle
             c.IsInEnabledList = true;
             c.EnabledIndex = enabledList.Count;
             enabledList.Add(c);
+            enabledHooks.Add(c.Hooks);
             if (!c.IsStarted)
                 pendingStart.Add(c);
             Invoke(c, static x => x.InvokeEnabled(), "OnEnabled");
@@ -58,6 +63,7 @@ internal sealed class Lifecycle
             // off all the time, and the list is compacted once at the end of the frame.
             c.IsInEnabledList = false;
             enabledList[c.EnabledIndex] = null;
+            enabledHooks[c.EnabledIndex] = HookMask.None;
             holes++;
 
             Invoke(c, static x => x.InvokeDisabled(), "OnDisabled");
@@ -153,8 +159,10 @@ internal sealed class Lifecycle
         int count = enabledList.Count;
         for (int i = 0; i < count; i++)
         {
+            if ((enabledHooks[i] & hook) == 0)
+                continue;
             var c = enabledList[i];
-            if (c == null || (c.Hooks & hook) == 0 || !c.IsStarted || !c.IsInEnabledList)
+            if (c == null || !c.IsStarted || !c.IsInEnabledList)
                 continue;
             switch (hook)
             {
@@ -185,10 +193,12 @@ internal sealed class Lifecycle
             if (c == null)
                 continue;
             c.EnabledIndex = write;
+            enabledHooks[write] = enabledHooks[read];
             enabledList[write++] = c;
         }
 
         enabledList.RemoveRange(write, enabledList.Count - write);
+        enabledHooks.RemoveRange(write, enabledHooks.Count - write);
         holes = 0;
     }
 

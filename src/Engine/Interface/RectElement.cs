@@ -22,6 +22,7 @@ public sealed class RectElement : Component
     private Vector2 lastWritten;
     private bool hasWritten;
     private bool positionGiven;
+    private (int Version, Vector2 Size, Vector2 Pivot) screenDataFor = (-1, default, default);
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle, each axis 0..1. Default (0.5, 0.5).</summary>
     public Vector2 AnchorMin
@@ -247,6 +248,12 @@ public sealed class RectElement : Component
 
     private void UpdateScreenData()
     {
+        // The screen figures follow from the world pose alone (its version changes with it and with every
+        // ancestor's), the size and the pivot: most elements hold still, and both layouts of a frame ask.
+        int version = Transform.Version;
+        if (screenDataFor == (version, Size, pivot))
+            return;
+        screenDataFor = (version, Size, pivot);
         var world = Transform.Position;
         ScreenPosition = new Vector2(world.X, world.Y);
         var lossy = Transform.LossyScale;

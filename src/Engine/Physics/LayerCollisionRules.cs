@@ -9,10 +9,14 @@ public sealed class LayerCollisionRules
 {
     private readonly uint[] ignored = new uint[32];
 
+    /// <summary>Bumped by every change, so the physics can tell the rules of one step from the last's.</summary>
+    public int Version { get; private set; }
+
     public void Ignore(int a, int b, bool ignore = true)
     {
         Check(a);
         Check(b);
+        Version++;
         if (ignore)
         {
             ignored[a] |= 1u << b;
@@ -33,7 +37,11 @@ public sealed class LayerCollisionRules
     }
 
     /// <summary>Every pair collides again.</summary>
-    public void Reset() => Array.Clear(ignored);
+    public void Reset()
+    {
+        Array.Clear(ignored);
+        Version++;
+    }
 
     /// <summary>Unchecked lookup for the pair filters, whose layers always come from scene objects.</summary>
     internal bool Ignores(int a, int b) => (ignored[a] & (1u << b)) != 0;

@@ -4,9 +4,10 @@ namespace RocketRoute.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Moves bodies and static colliders whose transforms were written since the last look.</summary>
-    private void SyncTransforms()
+    /// <summary>Moves bodies and static colliders whose transforms were written since the last look; true when any was.</summary>
+    private bool SyncTransforms()
     {
+        bool moved = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -14,6 +15,7 @@ public sealed partial class PhysicsWorld
             if (t.Version == rb.SyncedVersion)
                 continue;
             rb.SyncedVersion = t.Version;
+            moved = true;
             var body = rb.Body!;
             if (!rb.IsKinematic && rb.SweepMoves && !rb.SweepPending)
             {
@@ -38,8 +40,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            // A reshaped collider counts as a change of the world (see Attach); one that only moved with its
+            // body moved nothing of its own.
             if (c.Owner == null)
             {
+                moved = true;
                 c.Holder!.Position = PhysicsMath.ToJ(t.Position);
                 c.Holder.Orientation = PhysicsMath.ToJ(t.Rotation);
             }
@@ -48,6 +53,8 @@ public sealed partial class PhysicsWorld
                 RebuildShape(c);
             }
         }
+
+        return moved;
     }
 
     /// <summary>Whether a child collider moved relative to its body (not merely with it).</summary>

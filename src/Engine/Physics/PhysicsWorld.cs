@@ -34,6 +34,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider> colliders = [];
 
+    // Whether the world changed in a way no transform shows (pieces added, removed, reshaped, switched)
+    // since the last step, whether that step stood still, and the layers it ran with.
+    private bool changed = true;
+    private bool ranStill;
+    private int lastLayers;
+
     public PhysicsWorld()
     {
         world = new World
@@ -71,6 +77,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Colliders in the world (enabled on live objects).</summary>
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Steps left out because nothing could have moved or touched since the one before (see <see cref="StandsStill"/>).</summary>
+    public int SkippedSteps { get; private set; }
+
     internal static MotionAxes ToMotionAxes(RigidBodyConstraints constraints)
     {
         var axes = MotionAxes.All;
@@ -94,12 +103,66 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (world.IsDisposed || step <= 0f)
             return;
         BeginPairs();
-        SyncTransforms();
+        bool moved = SyncTransforms();
+        if (StandsStill(moved))
+        {
+            SkippedSteps++;
+            Dispatch();
+            return;
+        }
+
         SweepTeleports();
         world.Step(step, false);
         WritePoses();
         EndPairs();
         Dispatch();
+    }
+
+    /// <summary>
+    /// Whether this step can be left out: nothing was added, removed, reshaped, switched or moved, no body
+    /// moves by itself, and the layers and their rules are those of the last step, which already ran on
+    /// this same world. Such a step finds the very touches and overlaps of the last one and moves nothing,
+    /// so it would report nothing; the first still step always runs, so the touches are up to date.
+    /// </summary>
+    private bool StandsStill(bool moved)
+    {
+        int layers = LayerPrint();
+        bool still = !moved && !changed && layers == lastLayers && AllAtRest();
+        changed = false;
+        lastLayers = layers;
+        bool skip = still && ranStill;
+        ranStill = still;
+        return skip;
+    }
+
+    /// <summary>
+    /// No awake body moves by itself: each has no velocity and, if dynamic, neither falls nor touches
+    /// anything that could push it (a body the game holds in the air, like a target waiting for its rocket).
+    /// </summary>
+    private bool AllAtRest()
+    {
+        bool gravity = world.Gravity != JVector.Zero;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Body!;
+            if (!body.IsActive)
+                continue;
+            if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero)
+                return false;
+            if (body.MotionType == MotionType.Dynamic && ((gravity && body.AffectedByGravity) || body.Contacts.Count > 0))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The colliders' layers, in order, and the version of the layer rules, folded into one number.</summary>
+    private int LayerPrint()
+    {
+        int print = Runtime.LayerCollisions.Version;
+        for (int i = 0; i < colliders.Count; i++)
+            print = (print * 31) + colliders[i].Layer;
+        return print;
     }
 
     protected override void Shutdown()
@@ -125,6 +188,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void AddBody(RigidBody rb)
     {
+        changed = true;
         if (rb.Body != null || world.IsDisposed)
             return;
         var body = world.CreateRigidBody();
@@ -152,6 +216,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void RemoveBody(RigidBody rb)
     {
+        changed = true;
         var body = rb.Body;
         if (body == null)
             return;
@@ -210,6 +275,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void UpdateMass(RigidBody rb)
     {
+        changed = true;
         if (rb.Body == null)
             return;
         try
@@ -228,6 +294,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     internal void ApplyMotionType(RigidBody rb, bool keepVelocity)
     {
+        changed = true;
         var body = rb.Body;
         if (body == null)
             return;
@@ -293,6 +360,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void Attach(Collider c, RigidBody? owner)
     {
+        changed = true;
         var t = c.Transform;
         var scale = t.LossyScale;
         ColliderShape shape;
@@ -333,6 +401,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void Detach(Collider c, bool purge)
     {
+        changed = true;
         var shape = c.Shape;
         if (shape == null)
             return;

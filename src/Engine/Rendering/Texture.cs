@@ -10,6 +10,9 @@ namespace RocketRoute.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
+    private readonly byte[] pixels;
+    private Action<byte[]>? painter;
+
     /// <summary>Makes a texture filled with transparent black; sizes below 1 become 1 with an error log line.</summary>
     public Texture(int width, int height, string name = "Texture")
     {
@@ -23,7 +26,20 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> writes the first time anything reads them (a host
+    /// uploading it, <see cref="GetPixel"/>): a picture nobody draws, as on the headless host, is never
+    /// painted. It counts as applied from the start. <paramref name="paint"/> runs once, on whichever thread
+    /// reads first, and must depend on nothing that changes later.
+    /// </summary>
+    public static Texture Deferred(int width, int height, string name, Action<byte[]> paint)
+    {
+        var t = new Texture(width, height, name) { painter = paint };
+        t.Version++;
+        return t;
     }
 
     public string Name { get; set; }
@@ -33,7 +49,14 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>RGBA bytes, row by row from the bottom; written in place, then <see cref="Apply"/>.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            PaintNow();
+            return pixels;
+        }
+    }
 
     /// <summary>Bumped by every change through this type's methods and by <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
@@ -72,6 +95,23 @@ public sealed class Texture
 
     /// <summary>Tells the host that <see cref="Pixels"/> was written to directly.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Paints a deferred texture now, for a worker painting pictures ahead; nothing for any other.</summary>
+    public void PaintNow()
+    {
+        if (Volatile.Read(ref painter) == null)
+            return;
+
+        // Engines on several threads may share a picture; the first reader paints, the others wait for it.
+        lock (pixels)
+        {
+            var paint = painter;
+            if (paint == null)
+                return;
+            paint(pixels);
+            Volatile.Write(ref painter, null);
+        }
+    }
 
     /// <summary>One colour everywhere.</summary>
     public static Texture Solid(Color color, int width = 1, int height = 1)
@@ -115,9 +155,10 @@ public sealed class Texture
 
     private void Write(int i, Color c)
     {
-        Pixels[i] = ToByte(c.R);
-        Pixels[i + 1] = ToByte(c.G);
-        Pixels[i + 2] = ToByte(c.B);
-        Pixels[i + 3] = ToByte(c.A);
+        var px = Pixels;
+        px[i] = ToByte(c.R);
+        px[i + 1] = ToByte(c.G);
+        px[i + 2] = ToByte(c.B);
+        px[i + 3] = ToByte(c.A);
     }
 }

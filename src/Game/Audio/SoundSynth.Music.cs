@@ -55,10 +55,20 @@ public static partial class SoundSynth
     /// back twice, each time dressed differently (passing notes and a second voice, then a bell an octave up
     /// over broken chords), and the drums come and go, so a player hears it change over a minute of play.
     /// </summary>
-    private static float[] BackgroundMusic(int rate)
+    // Half the cores at most: the music is made while the window opens, which needs the processor too.
+    private static float[] BackgroundMusic(int rate) => BackgroundMusic(rate, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+
+    /// <summary>The background music made in <paramref name="parts"/> stretches at once: the same samples for any number.</summary>
+    internal static float[] BackgroundMusic(int rate, int parts)
     {
         var last = MusicForm[^1];
         var b = Buffer(rate, (float)(last.Start + last.Length));
+        RenderInParts(b.Length, parts, () => WriteMusic(b, rate));
+        return b;
+    }
+
+    private static void WriteMusic(float[] b, int rate)
+    {
         foreach (var section in MusicForm)
         {
             float start = (float)section.Start;
@@ -95,8 +105,6 @@ public static partial class SoundSynth
                     break;
             }
         }
-
-        return b;
     }
 
     private readonly record struct MusicNote(int Eighth, int Eighths, int Pitch);

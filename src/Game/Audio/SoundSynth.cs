@@ -45,12 +45,21 @@ public static partial class SoundSynth
         return pcm;
     }
 
-    // Shared by every engine of the process: a clip never changes once made.
-    private static readonly ConcurrentDictionary<GameSound, AudioClip> clips = new();
+    // Shared by every engine of the process: a clip never changes once made. Lazy, so that asking for a
+    // clip another thread is still making waits for that one instead of making it a second time.
+    private static readonly ConcurrentDictionary<GameSound, Lazy<AudioClip>> clips = new();
 
-    /// <summary>The clip of <paramref name="sound"/> at <see cref="DefaultSampleRate"/>, made on first use and shared afterwards; safe from any thread.</summary>
-    public static AudioClip Clip(GameSound sound) =>
-        clips.TryGetValue(sound, out var clip) ? clip : clips.GetOrAdd(sound, static s => new AudioClip(s.ToString(), Render(s), DefaultSampleRate));
+    /// <summary>
+    /// The clip of <paramref name="sound"/> at <see cref="DefaultSampleRate"/>, made on first use and shared
+    /// afterwards; safe from any thread, and made once even when several ask for it at the same time.
+    /// </summary>
+    public static AudioClip Clip(GameSound sound)
+    {
+        var clip = clips.TryGetValue(sound, out var known)
+            ? known
+            : clips.GetOrAdd(sound, static s => new Lazy<AudioClip>(() => new AudioClip(s.ToString(), Render(s), DefaultSampleRate)));
+        return clip.Value;
+    }
 
     /// <summary>Whether the service plays <paramref name="sound"/> in a loop.</summary>
     public static bool Loops(GameSound sound) => sound == GameSound.Background;

@@ -56,6 +56,46 @@ public sealed class LayoutTests : InterfaceFixture
         AssertClose(270f + 50f, element.ScreenRect.Center.X);
     }
 
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("parent turned")]
+    [InlineData("moved to another parent")]
+    [InlineData("resized")]
+    [InlineData("pivot")]
+    public void AnElementsScreenRectFollowsEveryChangeOfItsPlace(string change)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var parent = InterfaceFactory.CreateElement(canvas.Transform, "Parent", new Vector2(200f, 200f));
+        var other = InterfaceFactory.CreateElement(canvas.Transform, "Other", new Vector2(200f, 200f));
+        other.AnchoredPosition = new Vector2(300f, 0f);
+        var element = InterfaceFactory.CreateElement(parent.Transform, "Element", new Vector2(100f, 50f));
+        element.AnchoredPosition = new Vector2(40f, 30f);
+        Host.Step(2);
+        var before = element.ScreenRect;
+
+        switch (change)
+        {
+            case "parent moved": parent.AnchoredPosition = new Vector2(-100f, 0f); break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(2f, 2f, 1f); break;
+            case "parent turned": parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f); break;
+            case "moved to another parent": element.Transform.SetParent(other.Transform, false); break;
+            case "resized": element.SizeDelta = new Vector2(150f, 50f); break;
+            case "pivot": element.Pivot = Vector2.Zero; break;
+        }
+
+        Host.Step();
+        var after = element.ScreenRect;
+        Assert.NotEqual(before, after);
+
+        // The very figures a fresh element in the same place works out.
+        var twin = InterfaceFactory.CreateElement(element.Transform.Parent!, "Twin", new Vector2(100f, 50f));
+        twin.Set(new Vector2(0.5f), new Vector2(0.5f), element.Pivot, element.SizeDelta, element.AnchoredPosition);
+        Host.Step();
+        Assert.Equal(twin.ScreenRect, element.ScreenRect);
+        Assert.Equal(twin.ScreenRotation, element.ScreenRotation);
+    }
+
     private static void AssertRect(float x, float y, float w, float h, ScreenRect r)
     {
         AssertClose(x, r.X);

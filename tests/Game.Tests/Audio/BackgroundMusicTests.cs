@@ -30,6 +30,23 @@ public sealed class BackgroundMusicTests : IDisposable
         Assert.True(musicRms < effects.Values.Min(), $"music {musicRms:0.000} is louder than the quietest effect {effects.Values.Min():0.000}");
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void TheMusicMadeInStretchesAtOnceIsTheMusicMadeInOneRun(int parts)
+    {
+        // Stretch borders fall inside held notes, drum noise and the pads' tails, which must be followed through.
+        float[] whole = SoundSynth.BackgroundMusic(SoundSynth.DefaultSampleRate, parts: 1);
+        float[] inParts = SoundSynth.BackgroundMusic(SoundSynth.DefaultSampleRate, parts);
+
+        Assert.Equal(whole.Length, inParts.Length);
+        for (int i = 0; i < whole.Length; i++)
+        {
+            if (BitConverter.SingleToInt32Bits(whole[i]) != BitConverter.SingleToInt32Bits(inParts[i]))
+                Assert.Fail($"sample {i} of {whole.Length} differs: {whole[i]:R} made whole, {inParts[i]:R} in {parts} stretches");
+        }
+    }
+
     [Fact]
     public void TheFirstThemeComesBackTwiceVariedAndEverySectionIsHeard()
     {

@@ -69,6 +69,25 @@ public static partial class LevelDocument
     }
 
     /// <summary>
+    /// Reads one shipped level document from <paramref name="resourceRoot"/> and keeps nothing: the first
+    /// level read afterwards then finds the JSON reader ready for the level format, which the start-up
+    /// does on a worker while the window opens. Safe on any thread; a folder without levels does nothing.
+    /// </summary>
+    public static void WarmUp(string resourceRoot)
+    {
+        try
+        {
+            string folder = Path.Combine(resourceRoot, LEVEL_DATA_PATH);
+            if (Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.json").FirstOrDefault() is { } file)
+                _ = Json.TryDeserialize(File.ReadAllText(file), out LevelModel? _, out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only time is lost: the level is read, and any problem said, when it is played.
+        }
+    }
+
+    /// <summary>
     /// Loads "Leveldata/" + <paramref name="fileName"/> from the running engine's resources; null (with a
     /// log line) when it is missing or malformed.
     /// </summary>

@@ -11,15 +11,13 @@ namespace RocketRoute.Game.Screens.Kit;
 /// </summary>
 internal sealed class IconCanvas
 {
+    private readonly List<Layer> layers = [];
     private readonly Texture texture;
-    private readonly float[] rgba;
-    private readonly float pixel;
 
     public IconCanvas(int width, int height, string name)
     {
-        texture = new Texture(width, height, name) { Wrap = TextureWrap.Clamp };
-        rgba = new float[width * height * 4];
-        pixel = 1f / height;
+        texture = Texture.Deferred(width, height, name, Paint);
+        texture.Wrap = TextureWrap.Clamp;
     }
 
     /// <summary>Width over height: the x coordinate runs 0..Aspect.</summary>
@@ -28,24 +26,7 @@ internal sealed class IconCanvas
     /// <summary>Lays <paramref name="color"/> over what is painted wherever <paramref name="distance"/> is negative, edges smoothed over one pixel.</summary>
     public IconCanvas Fill(Func<Vector2, float> distance, Color color, float grow = 0f)
     {
-        int w = texture.Width;
-        int h = texture.Height;
-
-        // Rows in parallel: every pixel is worked out on its own from pure distance functions, so the
-        // picture is the same, and painting the screens' pictures is most of building the game scene.
-        Parallel.For(0, h, y =>
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
-                float d = distance(p) - grow;
-                float cover = Math.Clamp(0.5f - (d / pixel), 0f, 1f);
-                if (cover <= 0f)
-                    continue;
-                Blend(((y * w) + x) * 4, color, cover);
-            }
-        });
-
+        layers.Add(new Layer(distance, color, grow));
         return this;
     }
 
@@ -56,10 +37,17 @@ internal sealed class IconCanvas
         return Fill(distance, color);
     }
 
-    /// <summary>Writes the painting into the texture and hands it over.</summary>
-    public Texture Finish()
+    /// <summary>
+    /// Hands over the texture of the layers given so far. They are painted when its pixels are first read
+    /// (by the host uploading it), so a picture nobody draws costs nothing.
+    /// </summary>
+    public Texture Finish() => texture;
+
+    private void Paint(byte[] bytes)
     {
-        var bytes = texture.Pixels;
+        var rgba = new float[texture.Width * texture.Height * 4];
+        foreach (var layer in layers)
+            Paint(layer, rgba);
         for (int i = 0; i < rgba.Length; i += 4)
         {
             float a = rgba[i + 3];
@@ -70,12 +58,30 @@ internal sealed class IconCanvas
             bytes[i + 2] = ToByte(rgba[i + 2] * inv);
             bytes[i + 3] = ToByte(a);
         }
-
-        texture.Apply();
-        return texture;
     }
 
-    private void Blend(int i, Color c, float cover)
+    private void Paint(Layer layer, float[] rgba)
+    {
+        int w = texture.Width;
+        float pixel = 1f / texture.Height;
+
+        // Rows in parallel: every pixel is worked out on its own from pure distance functions, so the
+        // picture is the same whichever thread paints which row.
+        Parallel.For(0, texture.Height, y =>
+        {
+            for (int x = 0; x < w; x++)
+            {
+                var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
+                float d = layer.Distance(p) - layer.Grow;
+                float cover = Math.Clamp(0.5f - (d / pixel), 0f, 1f);
+                if (cover <= 0f)
+                    continue;
+                Blend(rgba, ((y * w) + x) * 4, layer.Color, cover);
+            }
+        });
+    }
+
+    private static void Blend(float[] rgba, int i, Color c, float cover)
     {
         float a = c.A * cover;
         float keep = 1f - a;
@@ -86,4 +92,6 @@ internal sealed class IconCanvas
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    private readonly record struct Layer(Func<Vector2, float> Distance, Color Color, float Grow);
 }

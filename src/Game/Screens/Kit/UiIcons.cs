@@ -15,7 +15,8 @@ public static class UiIcons
     /// <summary>Pixels along the side of a painted picture: sharp up to about 190 screen pixels.</summary>
     public const int Size = 192;
 
-    private static readonly ConcurrentDictionary<UiIcon, Texture> painted = new();
+    // Lazy, so that a screen asking for a picture a worker is still painting waits for that one.
+    private static readonly ConcurrentDictionary<UiIcon, Lazy<Texture>> painted = new();
     private static readonly Color Drop = new(0.05f, 0.13f, 0.3f, 0.35f);
     private static readonly Vector2 DropOffset = new(0f, 0.025f);
 
@@ -23,7 +24,22 @@ public static class UiIcons
     public static Texture Get(UiIcon icon)
     {
         // Looked up first, so a picture painted already costs no delegate.
-        return painted.TryGetValue(icon, out var texture) ? texture : painted.GetOrAdd(icon, Paint);
+        var picture = painted.TryGetValue(icon, out var known) ? known : painted.GetOrAdd(icon, static i => new Lazy<Texture>(() => Paint(i)));
+        return picture.Value;
+    }
+
+    /// <summary>
+    /// Paints <paramref name="icons"/> one after the other on a worker, so that the screens built later find
+    /// them ready (start-up paints them while the window opens). One at a time: each picture already
+    /// spreads its rows over the processor's cores.
+    /// </summary>
+    public static void PaintAhead(IReadOnlyList<UiIcon> icons)
+    {
+        _ = Task.Run(() =>
+        {
+            foreach (var icon in icons)
+                Get(icon).PaintNow();
+        });
     }
 
     /// <summary>A rounded plate of one colour at the aspect of <paramref name="width"/> × <paramref name="height"/> (design units), so its corners stay round when stretched over that size.</summary>

@@ -27,6 +27,21 @@ public sealed class LevelStatistics : IDisposable
     /// <summary>The statistics of a read-only folder: read from it, kept in memory for the session.</summary>
     public static LevelStatistics OpenReadOnly(string directory) => new(TableStore.ReadOnly(directory), null);
 
+    /// <summary>
+    /// The files <see cref="Open(string?)"/> (or, for a read-only folder, <see cref="OpenReadOnly"/>) would
+    /// record into, opened with their table ready but nothing recorded yet: that part touches no engine, so
+    /// start-up does it on a worker beside the preferences. <see cref="Record"/> then starts the recording.
+    /// </summary>
+    public static TableStore OpenStore(string? directory, bool readOnly)
+    {
+        var store = readOnly ? TableStore.ReadOnly(directory ?? "") : directory == null ? TableStore.InMemory() : new TableStore(directory);
+        store.Table<LevelStats>();
+        return store;
+    }
+
+    /// <summary>Starts recording into <paramref name="store"/>, from <see cref="OpenStore"/>; on the thread of the running engine.</summary>
+    public static LevelStatistics Record(TableStore store) => new(store, null);
+
     /// <summary>As <see cref="Open(string?)"/>, with the goals of the attempt in play taken from <paramref name="goals"/>.</summary>
     internal static LevelStatistics Open(string? directory, Func<int>? goals) =>
         new(directory == null ? TableStore.InMemory() : new TableStore(directory), goals);
