@@ -30,6 +30,12 @@ internal static class Program
             return;
         }
 
+        if (args is [AutoplayGarbage.Command, ..])
+        {
+            Environment.Exit(AutoplayGarbage.Run(args));
+            return;
+        }
+
         if (args is [HeadlessRate.Command, ..])
         {
             Environment.Exit(HeadlessRate.Run(args));

@@ -36,6 +36,13 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>An info line made of parts, written without a text of its own when only the file reads it.</summary>
+    public static void Info(ref LogLine line)
+    {
+        if (line.Builder is { } text)
+            Write(LogLevel.Info, text);
+    }
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -55,10 +62,68 @@ public static class Log
         var entry = new LogEntry(level, message, DateTime.UtcNow);
         lock (gate)
         {
-            string line = Publish(entry);
+            Announce(entry);
             if (file != null)
-                WriteToFile(line);
+                WriteToFile(Encode(entry));
         }
+    }
+
+    /// <summary>Whether an entry of <paramref name="level"/> is written anywhere.</summary>
+    internal static bool Keeps(LogLevel level) => Enabled && level >= MinimumLevel;
+
+    // One text buffer a thread for the lines written in parts; a line written while another is being
+    // made (from inside one of its parts) takes a buffer of its own.
+    [ThreadStatic]
+    private static StringBuilder? spareBuilder;
+
+    internal static StringBuilder TakeBuilder()
+    {
+        var builder = spareBuilder ?? new StringBuilder(256);
+        spareBuilder = null;
+        builder.Clear();
+        return builder;
+    }
+
+    private static void Write(LogLevel level, StringBuilder message)
+    {
+        try
+        {
+            lock (gate)
+            {
+                // The captures and the console want the entry's text, and a long line or one with control
+                // characters is mended as a text; the rest goes from the buffer to the file.
+                if (captures.Count > 0 || (ConsoleEnabled && level >= ConsoleLevel) || message.Length > MaxMessageChars || HasControlCharacters(message))
+                {
+                    Write(level, message.ToString());
+                    return;
+                }
+
+                if (file == null)
+                    return;
+                if (lineChars.Length < message.Length)
+                    lineChars = new char[Math.Max(message.Length, 2 * lineChars.Length)];
+                message.CopyTo(0, lineChars, message.Length);
+                WriteToFile(Encode(level, DateTime.UtcNow, lineChars.AsSpan(0, message.Length)));
+            }
+        }
+        finally
+        {
+            if (message.Capacity <= 4 * MaxMessageChars)
+                spareBuilder = message;
+        }
+    }
+
+    private static char[] lineChars = new char[512];
+
+    private static bool HasControlCharacters(StringBuilder message)
+    {
+        foreach (var chunk in message.GetChunks())
+        {
+            if (chunk.Span.ContainsAnyInRange('\0', '\x1f') || chunk.Span.Contains('\x7f'))
+                return true;
+        }
+
+        return false;
     }
 
     private static string Shorten(string message)
@@ -108,9 +173,35 @@ public static class Log
             File.Move(path, path + ".1", overwrite: true);
     }
 
-    private static void WriteToFile(string line)
+    // The file's line of an entry, made straight into one buffer kept for it (used under the lock): a
+    // long session writes tens of thousands of lines, each of which was a text and then its bytes.
+    private static byte[] lineBytes = new byte[1024];
+
+    private static ReadOnlySpan<byte> Encode(in LogEntry entry) => Encode(entry.Level, entry.TimeUtc, OneLine(entry.Message));
+
+    private static ReadOnlySpan<byte> Encode(LogLevel entryLevel, DateTime timeUtc, ReadOnlySpan<char> message)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+        int most = 32 + Encoding.UTF8.GetMaxByteCount(message.Length);
+        if (lineBytes.Length < most)
+            lineBytes = new byte[Math.Max(most, 2 * lineBytes.Length)];
+        var span = lineBytes.AsSpan();
+        timeUtc.TryFormat(span, out int n, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var level = entryLevel switch
+        {
+            LogLevel.Debug => " [debug] "u8,
+            LogLevel.Info => " [info] "u8,
+            LogLevel.Warning => " [warn] "u8,
+            _ => " [error] "u8,
+        };
+        level.CopyTo(span[n..]);
+        n += level.Length;
+        n += Encoding.UTF8.GetBytes(message, span[n..]);
+        span[n++] = (byte)'\n';
+        return span[..n];
+    }
+
+    private static void WriteToFile(ReadOnlySpan<byte> bytes)
+    {
         var outcome = file!.Append(bytes);
         if (outcome is AppendOutcome.Written or AppendOutcome.Recovered)
             fileBytes += bytes.Length;
@@ -161,6 +252,13 @@ public static class Log
     /// <summary>Gives the entry to the captures and the console and returns its line.</summary>
     private static string Publish(in LogEntry entry)
     {
+        Announce(entry);
+        return Format(entry);
+    }
+
+    /// <summary>Gives the entry to the captures and the console; its line is made only for the console.</summary>
+    private static void Announce(in LogEntry entry)
+    {
         if (captures.Count > 0)
         {
             int thread = Environment.CurrentManagedThreadId;
@@ -172,20 +270,17 @@ public static class Log
             }
         }
 
-        string line = Format(entry);
         if (ConsoleEnabled && entry.Level >= ConsoleLevel)
         {
             try
             {
-                Console.Error.WriteLine(line);
+                Console.Error.WriteLine(Format(entry));
             }
             catch (IOException)
             {
                 // No console to speak to (a closed stderr); the file and the captures still have it.
             }
         }
-
-        return line;
     }
 
     private static void PublishQuietly(LogLevel level, string message) => Publish(new LogEntry(level, message, DateTime.UtcNow));

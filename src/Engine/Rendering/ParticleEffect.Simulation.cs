@@ -182,7 +182,41 @@ public sealed partial class ParticleEffect
     private void EnsurePool()
     {
         if (pool.Length == 0)
-            pool = new Particle[maxParticles];
+            pool = SparePools.Take(maxParticles);
+    }
+
+    // Effects come and go with every board built; their pools go to the next effects of the same size.
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        SparePools.Give(pool);
+        pool = [];
+        count = 0;
+    }
+
+    /// <summary>Pools of effects that were destroyed, by size, for the effects made after them on this thread; cleared, as new.</summary>
+    private static class SparePools
+    {
+        private const int KeptPerSize = 32;
+
+        [ThreadStatic]
+        private static Dictionary<int, Stack<Particle[]>>? spare;
+
+        public static Particle[] Take(int size) =>
+            spare != null && spare.TryGetValue(size, out var pools) && pools.TryPop(out var pool) ? pool : new Particle[size];
+
+        public static void Give(Particle[] pool)
+        {
+            if (pool.Length == 0)
+                return;
+            spare ??= [];
+            if (!spare.TryGetValue(pool.Length, out var pools))
+                spare[pool.Length] = pools = new Stack<Particle[]>();
+            if (pools.Count >= KeptPerSize)
+                return;
+            Array.Clear(pool);
+            pools.Push(pool);
+        }
     }
 
     private float NextFloat() => random?.NextSingle() ?? GameRandom.Value;

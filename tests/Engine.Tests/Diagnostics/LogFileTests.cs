@@ -108,11 +108,14 @@ public sealed class LogFileTests : IDisposable
         string path = Path.Combine(folder, "game.log");
         Log.OpenFile(path);
         Log.Info(message);
+        // The same written in parts, which reach the file without a text of their own.
+        Log.Info($"{message[..2]}{message[2..]}");
         Log.Info("next");
         Log.CloseFile();
 
         string[] lines = File.ReadAllLines(path);
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.EndsWith("[info] " + written, lines[0], StringComparison.Ordinal);
+        Assert.Equal(lines[0][lines[0].IndexOf(' ', StringComparison.Ordinal)..], lines[1][lines[1].IndexOf(' ', StringComparison.Ordinal)..]);
     }
 }

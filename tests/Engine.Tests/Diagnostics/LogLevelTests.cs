@@ -51,9 +51,35 @@ public sealed class LogLevelTests : IDisposable
     }
 
     [Fact]
+    public void AnInfoLineInPartsIsNotMadeWhenInfoLinesAreNotKept()
+    {
+        var part = new CountedPart();
+        Log.MinimumLevel = LogLevel.Warning;
+        Log.Info($"not kept: {part}");
+        Assert.Equal(0, part.Made);
+
+        Log.MinimumLevel = LogLevel.Info;
+        using var log = Log.Capture();
+        Log.Info($"kept: {part}");
+        Assert.Equal(1, part.Made);
+        Assert.Equal("kept: part", Assert.Single(log.Entries).Message);
+    }
+
+    [Fact]
     public void DefaultsAreWarningsOnTheConsoleAndNoDebugLines()
     {
         Assert.Equal(LogLevel.Warning, consoleLevel);
         Assert.Equal(LogLevel.Info, minimumLevel);
+    }
+
+    private sealed class CountedPart
+    {
+        public int Made { get; private set; }
+
+        public override string ToString()
+        {
+            Made++;
+            return "part";
+        }
     }
 }

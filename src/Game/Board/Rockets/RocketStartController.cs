@@ -51,13 +51,13 @@ public sealed partial class RocketStartController : Component
     public LineRenderer? lineRenderer;
 
     /// <summary>The path in world coordinates, first point at the rocket's start, every point at path height.</summary>
-    public List<Vector3> pathPointList = new(1024);
+    public List<Vector3> pathPointList = PointLists.Take();
 
     /// <summary>
     /// The line as the player sees it and the rocket flies it: the path with its ends brought down, from the
     /// waiting rocket to the target once the path has reached it (see <see cref="PathEnds"/>).
     /// </summary>
-    public List<Vector3> flightPointList = new(1024);
+    public List<Vector3> flightPointList = PointLists.Take();
 
     /// <summary>Where this drawer's rocket waits on its pad; the shown line starts there. Set by the rocket's root.</summary>
     public Vector3? restPoint;
@@ -75,7 +75,7 @@ public sealed partial class RocketStartController : Component
     private readonly GameEventManager.GameUNDOEvent undoHandler;
 
     // The refused line as it was at release, which its shake and run-back redraw from.
-    private readonly List<Vector3> refusedPoints = new(1024);
+    private List<Vector3> refusedPoints = PointLists.Take();
 
     public RocketStartController() => undoHandler = OnUNDOEvent;
 
@@ -159,6 +159,18 @@ public sealed partial class RocketStartController : Component
         GameEventManager.OnVehicleArrivedLineEndEvent -= OnVehicleArrivedLineEndEvent;
         GameEventManager.OnResetGameElementStatusEvent -= OnResetGameElementStatusEvent;
         GameEventManager.OnGameUNDOEvent -= undoHandler;
+    }
+
+    // A board is built for every level, each drawer with its three lists of points; they go to the next
+    // board's drawers, and this one keeps empty lists of its own for anything that still reads it.
+    protected override void OnDestroyed()
+    {
+        PointLists.Give(pathPointList);
+        PointLists.Give(flightPointList);
+        PointLists.Give(refusedPoints);
+        pathPointList = [];
+        flightPointList = [];
+        refusedPoints = [];
     }
 
     protected override void OnUpdate()
@@ -349,5 +361,26 @@ public sealed partial class RocketStartController : Component
             lineRenderer.Enabled = false;
         pathPointList.Clear();
         flightPointList.Clear();
+    }
+
+    /// <summary>Lists of points with room for a long path, kept for the drawers of the next board on this thread.</summary>
+    private static class PointLists
+    {
+        private const int Capacity = 1024;
+        private const int Kept = 24;
+
+        [ThreadStatic]
+        private static Stack<List<Vector3>>? spare;
+
+        public static List<Vector3> Take() => spare is { Count: > 0 } lists ? lists.Pop() : new List<Vector3>(Capacity);
+
+        public static void Give(List<Vector3> list)
+        {
+            spare ??= new Stack<List<Vector3>>(Kept);
+            if (spare.Count >= Kept || list.Capacity < Capacity)
+                return;
+            list.Clear();
+            spare.Push(list);
+        }
     }
 }

@@ -15,6 +15,9 @@ internal static class BakedModel
 {
     private static readonly ConcurrentDictionary<string, Bake> bakes = new(StringComparer.Ordinal);
 
+    // The bakes without their undersides, apart: the same key may be baked both ways.
+    private static readonly ConcurrentDictionary<string, Bake> bakesFromAbove = new(StringComparer.Ordinal);
+
     /// <summary>
     /// A node named <paramref name="name"/> under <paramref name="parent"/> showing what <paramref name="build"/>
     /// makes under the transform it is given; built once per <paramref name="key"/>, which must name everything
@@ -24,7 +27,9 @@ internal static class BakedModel
     /// </summary>
     public static SceneObject Add(Transform parent, string name, string key, Action<Transform> build, bool seenFromAbove = false)
     {
-        var bake = bakes.GetOrAdd(seenFromAbove ? key + " (from above)" : key, k => BakeParts(key, build, seenFromAbove));
+        var bake = seenFromAbove
+            ? bakesFromAbove.GetOrAdd(key, static (k, build) => BakeParts(k, build, seenFromAbove: true), build)
+            : bakes.GetOrAdd(key, static (k, build) => BakeParts(k, build, seenFromAbove: false), build);
         var node = TemplateKit.Node(parent, name);
         if (bake.Lit != null)
             AddRenderer(node, bake.Lit, lit: true);
@@ -53,8 +58,12 @@ internal static class BakedModel
         var scratch = new SceneObject("Bake " + key);
         scratch.SetActive(false);
         build(scratch.Transform);
-        var lit = new Merger(seenFromAbove);
-        var unlit = new Merger(seenFromAbove);
+        // Taken after the build, which may bake parts of its own with them.
+        var lit = litMerger ??= new Merger();
+        var unlit = unlitMerger ??= new Merger();
+        lit.Clear();
+        unlit.Clear();
+        lit.DropUndersides = unlit.DropUndersides = seenFromAbove;
         var glass = new List<GlassPart>();
         var inverse = scratch.Transform.WorldToLocal;
         foreach (var renderer in scratch.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -74,19 +83,46 @@ internal static class BakedModel
         }
 
         SceneObject.Destroy(scratch);
-        return new Bake(lit.Build(key), unlit.Build(key + " unlit"), glass);
+        var bake = new Bake(lit.Build(key), unlit.Build(key + " unlit"), glass);
+        // The rare huge model (the backdrop) is not worth keeping room for.
+        litMerger = lit.Clear() ? lit : null;
+        unlitMerger = unlit.Clear() ? unlit : null;
+        return bake;
     }
+
+    // The merging lists of a thread, kept from bake to bake: a model of many parts grows them to tens of
+    // thousands of entries, and each bake would leave every smaller size behind.
+    [ThreadStatic]
+    private static Merger? litMerger;
+
+    [ThreadStatic]
+    private static Merger? unlitMerger;
 
     private sealed record Bake(Mesh? Lit, Mesh? Unlit, List<GlassPart> Glass);
 
     private sealed record GlassPart(string Name, Mesh Mesh, Color Color, Vector3 Position, Quaternion Rotation, Vector3 Scale, int Order);
 
-    private sealed class Merger(bool dropUndersides)
+    private sealed class Merger
     {
         private readonly List<Vector3> vertices = [];
         private readonly List<Vector3> normals = [];
         private readonly List<Color> colors = [];
         private readonly List<int> triangles = [];
+
+        private const int KeptVertices = 1 << 15;
+
+        /// <summary>Leaves out the faces that point straight down (a model only ever seen from above).</summary>
+        public bool DropUndersides { get; set; }
+
+        /// <summary>Empties the lists; false when they grew too large to be worth keeping.</summary>
+        public bool Clear()
+        {
+            vertices.Clear();
+            normals.Clear();
+            colors.Clear();
+            triangles.Clear();
+            return vertices.Capacity <= KeptVertices;
+        }
 
         public void Add(Mesh mesh, Color color, Matrix4x4 matrix)
         {
@@ -111,7 +147,7 @@ internal static class BakedModel
                 int a = offset + tris[i];
                 int b = offset + (mirrored ? tris[i + 2] : tris[i + 1]);
                 int c = offset + (mirrored ? tris[i + 1] : tris[i + 2]);
-                if (dropUndersides && FacesDown(vertices[a], vertices[b], vertices[c]))
+                if (DropUndersides && FacesDown(vertices[a], vertices[b], vertices[c]))
                     continue;
                 triangles.Add(a);
                 triangles.Add(b);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using RocketRoute.Engine.Core;
@@ -61,8 +62,22 @@ internal static class LevelModeTemplate
     /// </summary>
     public static SceneObject AddBackdrop(Transform root, LEVEL_SKIN look)
     {
-        string key = "backdrop " + look;
+        var (key, cells) = BackdropCells(look);
         var backdrop = BakedModel.Add(root, "Backdrop", key, look == LEVEL_SKIN.ROAD ? RoadGround : LawnGround, seenFromAbove: true);
+        foreach (var cell in cells)
+            BakedModel.Add(backdrop.Transform, cell.Name, cell.Key, cell.Build, seenFromAbove: true);
+        return backdrop;
+    }
+
+    // The squares of each look, their bake keys and what builds each, worked out once: a board is built for
+    // every level, and only the first of them bakes the squares.
+    private static readonly ConcurrentDictionary<LEVEL_SKIN, (string Key, BackdropSquare[] Cells)> backdropCells = new();
+
+    private readonly record struct BackdropSquare(string Name, string Key, Action<Transform> Build);
+
+    private static (string Key, BackdropSquare[] Cells) BackdropCells(LEVEL_SKIN look) => backdropCells.GetOrAdd(look, static look =>
+    {
+        string key = "backdrop " + look;
         var cells = new SortedDictionary<(int X, int Z), List<Prop>>();
         foreach (var prop in look == LEVEL_SKIN.ROAD ? RoadProps() : LawnProps())
         {
@@ -72,18 +87,19 @@ internal static class LevelModeTemplate
             props.Add(prop);
         }
 
+        var squares = new List<BackdropSquare>(cells.Count);
         foreach (var ((x, z), props) in cells)
         {
             string name = FormattableString.Invariant($"Cell{x}_{z}");
-            BakedModel.Add(backdrop.Transform, name, key + " " + name, parts =>
+            squares.Add(new BackdropSquare(name, key + " " + name, parts =>
             {
                 foreach (var prop in props)
                     prop.Build(parts);
-            }, seenFromAbove: true);
+            }));
         }
 
-        return backdrop;
-    }
+        return (key, squares.ToArray());
+    });
 
     /// <summary>One piece of scenery: where it stands, and what builds it (at backdrop coordinates) under the transform given.</summary>
     private readonly record struct Prop(Vector3 Spot, Action<Transform> Build);

@@ -131,13 +131,16 @@ internal static class TargetTemplate
         return lockController;
     }
 
+    // The bake keys of the padlocks, written once: a colour's text is long in the making, and every target has two padlocks.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Color Body, Color Keyhole, bool Barred), string> padlockKeys = new();
+
     private static SceneObject Padlock(Transform parent, string name, Color body, Color keyhole, bool barred)
     {
         var padlock = TemplateKit.Node(parent, name);
         // Facing the camera however the target stands on the board.
         var face = TemplateKit.Node(padlock.Transform, "Face");
         face.AddComponent<CameraFacing>();
-        BakedModel.Add(face.Transform, "Case", FormattableString.Invariant($"padlock {body} {keyhole} {barred}"), parts =>
+        BakedModel.Add(face.Transform, "Case", padlockKeys.GetOrAdd((body, keyhole, barred), static k => FormattableString.Invariant($"padlock {k.Body} {k.Keyhole} {k.Barred}")), parts =>
         {
             TemplateKit.Part(parts, "Case", TemplateKit.RoundedBox(0.7f, 0.56f, 0.22f, 0.07f), body, Vector3.Zero);
             TemplateKit.Part(parts, "Keyhole", TemplateKit.Cylinder(0.08f, 0.03f, 10), keyhole, new Vector3(0f, 0.04f, -0.12f), new Vector3(90f, 0f, 0f));

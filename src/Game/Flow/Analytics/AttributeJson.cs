@@ -6,8 +6,8 @@ namespace RocketRoute.Game.Flow.Analytics;
 /// <summary>How attribute values are written: as JSON values for the event SDK, as texts for the attribution SDK.</summary>
 internal static class AttributeJson
 {
-    /// <summary>The map as one compact JSON object, keys in map order.</summary>
-    public static string ToJson(IEnumerable<KeyValuePair<string, object?>> attributes) => JsonLine.Write(w =>
+    /// <summary>The event's map as one compact JSON object, keys in map order; its own enumerator needs no allocation.</summary>
+    public static string ToJson(OrderedDictionary<string, object?> attributes) => JsonLine.Write(attributes, static (w, attributes) =>
     {
         foreach (var (key, value) in attributes)
         {
@@ -16,12 +16,28 @@ internal static class AttributeJson
         }
     });
 
-    /// <summary>The map of texts as one compact JSON object, keys in map order.</summary>
-    public static string ToJson(IEnumerable<KeyValuePair<string, string>> parameters) => JsonLine.Write(w =>
+    /// <summary>
+    /// A map of texts written as its compact JSON object wherever it is formatted (a log line), without a
+    /// text of its own in between.
+    /// </summary>
+    public readonly struct Texts(OrderedDictionary<string, string> parameters) : ISpanFormattable
+    {
+        public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider) =>
+            JsonLine.TryWrite(parameters, WriteTexts, destination, out charsWritten);
+
+        public string ToString(string? format, IFormatProvider? formatProvider) => ToJson(parameters);
+
+        public override string ToString() => ToJson(parameters);
+    }
+
+    /// <summary>The map of texts as one compact JSON object, keys in map order; its own enumerator needs no allocation.</summary>
+    public static string ToJson(OrderedDictionary<string, string> parameters) => JsonLine.Write(parameters, WriteTexts);
+
+    private static void WriteTexts(Utf8JsonWriter w, OrderedDictionary<string, string> parameters)
     {
         foreach (var (key, value) in parameters)
             w.WriteString(key, value);
-    });
+    }
 
     /// <summary>
     /// The value as an attribution parameter text: integers in decimal, booleans as True or False, texts

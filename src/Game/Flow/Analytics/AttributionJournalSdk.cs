@@ -21,7 +21,7 @@ public sealed class AttributionJournalSdk : IAttributionSdk, IDisposable
     public void Start(AttributionConfig config)
     {
         attributionChanged = config.AttributionChanged;
-        Journal.Append(JsonLine.Write(w =>
+        JsonLine.Append(Journal, config, static (w, config) =>
         {
             w.WriteString("call", "start");
             w.WriteString("appToken", config.AppToken);
@@ -31,18 +31,19 @@ public sealed class AttributionJournalSdk : IAttributionSdk, IDisposable
             w.WriteBoolean("sendInBackground", config.SendInBackground);
             w.WriteBoolean("eventBuffering", config.EventBuffering);
             w.WriteBoolean("launchDeferredDeeplink", config.LaunchDeferredDeeplink);
-        }));
+        });
     }
 
-    public void TrackEvent(AttributionEvent attributionEvent) => Journal.Append(JsonLine.Write(w =>
+    public void TrackEvent(AttributionEvent attributionEvent) => JsonLine.Append(Journal, attributionEvent, static (w, e) =>
     {
         w.WriteString("call", "trackEvent");
-        w.WriteString("token", attributionEvent.Token);
+        w.WriteString("token", e.Token);
         w.WriteStartObject("parameters");
-        foreach (var (key, value) in attributionEvent.CallbackParameters)
-            w.WriteString(key, value);
+        var parameters = e.CallbackParameters;
+        for (int i = 0; i < parameters.Count; i++)
+            w.WriteString(parameters[i].Key, parameters[i].Value);
         w.WriteEndObject();
-    }));
+    });
 
     /// <summary>Hands <paramref name="info"/> to the handler given at start; nothing before start.</summary>
     public void ReportAttribution(AttributionInfo info) => attributionChanged?.Invoke(info);

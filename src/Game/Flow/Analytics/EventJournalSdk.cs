@@ -21,31 +21,31 @@ public sealed class EventJournalSdk : IEventSdk, IDisposable
     public void TrackEventNow(string category, string action, string label, long value, string json) =>
         WriteEvent("trackEventNow", category, action, label, value, json);
 
-    public void SetUserId(long userId) => Journal.Append(JsonLine.Write(w =>
+    public void SetUserId(long userId) => JsonLine.Append(Journal, userId, static (w, id) =>
     {
         w.WriteString("call", "setUserId");
-        w.WriteNumber("userId", userId);
-    }));
+        w.WriteNumber("userId", id);
+    });
 
-    public void InitSdk(string host) => Journal.Append(JsonLine.Write(w =>
+    public void InitSdk(string host) => JsonLine.Append(Journal, host, static (w, h) =>
     {
         w.WriteString("call", "initSdk");
-        w.WriteString("host", host);
-    }));
+        w.WriteString("host", h);
+    });
 
     public void Dispose() => Journal.Dispose();
 
     private void WriteEvent(string call, string category, string action, string label, long value, string json) =>
-        Journal.Append(JsonLine.Write(w =>
+        JsonLine.Append(Journal, (call, category, action, label, value, json), static (w, e) =>
         {
-            w.WriteString("call", call);
-            w.WriteString("category", category);
-            w.WriteString("action", action);
-            w.WriteString("label", label);
-            w.WriteNumber("value", value);
+            w.WriteString("call", e.call);
+            w.WriteString("category", e.category);
+            w.WriteString("action", e.action);
+            w.WriteString("label", e.label);
+            w.WriteNumber("value", e.value);
             // The attributes are kept as an object, so the journal reads and searches like the events
             // themselves; anything that is not one JSON object is kept as the text it came as.
             w.WritePropertyName("json");
-            JsonLine.WriteObjectOrString(w, json);
-        }));
+            JsonLine.WriteObjectOrString(w, e.json);
+        });
 }

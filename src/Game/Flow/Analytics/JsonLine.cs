@@ -13,17 +13,66 @@ internal static class JsonLine
     // readable in the journals; the text never ends up in a web page.
     private static readonly JsonWriterOptions options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static string Write(Action<Utf8JsonWriter> body)
-    {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, options))
-        {
-            writer.WriteStartObject();
-            body(writer);
-            writer.WriteEndObject();
-        }
+    // A writer and its buffer for each thread, taken up again line after line: events are logged all
+    // session long, and a fresh writer each time left its buffers behind for the collector.
+    [ThreadStatic]
+    private static Pen? pen;
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    public static string Write(Action<Utf8JsonWriter> body) => Write(body, static (w, b) => b(w));
+
+    /// <summary>The object <paramref name="body"/> writes from <paramref name="state"/>, as text.</summary>
+    public static string Write<T>(T state, Action<Utf8JsonWriter, T> body)
+    {
+        var taken = Take();
+        try
+        {
+            return Encoding.UTF8.GetString(taken.Object(state, body));
+        }
+        finally
+        {
+            taken.Busy = false;
+        }
+    }
+
+    /// <summary>The object <paramref name="body"/> writes from <paramref name="state"/>, as characters into <paramref name="destination"/>; false when they do not fit.</summary>
+    public static bool TryWrite<T>(T state, Action<Utf8JsonWriter, T> body, Span<char> destination, out int charsWritten)
+    {
+        var taken = Take();
+        try
+        {
+            return Encoding.UTF8.TryGetChars(taken.Object(state, body), destination, out charsWritten);
+        }
+        finally
+        {
+            taken.Busy = false;
+        }
+    }
+
+    /// <summary>Appends the object <paramref name="body"/> writes from <paramref name="state"/> to <paramref name="journal"/>, without making a text of it.</summary>
+    public static void Append<T>(JsonLineJournal journal, T state, Action<Utf8JsonWriter, T> body)
+    {
+        var taken = Take();
+        try
+        {
+            taken.Object(state, body);
+            taken.Buffer.GetSpan(1)[0] = (byte)'\n';
+            taken.Buffer.Advance(1);
+            journal.AppendLine(taken.Buffer.WrittenSpan);
+        }
+        finally
+        {
+            taken.Busy = false;
+        }
+    }
+
+    // A line written while another is being written on the same thread (from inside a body) gets a pen of its own.
+    private static Pen Take()
+    {
+        var taken = pen ??= new Pen();
+        if (taken.Busy)
+            taken = new Pen();
+        taken.Busy = true;
+        return taken;
     }
 
     /// <summary>
@@ -58,6 +107,27 @@ internal static class JsonLine
         }
 
         return true;
+    }
+
+    private sealed class Pen
+    {
+        public readonly ArrayBufferWriter<byte> Buffer = new(512);
+        public readonly Utf8JsonWriter Writer;
+        public bool Busy;
+
+        public Pen() => Writer = new Utf8JsonWriter(Buffer, options);
+
+        // One compact object, and nothing else, in the buffer.
+        public ReadOnlySpan<byte> Object<T>(T state, Action<Utf8JsonWriter, T> body)
+        {
+            Buffer.ResetWrittenCount();
+            Writer.Reset(Buffer);
+            Writer.WriteStartObject();
+            body(Writer, state);
+            Writer.WriteEndObject();
+            Writer.Flush();
+            return Buffer.WrittenSpan;
+        }
     }
 
     private static bool TryParse(string? text, [NotNullWhen(true)] out JsonDocument? document)

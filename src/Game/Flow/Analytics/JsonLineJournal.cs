@@ -46,7 +46,12 @@ public sealed class JsonLineJournal : IDisposable
     {
         if (!TryMakeOneLine(json, out string line))
             return;
-        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+        AppendLine(Encoding.UTF8.GetBytes(line + "\n"));
+    }
+
+    /// <summary>Appends one line as it stands: UTF-8, a compact JSON object and its newline (what <see cref="JsonLine"/> writes).</summary>
+    internal void AppendLine(ReadOnlySpan<byte> bytes)
+    {
         lock (gate)
         {
             if (disposed)

@@ -122,19 +122,31 @@ public sealed partial class LogEventController
         string token = FindAdjustTokenByEventId(eventId, AttributionTokenTables.kvAdjustEvent);
         if (token.Length == 0)
             return;
-        var parameters = new OrderedDictionary<string, string>(StringComparer.Ordinal)
+        // The parameters are copied into the SDK's event and into the log line, so one map a thread serves
+        // every event; an event logged while one is being sent (from inside the SDK) makes its own.
+        var parameters = spareParameters ?? new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        spareParameters = null;
+        try
         {
-            ["category"] = category,
-            ["appversion"] = applicationVersion,
-        };
-        foreach (var (key, value) in attributes)
-        {
-            string? text = AttributeJson.ToText(value);
-            if (text != null)
-                parameters[key] = text;
-        }
+            parameters.Clear();
+            parameters["category"] = category;
+            parameters["appversion"] = applicationVersion;
+            foreach (var (key, value) in attributes)
+            {
+                string? text = AttributeJson.ToText(value);
+                if (text != null)
+                    parameters[key] = text;
+            }
 
-        Log.Info($"LogEvent AdJust eventId={eventId},adjustToken={token},adjustDic={AttributeJson.ToJson(parameters)}");
-        kvAdjustSdk.trackEvent(token, parameters);
+            Log.Info($"LogEvent AdJust eventId={eventId},adjustToken={token},adjustDic={new AttributeJson.Texts(parameters)}");
+            kvAdjustSdk.trackEvent(token, parameters);
+        }
+        finally
+        {
+            spareParameters = parameters;
+        }
     }
+
+    [ThreadStatic]
+    private static OrderedDictionary<string, string>? spareParameters;
 }

@@ -114,8 +114,15 @@ public sealed partial class LogEventController : Component
 
         // The caller's map is copied, not extended: a map reused for a second event would otherwise
         // already hold the two keys added here.
-        var map = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
-        if (attributes != null)
+        int size = attributes != null && attributes.TryGetNonEnumeratedCount(out int count) ? count : 4;
+        var map = new OrderedDictionary<string, object?>(size + 2, StringComparer.Ordinal);
+        if (attributes is KeyValuePair<string, object?>[] given)
+        {
+            // Most callers hand over a short array; indexed, it needs no enumerator.
+            for (int i = 0; i < given.Length; i++)
+                map[given[i].Key] = given[i].Value;
+        }
+        else if (attributes != null)
         {
             foreach (var (key, value) in attributes)
                 map[key] = value;

@@ -25,14 +25,22 @@ public static class kvAdjustSdk
         var found = Lookup();
         if (found == null)
             return;
-        var attributionEvent = new AttributionEvent(token);
+        var attributionEvent = new AttributionEvent(token, parameters != null && parameters.TryGetNonEnumeratedCount(out int count) ? count : 0);
         if (parameters != null)
         {
             foreach (var (key, value) in parameters)
                 attributionEvent.AddCallbackParameter(key, value);
         }
 
-        Call(s => s.TrackEvent(attributionEvent), "trackEvent");
+        // Called for most events of a session, so without the closure of the other calls.
+        try
+        {
+            found.TrackEvent(attributionEvent);
+        }
+        catch (Exception e)
+        {
+            Failed("trackEvent", e);
+        }
     }
 
     internal static void ResetLookup()
@@ -58,9 +66,11 @@ public static class kvAdjustSdk
         }
         catch (Exception e)
         {
-            Log.Error($"kvAdjustSdk {name} failed: {e.GetType().Name}: {e.Message}");
+            Failed(name, e);
         }
     }
+
+    private static void Failed(string name, Exception e) => Log.Error($"kvAdjustSdk {name} failed: {e.GetType().Name}: {e.Message}");
 
     /// <summary>The SDK found for one game context.</summary>
     private sealed class Found

@@ -26,8 +26,21 @@ public static class kvEventSdk
     /// <summary>Whether the SDK has been found.</summary>
     public static bool IsAvailable => Lookup() != null;
 
-    public static void trackEvent(string c, string a, string l, long v, string m) =>
-        Call(sdk => sdk.TrackEvent(c, a, l, v, m), "trackEvent");
+    // Called for every event of a session, so without the closure of the other calls.
+    public static void trackEvent(string c, string a, string l, long v, string m)
+    {
+        var sdk = Lookup();
+        if (sdk == null)
+            return;
+        try
+        {
+            sdk.TrackEvent(c, a, l, v, m);
+        }
+        catch (Exception e)
+        {
+            Failed("trackEvent", e);
+        }
+    }
 
     public static void trackEventNow(string c, string a, string l, long v, string m) =>
         Call(sdk => sdk.TrackEventNow(c, a, l, v, m), "trackEventNow");
@@ -60,9 +73,11 @@ public static class kvEventSdk
         }
         catch (Exception e)
         {
-            Log.Error($"kvEventSdk {name} failed: {e.GetType().Name}: {e.Message}");
+            Failed(name, e);
         }
     }
+
+    private static void Failed(string name, Exception e) => Log.Error($"kvEventSdk {name} failed: {e.GetType().Name}: {e.Message}");
 
     /// <summary>The SDK found and the event domain of one game context.</summary>
     private sealed class Found

@@ -39,10 +39,11 @@ public static partial class LevelDocument
         for (int i = 0; i < pieces.Count; i++)
         {
             var (position, rotation) = pose(pieces[i]);
+            // The name is made only for a bad number: every level loaded is checked, and nearly all are sound.
+            if (IsSane(position) && IsSane(rotation))
+                continue;
             string at = $"{list}[{i}]";
-            string? bad = Vector($"{at}.position", position) ?? Vector($"{at}.rotation", rotation);
-            if (bad != null)
-                return bad;
+            return Vector($"{at}.position", position) ?? Vector($"{at}.rotation", rotation);
         }
 
         return null;
@@ -55,15 +56,15 @@ public static partial class LevelDocument
             var route = planes[i].pathList;
             for (int j = 0; j < route.Count; j++)
             {
-                string at = $"airPlaneList[{i}].pathList[{j}]";
                 var segment = route[j];
-                string? bad = Vector($"{at}.startPoint", segment.startPoint)
+                if (IsSane(segment.startPoint) && IsSane(segment.endPoint) && IsSane(segment.eulerAngles) && IsSane(segment.speed) && IsSane(segment.delayTime))
+                    continue;
+                string at = $"airPlaneList[{i}].pathList[{j}]";
+                return Vector($"{at}.startPoint", segment.startPoint)
                     ?? Vector($"{at}.endPoint", segment.endPoint)
                     ?? Vector($"{at}.eulerAngles", segment.eulerAngles)
                     ?? Number($"{at}.speed", segment.speed)
                     ?? Number($"{at}.delayTime", segment.delayTime);
-                if (bad != null)
-                    return bad;
             }
         }
 
@@ -74,5 +75,9 @@ public static partial class LevelDocument
         vector == null ? null : Number($"{at}.x", vector.x) ?? Number($"{at}.y", vector.y) ?? Number($"{at}.z", vector.z);
 
     private static string? Number(string at, float value) =>
-        float.IsFinite(value) && Math.Abs(value) <= MAX_NUMBER ? null : $"{at} ({value.ToString(CultureInfo.InvariantCulture)})";
+        IsSane(value) ? null : $"{at} ({value.ToString(CultureInfo.InvariantCulture)})";
+
+    private static bool IsSane(VectorModel? vector) => vector == null || (IsSane(vector.x) && IsSane(vector.y) && IsSane(vector.z));
+
+    private static bool IsSane(float value) => float.IsFinite(value) && Math.Abs(value) <= MAX_NUMBER;
 }

@@ -15,7 +15,16 @@ public static class FlightPrediction
     /// </summary>
     public static List<Vector3> Predict(Vector3 start, IReadOnlyList<FingerMove> moves)
     {
-        var path = new List<Vector3>(moves.Count * 3) { start };
+        var path = new List<Vector3>(moves.Count * 3);
+        Predict(start, moves, path);
+        return path;
+    }
+
+    /// <summary>The same flight, written into <paramref name="path"/> (emptied first).</summary>
+    public static void Predict(Vector3 start, IReadOnlyList<FingerMove> moves, List<Vector3> path)
+    {
+        path.Clear();
+        path.Add(start);
         int lastCount = 0;
         foreach (var move in moves)
         {
@@ -27,7 +36,6 @@ public static class FlightPrediction
         }
 
         PathPoints.SmoothNewest(path, lastCount);
-        return path;
     }
 
     /// <summary>How many points a move from <paramref name="last"/> appends before smoothing.</summary>

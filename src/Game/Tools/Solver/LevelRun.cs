@@ -137,9 +137,11 @@ public sealed class LevelRun
         var board = manager.LevelController;
         if (board == null)
             return false;
-        foreach (var drawer in board.StartControllerList)
+        // Asked every frame of a flight: indexed, so no enumerator is made each time.
+        var drawers = board.StartControllerList;
+        for (int i = 0; i < drawers.Count; i++)
         {
-            var rocket = drawer.SceneObject.GetComponentInParent<RocketRootController>()?.RocketController;
+            var rocket = drawers[i].SceneObject.GetComponentInParent<RocketRootController>()?.RocketController;
             if (rocket != null && rocket.IsFlying)
                 return true;
         }

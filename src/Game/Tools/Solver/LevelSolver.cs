@@ -46,7 +46,10 @@ public sealed class LevelSolver
 
     private readonly BoardProbe probe;
     private readonly List<(List<Vector3> Track, float Radius)> airplanes = [];
+    private readonly Dictionary<RocketStartController, List<Vector3>> holds = [];
+    private readonly HashSet<(int, int, int)> banned = [];
     private Dictionary<RocketStartController, List<Vector3>> pickups = [];
+    private BoardLooks looks = null!;
     private int expanded;
 
     public LevelSolver(BoardProbe probe) => this.probe = probe;
@@ -60,12 +63,20 @@ public sealed class LevelSolver
         var drawers = board.StartControllerList.ToList();
         if (drawers.Count == 0 || drawers.Any(d => d.Target == null))
             yield break;
+
+        // Between two plans frames pass, and the board and the camera may move: what the planners learnt
+        // of them is forgotten each time the search is taken up again.
+        looks = BoardLooks.Shared;
+        looks.Forget();
         var (halfDiagonal, halfHeight) = RocketSize(drawers[0]);
         probe.FlightHalfHeight = halfHeight + 0.2f;
         float reach = Reach(halfDiagonal);
         float clearance = Clearance(halfDiagonal);
         airplanes.Clear();
         airplanes.AddRange(TrackAirplanes(board, halfDiagonal));
+        holds.Clear();
+        foreach (var drawer in drawers)
+            holds[drawer] = Enumerable.Repeat(PathStart(drawer), StartHoldSteps).ToList();
         var assigned = AssignPickups(board, drawers);
 
         // Longest first: the rocket with the furthest way has the least room to go around the others.
@@ -74,12 +85,18 @@ public sealed class LevelSolver
         {
             pickups = assigned;
             foreach (var plan in PlansInOrders(first, reach, clearance, PickupVariants, PickupOrders))
+            {
                 yield return plan;
+                looks.Forget();
+            }
         }
 
         pickups = [];
         foreach (var plan in PlansInOrders(first, reach, clearance, VariantsPerOrder, MaxOrders))
+        {
             yield return plan;
+            looks.Forget();
+        }
     }
 
     private IEnumerable<LevelPlan> PlansInOrders(List<RocketStartController> first, float reach, float clearance, int variants, int maxOrders)
@@ -162,20 +179,21 @@ public sealed class LevelSolver
 
     private LevelPlan? PlanInOrder(List<RocketStartController> order, float reach, float clearance, Random? jitter)
     {
-        var planner = new SpaceTimePlanner(probe, reach) { Jitter = jitter };
+        var planner = new SpaceTimePlanner(probe, reach, looks) { Jitter = jitter };
         var plans = new List<RocketPlan>();
+        var reserved = new Reservations(clearance);
         for (int r = 0; r < order.Count; r++)
         {
             var drawer = order[r];
-            var reserved = new Reservations(clearance);
+            reserved.Clear();
             foreach (var (track, radius) in airplanes)
                 reserved.Add(track, radius, holdsLast: true);
             foreach (var plan in plans)
                 reserved.Add(plan.Flight);
             for (int later = r + 1; later < order.Count; later++)
-                reserved.Add(Enumerable.Repeat(PathStart(order[later]), StartHoldSteps).ToList());
+                reserved.Add(holds[order[later]]);
 
-            var banned = new HashSet<(int, int, int)>();
+            banned.Clear();
             RocketPlan? accepted = null;
             for (int attempt = 0; attempt < ReplansPerRocket && accepted == null; attempt++)
             {
@@ -183,22 +201,35 @@ public sealed class LevelSolver
                 expanded += planner.Expanded;
                 StatesSearched += planner.Expanded;
                 if (plan == null)
-                    return null;
+                    return GiveUp(plans);
                 int bad = FirstBadStep(plan, reserved, reach);
                 if (bad < 0)
                     bad = MissedPickupStep(plan, pickups.GetValueOrDefault(drawer));
                 if (bad < 0)
+                {
                     accepted = plan;
+                }
                 else
+                {
                     Ban(plan, bad, banned);
+                    SpaceTimePlanner.Recycle(plan);
+                }
             }
 
             if (accepted == null)
-                return null;
+                return GiveUp(plans);
             plans.Add(accepted);
         }
 
         return new LevelPlan(plans);
+    }
+
+    // An order that fails drops the plans of its first rockets; nothing outside has seen them.
+    private static LevelPlan? GiveUp(List<RocketPlan> plans)
+    {
+        foreach (var plan in plans)
+            SpaceTimePlanner.Recycle(plan);
+        return null;
     }
 
     // The first flown step that clashes with a reserved rocket or grazes something other than the own

@@ -18,6 +18,9 @@ public sealed class Reservations
 
     public int Count => tracks.Count;
 
+    /// <summary>Forgets every track, for the next rocket's reservations.</summary>
+    public void Clear() => tracks.Clear();
+
     /// <summary>Reserves a rocket's flight with the rocket clearance.</summary>
     public void Add(List<Vector3> flight) => tracks.Add(new Track(flight, Clearance, false));
 

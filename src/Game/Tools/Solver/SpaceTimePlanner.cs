@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Board.Targets;
 using RocketRoute.Game.Model;
@@ -29,7 +30,7 @@ public sealed class SpaceTimePlanner
 
     private readonly BoardProbe probe;
     private readonly float reach;
-    private readonly Dictionary<(int, int), Node> nodes = [];
+    private readonly BoardLooks looks;
 
     // The search's working sets, used only inside one Plan and shared by the planners of a thread: the
     // solver makes planners level after level, and these grow to tens of thousands of entries.
@@ -39,10 +40,15 @@ public sealed class SpaceTimePlanner
     private Vector3 origin;
 
     /// <param name="reach">How far from its centre a flying rocket touches things, plus a margin.</param>
-    public SpaceTimePlanner(BoardProbe probe, float reach)
+    /// <param name="looks">
+    /// Answers of the board shared with other planners while it stands still; by default the planner keeps
+    /// its own, which hold for the board as it stood when they were asked.
+    /// </param>
+    public SpaceTimePlanner(BoardProbe probe, float reach, BoardLooks? looks = null)
     {
         this.probe = probe;
         this.reach = reach;
+        this.looks = looks ?? new BoardLooks();
     }
 
     /// <summary>
@@ -65,7 +71,6 @@ public sealed class SpaceTimePlanner
             return null;
         if (!ReferenceEquals(drawer, rocket))
         {
-            nodes.Clear();
             drawer = rocket;
             var p = rocket.Transform.Position;
             origin = new Vector3(p.X, GameConstModel.LINE_POINT_Y, p.Z);
@@ -198,45 +203,67 @@ public sealed class SpaceTimePlanner
             int step = StepOfDrawn(drawnBefore + k);
             if (reserved.Conflicts(q, step - 3, step + 3))
                 return false;
-            if (probe.FlightBlocked(q, reach, own))
+            if (looks.FlightBlocked(probe, q, reach, own))
                 return false;
         }
 
         return true;
     }
 
-    private Node NodeAt(int x, int z)
+    private LatticeNode NodeAt(int x, int z)
     {
-        if (nodes.TryGetValue((x, z), out var node))
+        if (looks.TryGetNode(drawer!, x, z, out var node))
             return node;
         var world = origin + new Vector3(x * Cell, 0f, z * Cell);
         bool usable = probe.TryScreenFor(world, drawer!, out var screen);
-        node = new Node(usable, world, screen, usable ? probe.TargetUnder(world) : null);
-        nodes[(x, z)] = node;
+        node = new LatticeNode(usable, world, screen, usable ? probe.TargetUnder(world) : null);
+        looks.AddNode(drawer!, x, z, node);
         return node;
     }
 
     private RocketPlan Build(RocketStartController rocket, Vector2 press, int index)
     {
         var states = scratch!.States;
-        var moves = new List<FingerMove>();
-        var lattice = new List<(int, int, int)>();
+        int count = 0;
+        for (int i = index; i > 0; i = states[i].Parent)
+            count++;
+
+        // Filled from the end, as the states lead back from the last move to the first.
+        var moves = scratch.Moves.TryPop(out var movesList) ? movesList : new List<FingerMove>(count);
+        var lattice = scratch.Lattices.TryPop(out var latticeList) ? latticeList : new List<(int, int, int)>(count);
+        CollectionsMarshal.SetCount(moves, count);
+        CollectionsMarshal.SetCount(lattice, count);
+        var moveSpan = CollectionsMarshal.AsSpan(moves);
+        var latticeSpan = CollectionsMarshal.AsSpan(lattice);
+        int m = count;
         for (int i = index; i > 0; i = states[i].Parent)
         {
             var s = states[i];
             var node = NodeAt(s.X, s.Z);
             var goal = rocket.TargetPosition;
             var point = s.Goal ? new Vector3(goal.X, GameConstModel.LINE_POINT_Y, goal.Z) : node.World;
-            moves.Add(new FingerMove(node.World, point, node.Screen));
-            lattice.Add((s.X, s.Z, s.Drawn));
+            m--;
+            moveSpan[m] = new FingerMove(node.World, point, node.Screen);
+            latticeSpan[m] = (s.X, s.Z, s.Drawn);
         }
 
-        moves.Reverse();
-        lattice.Reverse();
-        return new RocketPlan(rocket, press, moves, FlightPrediction.Predict(origin, moves)) { Lattice = lattice };
+        var flight = scratch.Flights.TryPop(out var flightList) ? flightList : new List<Vector3>(count * 3);
+        FlightPrediction.Predict(origin, moves, flight);
+        return new RocketPlan(rocket, press, moves, flight) { Lattice = lattice };
     }
 
-    private readonly record struct Node(bool Usable, Vector3 World, Vector2 Screen, TargetController? Target);
+    /// <summary>
+    /// Takes back the lists of a plan that nobody kept (a replanned rocket, an order given up), for the next
+    /// plans of this thread: the solver throws away far more plans than it gives.
+    /// </summary>
+    internal static void Recycle(RocketPlan plan)
+    {
+        if (scratch is not { } spare || spare.Moves.Count >= Scratch.KeptLists)
+            return;
+        spare.Moves.Push(plan.Moves);
+        spare.Lattices.Push(plan.Lattice);
+        spare.Flights.Push(plan.Flight);
+    }
 
     private float JitterAt(int x, int z)
     {
@@ -256,5 +283,11 @@ public sealed class SpaceTimePlanner
         public readonly PriorityQueue<int, float> Open = new();
         public readonly HashSet<(int, int, int)> Seen = [];
         public readonly Dictionary<(int, int), float> Jitter = [];
+
+        public const int KeptLists = 32;
+
+        public readonly Stack<List<FingerMove>> Moves = new();
+        public readonly Stack<List<(int, int, int)>> Lattices = new();
+        public readonly Stack<List<Vector3>> Flights = new();
     }
 }
