@@ -23,6 +23,10 @@ public sealed class FrameDamage
 
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<PixelRect> rects = [];
+
+    // Pieces come and go all the time (a launch builds its trails and effects anew): their entries are
+    // kept for the next ones rather than left to the collector.
+    private readonly Stack<Entry> spare = new();
     private long frame;
     private int width;
     private int height;
@@ -55,7 +59,9 @@ public sealed class FrameDamage
     {
         if (!entries.TryGetValue(key, out var entry))
         {
-            entries.Add(key, new Entry { State = state, Rect = rect, Seen = frame });
+            var fresh = spare.Count > 0 ? spare.Pop() : new Entry();
+            (fresh.State, fresh.Rect, fresh.Seen) = (state, rect, frame);
+            entries.Add(key, fresh);
             Add(rect);
             return;
         }
@@ -91,6 +97,7 @@ public sealed class FrameDamage
                 continue;
             Add(entry.Rect);
             entries.Remove(key);
+            spare.Push(entry);
         }
 
         if (whole)
@@ -105,6 +112,8 @@ public sealed class FrameDamage
     /// <summary>Forgets every piece, so that the next frame is drawn whole and written down afresh.</summary>
     public void Forget()
     {
+        foreach (var entry in entries.Values)
+            spare.Push(entry);
         entries.Clear();
         width = height = 0;
     }

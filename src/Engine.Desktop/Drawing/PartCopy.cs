@@ -40,6 +40,7 @@ internal sealed class PartCopy : IDisposable
 
     private Shader shader;
     private int shiftLocation;
+    private (int X, int Y) shaderShift;
     private bool loaded;
     private bool failed;
     private int checkedCopies;
@@ -69,7 +70,12 @@ internal sealed class PartCopy : IDisposable
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(target.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
-        Raylib.SetShaderValue(shader, shiftLocation, new Vector2(shift.X, shift.Y), ShaderUniformDataType.Vec2);
+        if (shift != shaderShift)
+        {
+            Raylib.SetShaderValue(shader, shiftLocation, new Vector2(shift.X, shift.Y), ShaderUniformDataType.Vec2);
+            shaderShift = shift;
+        }
+
         Raylib.BeginShaderMode(shader);
         Rlgl.SetTexture(target.ColorTexture);
         Rlgl.Begin(DrawMode.Quads);
