@@ -6,6 +6,7 @@ using RocketRoute.Engine.Desktop;
 using RocketRoute.Engine.Desktop.Interface;
 using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Rendering;
+using RocketRoute.Game.Audio;
 using EngineMesh = RocketRoute.Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -20,14 +21,19 @@ namespace RocketRoute.Benchmarks;
 /// <c>xvfb-run -a</c>.
 /// <code>
 /// Benchmarks desktop-ratio [--state idle|flight|shake|post|cpu] [--level N] [--size WxH] [--frames N] [--fps N] [--shot PATH --shot-frame N]
+///                          [--screen bonus|surprise|chest|complete|gauge|target|garage] [--shots DIR] [--pieces] [--time-pieces] [--skip NAME,...]
 /// </code>
 /// idle: the board waiting for a touch; flight: every rocket of the board circling near its start;
 /// shake: flight with the crash shake of the camera started every 40 frames;
 /// post: the screens after a pass (the solver passes the level first; no bare counterpart, compare
 /// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds (the bare loop by the window
-/// library's own frame limit), in cores used. <c>--shot</c>
-/// writes the engine's frame number <c>--shot-frame</c> of the measured ones as PNG (the same with any
-/// drawing switch: the game runs on fixed frame times).
+/// library's own frame limit), in cores used. <c>--shot</c> writes the engine's frame number
+/// <c>--shot-frame</c> of the measured ones as PNG (the same with any drawing switch: the game runs on
+/// fixed frame times). With
+/// <c>--screen</c> the post state measures that one screen, held up (see <see cref="PostScreen"/>);
+/// <c>--shots</c> writes pictures of it at fixed frames after it shows, to compare two builds pixel by
+/// pixel; <c>--pieces</c> lists what its interface draws and the bytes allocated a frame by its parts;
+/// <c>--time-pieces</c> and <c>--skip</c> time each piece or leave some out (see <see cref="PieceTimer"/>).
 /// </summary>
 internal sealed class DesktopRatio
 {
@@ -42,13 +48,25 @@ internal sealed class DesktopRatio
     private readonly int height;
     private readonly int frames;
     private readonly int fps;
+    private readonly PostScreen? screen;
+    private readonly string? shots;
+    private readonly bool pieces;
+    private readonly bool timed;
+    private readonly HashSet<string> skip;
+    private PieceTimer? timer;
     private string? shot;
     private int shotFrame;
     private DesktopHost host = null!;
+    private CountingOverlay? overlay;
     private RlMaterial material;
 
-    private DesktopRatio(string state, int level, int width, int height, int frames, int fps)
+    private DesktopRatio(string state, int level, int width, int height, int frames, int fps, PostScreen? screen, string? shots, bool pieces, bool timed, HashSet<string> skip)
     {
+        this.timed = timed;
+        this.skip = skip;
+        this.screen = screen;
+        this.shots = shots;
+        this.pieces = pieces;
         this.state = state;
         this.level = level;
         this.width = width;
@@ -62,11 +80,41 @@ internal sealed class DesktopRatio
         string state = "idle";
         int level = 18, width = 540, height = 960, frames = 300, fps = 30, shotFrame = 100;
         string? shot = null;
-        for (int i = 1; i < args.Length - 1; i += 2)
+        PostScreen? screen = null;
+        string? shots = null;
+        bool pieces = false, timed = false;
+        var skip = new HashSet<string>();
+        for (int i = 1; i < args.Length; i += 2)
         {
+            if (args[i] is "--pieces" or "--time-pieces")
+            {
+                pieces |= args[i] == "--pieces";
+                timed |= args[i] == "--time-pieces";
+                i--;
+                continue;
+            }
+
+            if (i + 1 >= args.Length)
+            {
+                Console.Error.WriteLine($"{args[i]} needs a value");
+                return 2;
+            }
+
             string value = args[i + 1];
             switch (args[i])
             {
+                case "--screen":
+                    screen = PostScreen.Find(value);
+                    if (screen == null)
+                    {
+                        Console.Error.WriteLine($"unknown screen {value}: {string.Join(", ", PostScreen.Names)}");
+                        return 2;
+                    }
+
+                    state = "post";
+                    break;
+                case "--shots": shots = value; break;
+                case "--skip": skip.UnionWith(value.Split(',')); break;
                 case "--state": state = value; break;
                 case "--level": level = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
@@ -90,7 +138,7 @@ internal sealed class DesktopRatio
             return 2;
         }
 
-        return new DesktopRatio(state, level, width, height, frames, fps) { shot = shot, shotFrame = shotFrame }.Measure();
+        return new DesktopRatio(state, level, width, height, frames, fps, screen, shots, pieces, timed, skip) { shot = shot, shotFrame = shotFrame }.Measure();
     }
 
     private int Measure()
@@ -103,12 +151,22 @@ internal sealed class DesktopRatio
             {
                 host.Runtime.Text.Measurer = new DesktopTextMeasurer(fonts);
                 var interfaceRenderer = new InterfaceRenderer(fonts);
-                host.AddOverlay(interfaceRenderer);
+                overlay = new CountingOverlay(interfaceRenderer);
+                if (timed || skip.Count > 0)
+                    interfaceRenderer.Probe = timer = new PieceTimer(timed, skip);
+                host.AddOverlay(overlay);
                 host.Attach(interfaceRenderer);
             }
 
+            // The game makes its sounds on a worker while the window opens; made here before the level,
+            // a first play does not synthesise its clip on this thread in the middle of a measured frame.
+            foreach (var sound in Enum.GetValues<GameSound>())
+                SoundSynth.Clip(sound);
             host.FixedFrameTime = 1f / 30f;
-            BenchLevel.Start(host.Runtime, level, autoplay: state == "post");
+            if (screen != null)
+                screen.Start(host.Runtime);
+            else
+                BenchLevel.Start(host.Runtime, level, autoplay: state == "post");
             host.Runtime.Clock.TargetFrameRate = 0;
             material = Raylib.LoadMaterialDefault();
             // Past the board's set-up, the first uploads and the hint's fade-in.
@@ -184,24 +242,92 @@ internal sealed class DesktopRatio
 
     private int MeasurePost()
     {
-        while (!BenchLevel.Passed && host.Runtime.Clock.FrameCount < 20_000)
-            host.Step();
+        if (screen != null)
+        {
+            if (!ShowScreen(screen))
+                return 1;
+        }
+        else
+        {
+            while (!BenchLevel.Passed && host.Runtime.Clock.FrameCount < 20_000)
+                host.Step();
+        }
+
+        overlay?.Reset();
+        timer?.Reset();
         var engine = new FrameStats();
         var bare = new FrameStats();
-        for (int block = 0; block < frames / Block; block++)
+        long shownBytes = 0;
+        int shownFrames = 0;
+        bool up = true;
+        for (int block = 0; block < frames / Block && up; block++)
         {
-            for (int i = 0; i < Block; i++)
+            for (int i = 0; i < Block && up; i++)
             {
                 host.Stats = i == 0 ? null : engine;
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                // A screen that closes itself (the display, the gauge) is measured while it is up; the
+                // frame that closes it may start what follows (the next level) and is left out of its garbage.
+                if (screen == null)
+                    continue;
+                up = screen.Shown();
+                if (up)
+                {
+                    shownBytes += bytes;
+                    shownFrames++;
+                }
             }
 
             host.Stats = null;
+            if (pieces && block == 1)
+                Console.WriteLine(InterfacePieces.Describe(host.Runtime));
             BareBlock(bare);
         }
 
         Print(engine, bare);
+        if (screen != null)
+            Console.WriteLine(FormattableString.Invariant($"screen_gc_bytes_per_frame={(shownFrames == 0 ? 0 : shownBytes / shownFrames)} over {shownFrames} frames while the {screen.Name} screen is up"));
+        if (pieces && overlay != null)
+            Console.WriteLine(overlay.Report(engine.Frames));
+        if (timer != null && timed)
+            Console.WriteLine(timer.Report(engine.Frames));
         return 0;
+    }
+
+    /// <summary>Passes the level to <paramref name="post"/>, steps until it shows, and writes its pictures.</summary>
+    private bool ShowScreen(PostScreen post)
+    {
+        post.Pass();
+        int waited = 0;
+        while (!post.Shown())
+        {
+            if (++waited > 3000)
+            {
+                Console.Error.WriteLine($"the {post.Name} screen did not show in {waited} frames");
+                return false;
+            }
+
+            host.Step();
+        }
+
+        // A few moments of the opening and of the screen at rest; measured from its first frame otherwise.
+        if (shots == null)
+            return true;
+        int[] at = [1, 15, 45, 90];
+        int frame = 0;
+        foreach (int shot in at)
+        {
+            for (; frame < shot - 1; frame++)
+                host.Step();
+            Directory.CreateDirectory(shots);
+            host.Step(Path.Combine(shots, FormattableString.Invariant($"{post.Name}-{width}x{height}-{shot:000}.png")));
+            frame++;
+        }
+
+        return true;
     }
 
     private void BareBlock(FrameStats bare)
@@ -257,7 +383,7 @@ internal sealed class DesktopRatio
     {
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{state} level={level} size={width}x{height} frames={engine.Measured}+{bare.Measured} engine_median_ms={engine.MedianMs:0.000} bare_median_ms={bare.MedianMs:0.000} ratio={engine.MedianMs / bare.MedianMs:0.000} engine_p99_ms={engine.P99Ms:0.000} bare_p99_ms={bare.P99Ms:0.000} p99_ratio={engine.P99Ms / bare.P99Ms:0.000} engine_gc_bytes_per_frame={engine.GcBytesPerFrame} partial_frames={host.PartialFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
+            $"{state}{(screen == null ? "" : " screen=" + screen.Name)} level={level} size={width}x{height} frames={engine.Measured}+{bare.Measured} engine_median_ms={engine.MedianMs:0.000} bare_median_ms={bare.MedianMs:0.000} ratio={engine.MedianMs / bare.MedianMs:0.000} engine_p99_ms={engine.P99Ms:0.000} bare_p99_ms={bare.P99Ms:0.000} p99_ratio={engine.P99Ms / bare.P99Ms:0.000} engine_gc_bytes_per_frame={engine.GcBytesPerFrame} partial_frames={host.PartialFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
     }
 
     internal static string LoadAverage()

@@ -159,6 +159,29 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(0, DifferingPixels(whole, parts));
     }
 
+    [VirtualScreenTheory]
+    [InlineData("--scene Game --level 18")]
+    [InlineData("--scene Garage")]
+    public void ShapesShadedWithoutTheTextureSampleDrawTheSamePixels(string start)
+    {
+        // Panels, buttons, rounded plates, outlines and icons over a board, and the garage's sheets: every
+        // plain shape both with the window library's own shading and with the one that skips its white texel
+        // and, where a shape is opaque, the blending.
+        string Run(string name, string flat)
+        {
+            string shot = Path.Combine(folder, name + ".png");
+            var (exitCode, output) = VirtualScreen.Run(
+                $"ROCKETROUTE_FLAT_SHAPES={flat} app {start} --no-ads --seed 3 --frame-time 0.0333 --frames 45 --size 270x480 --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
+            Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+            return shot;
+        }
+
+        var library = PngImage.Read(Run("library", "off"));
+        var flat = PngImage.Read(Run("flat", "on"));
+
+        Assert.Equal(0, DifferingPixels(library, flat));
+    }
+
     [VirtualScreenFact]
     public void GlyphAtlasLevelsMadeAheadDrawTheTextTheDriversDraw()
     {

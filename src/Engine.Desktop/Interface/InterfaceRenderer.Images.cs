@@ -20,6 +20,17 @@ public sealed partial class InterfaceRenderer
         if (image.FillMethod != FillMethod.None && image.FillAmount <= 0f)
             return;
 
+        if (image.Texture == null)
+        {
+            var screen = image.Rect.ScreenRect;
+            bool opaque = color.A == 255 && (!outline || WindowColors.From(image.OutlineColor * image.Tint).A == 255);
+            shading.Shape(opaque, screen.Width * screen.Height);
+        }
+        else
+        {
+            shading.Sampled();
+        }
+
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f && image.Texture == null)
         {
             DrawRadialFill(image, box, color);

@@ -19,6 +19,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
 {
     private readonly DesktopFonts fonts;
     private readonly GpuTextureCache textures = new();
+    private readonly ShapeShading shading = new();
     private float screenHeight;
     private long frame;
     private object? lastScene;
@@ -27,6 +28,9 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     private bool hasViewport;
     private ScreenRect viewport;
     private ScreenRect? outerClip;
+
+    /// <summary>Told around each piece drawn (the bench's cost of each piece); null in the game.</summary>
+    internal IPieceProbe? Probe { get; set; }
 
     public InterfaceRenderer(DesktopFonts fonts)
     {
@@ -159,6 +163,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        shading.Dispose();
         if (TextMetrics.Measurer is DesktopTextMeasurer)
             TextMetrics.Measurer = null!;
     }
@@ -185,10 +190,22 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
                 continue;
             var graphics = layer.Graphics;
             for (int i = 0; i < graphics.Count; i++)
-                Draw(graphics[i]);
+            {
+                var graphic = graphics[i];
+                if (Probe == null)
+                {
+                    Draw(graphic);
+                }
+                else if (Probe.Before(graphic))
+                {
+                    Draw(graphic);
+                    Probe.After(graphic);
+                }
+            }
         }
 
         SetScissor(false, default);
+        shading.Sampled();
     }
 
     private void Draw(Graphic graphic)
@@ -233,6 +250,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         var baseColor = label.DrawColor;
         if (baseColor.A <= 0f)
             return;
+        shading.Sampled();
         float size = label.EffectiveFontSize;
 
         // The font's glyphs fill about the upper 1/1.2 of a line; centre them in the line instead.
