@@ -100,6 +100,8 @@ internal static class Program
 
     private static int RunHeadless(AppOptions options)
     {
+        // As in a desktop start: the level reader's first use is slow, and the first board needs it.
+        _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
         using var host = new HeadlessHost(options.Width, options.Height);
         if (options.FrameTime is float frameTime)
             host.FrameTime = frameTime;
