@@ -202,9 +202,9 @@ public sealed partial class DesktopHost : IDisposable
 
         StartupMarks.Mark("drawer");
         // Told while the window is still hidden: the probe draws two plain frames.
-        bool keeps = Environment.GetEnvironmentVariable("ROCKETROUTE_PARTIAL_REDRAW") != "off" && BackBuffer.KeepsLastFrame();
+        bool keeps = BackBuffer.MayDrawInParts(Environment.GetEnvironmentVariable("ROCKETROUTE_PARTIAL_REDRAW"), renderer, out string drawing);
         if (!keeps)
-            notes.Add("drawing: the window does not keep its last frame (or partial redraws are off); every frame is drawn whole");
+            notes.Add($"drawing: {drawing}; every frame is drawn whole");
         if (icon is var (roots, path))
             SetIcon(roots, path, notes);
         var fonts = fontsReady.Result;

@@ -9,14 +9,49 @@ namespace RocketRoute.Engine.Desktop.Drawing;
 /// and keep it (a software renderer under X does); others swap it for an older picture or leave it
 /// undefined. Told by drawing two frames of different colours into the still hidden window and reading
 /// the second one back. Main thread, window open.
+/// <para>
+/// A driver that passes the check at open may still change its way later: a full-screen window on a
+/// graphics card is often shown by flipping buffers instead of copying. So frames drawn in parts are
+/// trusted by default only to software renderers, whose copy to the window does not change, and where
+/// every pixel saved is the processor's time; a graphics card draws a whole frame cheaply anyway.
+/// </para>
 /// </summary>
 internal static unsafe class BackBuffer
 {
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
 
+    /// <summary>
+    /// Whether frames may be drawn in parts over the last one: <paramref name="setting"/> "off" never,
+    /// "on" wherever the back buffer passes the check, anything else (unset) on a software renderer
+    /// (<paramref name="renderer"/>) that passes it.
+    /// </summary>
+    public static bool MayDrawInParts(string? setting, string? renderer, out string why)
+    {
+        if (setting == "off")
+        {
+            why = "partial redraws are off";
+            return false;
+        }
+
+        if (setting != "on" && !GlRenderer.IsSoftware(renderer))
+        {
+            why = "the renderer is not a software one (ROCKETROUTE_PARTIAL_REDRAW=on tries it there)";
+            return false;
+        }
+
+        if (!KeepsLastFrame())
+        {
+            why = "the window does not keep its last frame";
+            return false;
+        }
+
+        why = "";
+        return true;
+    }
+
     /// <summary>Presents two plain frames and reads back the last: true when the buffer kept it.</summary>
-    public static bool KeepsLastFrame()
+    private static bool KeepsLastFrame()
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
             || !NativeLibrary.TryGetExport(library, "glad_glReadPixels", out var slot)
