@@ -45,6 +45,9 @@ internal static class BenchLevel
         return false;
     }
 
+    /// <summary>Starts the camera shake a crash starts.</summary>
+    public static void Shake() => GameManager.Instance!.shakeCamera?.Shake();
+
     /// <summary>Resets the board and sends every rocket round a small circle ahead of its start.</summary>
     public static void LaunchCircles()
     {

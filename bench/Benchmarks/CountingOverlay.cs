@@ -34,6 +34,10 @@ internal sealed class CountingOverlay(IOverlayRenderer inner) : IOverlayRenderer
 
     public bool DrawsBeforeCamera(Camera camera) => inner.DrawsBeforeCamera(camera);
 
+    public bool TrackDamage(FrameDamage damage, FrameSignature scratch, System.Numerics.Vector2 pixelScale) => inner.TrackDamage(damage, scratch, pixelScale);
+
+    public void ClipTo(Engine.Interface.ScreenRect? clip) => inner.ClipTo(clip);
+
     public void DrawBeforeCamera(Camera camera)
     {
         long start = Begin();

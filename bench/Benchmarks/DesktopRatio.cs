@@ -20,12 +20,16 @@ namespace RocketRoute.Benchmarks;
 /// medians, the 99th percentiles and their ratios, and the load average. Needs a display: run under
 /// <c>xvfb-run -a</c>.
 /// <code>
-/// Benchmarks desktop-ratio [--state idle|flight|post|cpu] [--level N] [--size WxH] [--frames N] [--fps N]
+/// Benchmarks desktop-ratio [--state idle|flight|shake|post|cpu] [--level N] [--size WxH] [--frames N] [--fps N] [--shot PATH --shot-frame N]
 ///                          [--screen bonus|surprise|chest|complete|gauge|target|garage] [--shots DIR] [--pieces] [--time-pieces] [--skip NAME,...]
 /// </code>
 /// idle: the board waiting for a touch; flight: every rocket of the board circling near its start;
+/// shake: flight with the crash shake of the camera started every 40 frames;
 /// post: the screens after a pass (the solver passes the level first; no bare counterpart, compare
-/// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds, in cores used. With
+/// with a flight run); cpu: both paced at <c>--fps</c> for a few seconds (the bare loop by the window
+/// library's own frame limit), in cores used. <c>--shot</c> writes the engine's frame number
+/// <c>--shot-frame</c> of the measured ones as PNG (the same with any drawing switch: the game runs on
+/// fixed frame times). With
 /// <c>--screen</c> the post state measures that one screen, held up (see <see cref="PostScreen"/>);
 /// <c>--shots</c> writes pictures of it at fixed frames after it shows, to compare two builds pixel by
 /// pixel; <c>--pieces</c> lists what its interface draws and the bytes allocated a frame by its parts;
@@ -50,6 +54,8 @@ internal sealed class DesktopRatio
     private readonly bool timed;
     private readonly HashSet<string> skip;
     private PieceTimer? timer;
+    private string? shot;
+    private int shotFrame;
     private DesktopHost host = null!;
     private CountingOverlay? overlay;
     private RlMaterial material;
@@ -72,7 +78,8 @@ internal sealed class DesktopRatio
     public static int Run(string[] args)
     {
         string state = "idle";
-        int level = 18, width = 540, height = 960, frames = 300, fps = 30;
+        int level = 18, width = 540, height = 960, frames = 300, fps = 30, shotFrame = 100;
+        string? shot = null;
         PostScreen? screen = null;
         string? shots = null;
         bool pieces = false, timed = false;
@@ -112,6 +119,8 @@ internal sealed class DesktopRatio
                 case "--level": level = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--fps": fps = int.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--shot": shot = value; break;
+                case "--shot-frame": shotFrame = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--size":
                     var parts = value.Split('x');
                     width = int.Parse(parts[0], CultureInfo.InvariantCulture);
@@ -123,13 +132,13 @@ internal sealed class DesktopRatio
             }
         }
 
-        if (state is not ("idle" or "flight" or "post" or "cpu"))
+        if (state is not ("idle" or "flight" or "shake" or "post" or "cpu"))
         {
-            Console.Error.WriteLine($"unknown state {state}: idle, flight, post or cpu");
+            Console.Error.WriteLine($"unknown state {state}: idle, flight, shake, post or cpu");
             return 2;
         }
 
-        return new DesktopRatio(state, level, width, height, frames, fps, screen, shots, pieces, timed, skip).Measure();
+        return new DesktopRatio(state, level, width, height, frames, fps, screen, shots, pieces, timed, skip) { shot = shot, shotFrame = shotFrame }.Measure();
     }
 
     private int Measure()
@@ -164,6 +173,7 @@ internal sealed class DesktopRatio
             for (int i = 0; i < 60; i++)
                 host.Step();
             BareFrame();
+            host.ForgetShownFrame();
             return state switch
             {
                 "cpu" => MeasureCpu(),
@@ -181,7 +191,8 @@ internal sealed class DesktopRatio
 
     private int MeasureFrames()
     {
-        if (state == "flight")
+        bool flying = state is "flight" or "shake";
+        if (flying)
             BenchLevel.LaunchCircles();
         var engine = new FrameStats();
         var bare = new FrameStats();
@@ -193,15 +204,20 @@ internal sealed class DesktopRatio
         {
             for (int i = 0; i < Block; i++)
             {
-                if (state == "flight" && !BenchLevel.AnyFlying())
+                if (flying && !BenchLevel.AnyFlying())
                 {
                     BenchLevel.LaunchCircles();
                     sinceLaunch = 0;
                 }
 
-                host.Stats = engine;
+                if (state == "shake" && engine.Measured % 40 == 0)
+                    BenchLevel.Shake();
+
+                // The first frame after the bare loop drew into the window is drawn whole and left out:
+                // in the game nothing else draws into its window.
+                host.Stats = i == 0 ? null : engine;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                host.Step();
+                host.Step(shot != null && engine.Measured == shotFrame ? shot : null);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 host.Stats = null;
 
@@ -213,19 +229,13 @@ internal sealed class DesktopRatio
                 }
             }
 
-            for (int i = 0; i < Block; i++)
-            {
-                bare.BeginFrame();
-                BareFrame();
-                bare.EndFrame();
-            }
-
+            BareBlock(bare);
             if (++measured > 1000)
                 break;
         }
 
         Print(engine, bare);
-        if (state == "flight")
+        if (flying)
             Console.WriteLine(FormattableString.Invariant($"steady_gc_bytes_per_frame={(steadyFrames == 0 ? 0 : steadyBytes / steadyFrames)} over {steadyFrames} frames (10 frames after each launch left out)"));
         return 0;
     }
@@ -252,9 +262,9 @@ internal sealed class DesktopRatio
         bool up = true;
         for (int block = 0; block < frames / Block && up; block++)
         {
-            host.Stats = engine;
             for (int i = 0; i < Block && up; i++)
             {
+                host.Stats = i == 0 ? null : engine;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -274,12 +284,7 @@ internal sealed class DesktopRatio
             host.Stats = null;
             if (pieces && block == 1)
                 Console.WriteLine(InterfacePieces.Describe(host.Runtime));
-            for (int i = 0; i < Block; i++)
-            {
-                bare.BeginFrame();
-                BareFrame();
-                bare.EndFrame();
-            }
+            BareBlock(bare);
         }
 
         Print(engine, bare);
@@ -325,28 +330,40 @@ internal sealed class DesktopRatio
         return true;
     }
 
+    private void BareBlock(FrameStats bare)
+    {
+        for (int i = 0; i < Block; i++)
+        {
+            bare.BeginFrame();
+            BareFrame();
+            bare.EndFrame();
+        }
+
+        host.ForgetShownFrame();
+    }
+
     /// <summary>Cores used (process time over wall time) by each loop paced at the same rate.</summary>
     private int MeasureCpu()
     {
         host.Runtime.Clock.TargetFrameRate = fps;
-        var pacer = new FramePacer();
         var seconds = TimeSpan.FromSeconds(Math.Max(1, frames / fps));
         double engineCores = 0, bareCores = 0;
         for (int round = 0; round < 3; round++)
         {
             engineCores += Cores(seconds, () => host.Step());
-            bareCores += Cores(seconds, () =>
-            {
-                BareFrame();
-                pacer.Wait(fps);
-            });
+            // Paced the way a bare program of the window library paces itself: sleeping most of the wait
+            // and spinning its last part.
+            Raylib.SetTargetFPS(fps);
+            bareCores += Cores(seconds, BareFrame);
+            Raylib.SetTargetFPS(0);
+            host.ForgetShownFrame();
         }
 
         engineCores /= 3;
         bareCores /= 3;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"cpu level={level} size={width}x{height} fps={fps} engine_cores={engineCores:0.000} bare_cores={bareCores:0.000} ratio={engineCores / bareCores:0.000} skipped_frames={host.SkippedFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
+            $"cpu level={level} size={width}x{height} fps={fps} engine_cores={engineCores:0.000} bare_cores={bareCores:0.000} ratio={engineCores / bareCores:0.000} skipped_frames={host.SkippedFrames} partial_frames={host.PartialFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
         return 0;
     }
 
@@ -366,7 +383,7 @@ internal sealed class DesktopRatio
     {
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{state}{(screen == null ? "" : " screen=" + screen.Name)} level={level} size={width}x{height} frames={engine.Measured}+{bare.Measured} engine_median_ms={engine.MedianMs:0.000} bare_median_ms={bare.MedianMs:0.000} ratio={engine.MedianMs / bare.MedianMs:0.000} engine_p99_ms={engine.P99Ms:0.000} bare_p99_ms={bare.P99Ms:0.000} p99_ratio={engine.P99Ms / bare.P99Ms:0.000} engine_gc_bytes_per_frame={engine.GcBytesPerFrame} loadavg={LoadAverage()}"));
+            $"{state}{(screen == null ? "" : " screen=" + screen.Name)} level={level} size={width}x{height} frames={engine.Measured}+{bare.Measured} engine_median_ms={engine.MedianMs:0.000} bare_median_ms={bare.MedianMs:0.000} ratio={engine.MedianMs / bare.MedianMs:0.000} engine_p99_ms={engine.P99Ms:0.000} bare_p99_ms={bare.P99Ms:0.000} p99_ratio={engine.P99Ms / bare.P99Ms:0.000} engine_gc_bytes_per_frame={engine.GcBytesPerFrame} partial_frames={host.PartialFrames} of {host.Runtime.Clock.FrameCount} loadavg={LoadAverage()}"));
     }
 
     internal static string LoadAverage()

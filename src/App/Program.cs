@@ -205,7 +205,7 @@ internal static class Program
                 Console.WriteLine($"startup marks_ms {StartupMarks.Summary()}");
             }
             if (options.Stats)
-                Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} of {frames}"));
+                Console.WriteLine(FormattableString.Invariant($"frames skipped_unchanged={host.SkippedFrames} drawn_in_parts={host.PartialFrames} of {frames}"));
             return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }

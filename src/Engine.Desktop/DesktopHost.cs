@@ -31,12 +31,15 @@ public sealed partial class DesktopHost : IDisposable
     private readonly DesktopFonts fonts;
     private readonly Action drawFrame;
     private readonly FrameSignature signature = new();
+    private readonly FrameDamage damage = new();
+    private readonly FrameSignature damageScratch = new();
 
     // Said at the first frame rather than at opening, when the log file the game opens after the window is there.
     private readonly List<string> openingNotes;
     private long lastFrameTicks;
     private long lastDrawnTicks;
     private bool wasFocused;
+    private bool damageFocused;
     private string? capturePath;
     private bool disposed;
     private bool shown;
@@ -79,6 +82,19 @@ public sealed partial class DesktopHost : IDisposable
     /// every frame, for comparisons.
     /// </summary>
     public bool SkipUnchangedFrames { get; set; } = Environment.GetEnvironmentVariable("ROCKETROUTE_FRAME_SKIP") != "off";
+
+    /// <summary>
+    /// Whether a frame is drawn only where it differs from the last one, over the window's last frame,
+    /// when the driver keeps that (<see cref="KeepsLastFrame"/>). On by default;
+    /// <c>ROCKETROUTE_PARTIAL_REDRAW=off</c> draws every frame whole, for comparisons.
+    /// </summary>
+    public bool RedrawChangedParts { get; set; } = Environment.GetEnvironmentVariable("ROCKETROUTE_PARTIAL_REDRAW") != "off";
+
+    /// <summary>Whether the window's back buffer was found to hold the last frame after presenting it.</summary>
+    public bool KeepsLastFrame { get; private init; }
+
+    /// <summary>Frames drawn only where they changed.</summary>
+    public long PartialFrames { get; private set; }
 
     /// <summary>Frames left undrawn because nothing on screen had changed.</summary>
     public long SkippedFrames { get; private set; }
@@ -185,6 +201,10 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         StartupMarks.Mark("drawer");
+        // Told while the window is still hidden: the probe draws two plain frames.
+        bool keeps = BackBuffer.MayDrawInParts(Environment.GetEnvironmentVariable("ROCKETROUTE_PARTIAL_REDRAW"), renderer, out string drawing);
+        if (!keeps)
+            notes.Add($"drawing: {drawing}; every frame is drawn whole");
         if (icon is var (roots, path))
             SetIcon(roots, path, notes);
         var fonts = fontsReady.Result;
@@ -208,7 +228,7 @@ public sealed partial class DesktopHost : IDisposable
         StartupMarks.Mark("prepared");
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled };
+        return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled, KeepsLastFrame = keeps };
     }
 
     private static void SetIcon(IEnumerable<string> roots, string icon, List<string> notes)
@@ -371,6 +391,16 @@ public sealed partial class DesktopHost : IDisposable
         return !CloseRequested;
     }
 
+    /// <summary>
+    /// Says that something else drew into the window (a comparison loop in the same window): the next
+    /// frame is drawn whole rather than over what the window holds.
+    /// </summary>
+    public void ForgetShownFrame()
+    {
+        damage.Forget();
+        signature.Forget();
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -417,7 +447,23 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     private void DrawOrKeepFrame()
     {
-        if (!SkipUnchangedFrames || !shown || capturePath != null)
+        bool mayKeep = SkipUnchangedFrames && shown && capturePath == null;
+        if (RedrawChangedParts && KeepsLastFrame)
+        {
+            // What changed is known piece by piece: a frame where nothing did is the one on screen.
+            bool inParts = FindDamage();
+            if (mayKeep && inParts && damage.Rects.Count == 0 && Stopwatch.GetElapsedTime(lastDrawnTicks) < RefreshInterval)
+            {
+                SkippedFrames++;
+                Raylib.PollInputEvents();
+                return;
+            }
+
+            DrawFrame(inParts);
+            return;
+        }
+
+        if (!mayKeep)
         {
             signature.Forget();
             DrawFrame();
@@ -434,6 +480,50 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         DrawFrame();
+    }
+
+    /// <summary>
+    /// Writes down where this frame differs from the last one drawn; true when drawing those parts over
+    /// the window's last frame is enough (the rectangles are then in <see cref="damage"/>).
+    /// </summary>
+    private bool FindDamage()
+    {
+        int fbWidth = Raylib.GetRenderWidth();
+        int fbHeight = Raylib.GetRenderHeight();
+        var scale = PixelScale(fbWidth, fbHeight);
+        damage.Begin(fbWidth, fbHeight);
+        damageScratch.Begin();
+        bool focused = Raylib.IsWindowFocused();
+        if (!shown || focused != damageFocused || Raylib.IsWindowResized())
+            damage.MarkWhole();
+        damageFocused = focused;
+
+        var registry = Runtime.FindSystem<RenderRegistry>();
+        if (registry == null || registry.Cameras.Count != 1)
+            damage.MarkWhole();
+        else
+            drawer.TrackDamage(registry.Cameras[0], registry, damage, damageScratch, scale);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            if (!overlays[i].TrackDamage(damage, damageScratch, scale))
+                damage.MarkWhole();
+        }
+
+        // The immediate labels are few and rare (test controls): any change draws the whole window.
+        var labels = Runtime.Gui.Labels;
+        var mark = damageScratch.Mark;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            damageScratch.Add(label.Position);
+            damageScratch.Add(label.Text.AsSpan());
+            damageScratch.Add(label.FontSize);
+            damageScratch.Add(label.Color);
+            damageScratch.Add(label.Plate);
+        }
+
+        damage.Track(labels, damageScratch.HashSince(mark), labels.Count > 0 ? new PixelRect(0, 0, fbWidth, fbHeight) : default);
+        return damage.End();
     }
 
     /// <summary>Writes down what the frame about to be drawn depends on, for <see cref="DrawOrKeepFrame"/>.</summary>
@@ -473,7 +563,11 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
-    private void DrawFrame()
+    /// <summary>
+    /// Draws the frame: with <paramref name="inParts"/>, only the damaged rectangles over what the window
+    /// holds, when the still world's picture allows; otherwise whole.
+    /// </summary>
+    private void DrawFrame(bool inParts = false)
     {
         lastDrawnTicks = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -481,37 +575,34 @@ public sealed partial class DesktopHost : IDisposable
         {
             var screen = Rlgl.GetMatrixProjection();
             var registry = Runtime.FindSystem<RenderRegistry>();
-            // Clearing a multisampled window costs real time on a software renderer: skip it when the
-            // first camera wipes the whole window anyway.
-            if (registry == null || registry.Cameras.Count == 0 || !ClearsWholeWindow(registry.Cameras[0]))
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
             var framebuffer = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            var scale = new Vector2(
-                framebuffer.Item1 / (float)Math.Max(1, Raylib.GetScreenWidth()),
-                framebuffer.Item2 / (float)Math.Max(1, Raylib.GetScreenHeight()));
+            var scale = PixelScale(framebuffer.Item1, framebuffer.Item2);
             drawer.BeginFrame(Runtime.Scenes.Active, registry);
-            if (registry != null)
+            bool drawn = inParts && registry != null && registry.Cameras.Count == 1
+                && drawer.PrepareParts(registry.Cameras[0], registry, overlays, framebuffer, scale)
+                && DrawParts(registry.Cameras[0], registry, screen, framebuffer, scale);
+            if (drawn)
             {
-                var cameras = registry.Cameras;
-                for (int i = 0; i < cameras.Count; i++)
-                    drawer.DrawCamera(cameras[i], registry, overlays, screen, framebuffer, scale);
+                PartialFrames++;
+            }
+            else
+            {
+                // Clearing a multisampled window costs real time on a software renderer: skip it when the
+                // first camera wipes the whole window anyway.
+                if (registry == null || registry.Cameras.Count == 0 || !ClearsWholeWindow(registry.Cameras[0]))
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (registry != null)
+                {
+                    var cameras = registry.Cameras;
+                    for (int i = 0; i < cameras.Count; i++)
+                        drawer.DrawCamera(cameras[i], registry, overlays, screen, framebuffer, scale);
+                }
+
+                DrawScreenOverlays();
+                DrawLabels();
             }
 
             drawer.EndFrame();
-
-            foreach (var overlay in overlays)
-            {
-                try
-                {
-                    overlay.DrawScreen();
-                }
-                catch (Exception e)
-                {
-                    OverlayErrors.Report(overlay, "DrawScreen", e);
-                }
-            }
-
-            DrawLabels();
             if (capturePath != null)
                 ScreenshotSaved = ScreenCapture.Save(capturePath);
         }
@@ -520,6 +611,61 @@ public sealed partial class DesktopHost : IDisposable
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>
+    /// Draws each damaged rectangle again, everything clipped to it: the camera's still world copied in,
+    /// what moves over it, the interface and the labels. False when the copy was refused.
+    /// </summary>
+    private bool DrawParts(Camera camera, RenderRegistry registry, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 scale)
+    {
+        var rects = damage.Rects;
+        int screenHeight = Raylib.GetScreenHeight();
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            var clip = new Engine.Interface.ScreenRect(r.X0 / scale.X, r.Y0 / scale.Y, (r.X1 - r.X0) / scale.X, (r.Y1 - r.Y0) / scale.Y);
+            for (int o = 0; o < overlays.Count; o++)
+                overlays[o].ClipTo(clip);
+            try
+            {
+                if (!drawer.DrawCameraPart(camera, registry, overlays, screen, framebuffer, scale, r))
+                    return false;
+                int top = (int)MathF.Floor(screenHeight - clip.YMax);
+                Raylib.BeginScissorMode((int)MathF.Floor(clip.X), top, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(screenHeight - clip.Y) - top);
+                DrawScreenOverlays();
+                DrawLabels();
+                Raylib.EndScissorMode();
+            }
+            finally
+            {
+                for (int o = 0; o < overlays.Count; o++)
+                    overlays[o].ClipTo(null);
+            }
+        }
+
+        return true;
+    }
+
+    private void DrawScreenOverlays()
+    {
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            var overlay = overlays[i];
+            try
+            {
+                overlay.DrawScreen();
+            }
+            catch (Exception e)
+            {
+                OverlayErrors.Report(overlay, "DrawScreen", e);
+            }
+        }
+    }
+
+    /// <summary>Framebuffer pixels per window pixel (they differ on high-density displays).</summary>
+    private static Vector2 PixelScale(int fbWidth, int fbHeight) => new(
+        fbWidth / (float)Math.Max(1, Raylib.GetScreenWidth()),
+        fbHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
 
     // A rounded plate behind the text's first line, a quarter of the font size wider at each side.
     private void DrawPlate(in Gui.GuiLabel label, Vector2 at)

@@ -5,7 +5,8 @@ namespace RocketRoute.Engine.Desktop;
 /// <summary>
 /// Holds frames to the target rate by waiting out what is left of each frame's share of time. Needed
 /// because a virtual screen ignores vsync, and a loop left alone would spin at hundreds of frames.
-/// Sleeps for the bulk and spins the last millisecond, since sleeping is coarse.
+/// Sleeps for the bulk and spins the last fifth of a millisecond, since sleeping overshoots a little;
+/// spinning longer would cost an idle window a few percent of a core for a precision no frame shows.
 /// </summary>
 public sealed class FramePacer
 {
@@ -30,7 +31,7 @@ public sealed class FramePacer
             return;
         }
 
-        long spinFrom = Stopwatch.Frequency / 1000;
+        long spinFrom = Stopwatch.Frequency / 5000;
         while (true)
         {
             long left = nextFrameTicks - Stopwatch.GetTimestamp();

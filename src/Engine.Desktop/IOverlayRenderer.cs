@@ -1,4 +1,6 @@
 using RocketRoute.Engine.Desktop.Drawing;
+using System.Numerics;
+using RocketRoute.Engine.Interface;
 using RocketRoute.Engine.Rendering;
 
 namespace RocketRoute.Engine.Desktop;
@@ -32,6 +34,22 @@ public interface IOverlayRenderer
     /// then every frame is drawn.
     /// </summary>
     bool Describe(FrameSignature signature) => false;
+
+    /// <summary>
+    /// Writes down into <paramref name="damage"/> every piece this frame's calls draw and the framebuffer
+    /// pixels it can touch (<paramref name="pixelScale"/> turns window pixels into them), hashing through
+    /// <paramref name="scratch"/>, so that the window can be drawn again only where something changed.
+    /// False when it cannot tell (the default): then the window is drawn whole every frame.
+    /// </summary>
+    bool TrackDamage(FrameDamage damage, FrameSignature scratch, Vector2 pixelScale) => false;
+
+    /// <summary>
+    /// Keeps the drawing of every later call inside <paramref name="clip"/> (window pixels, bottom-left
+    /// origin), or lets it draw anywhere again with null. Only asked of an overlay that tracks its damage.
+    /// </summary>
+    void ClipTo(ScreenRect? clip)
+    {
+    }
 
     /// <summary>Called once per frame after every camera, over the whole window; immediate-mode labels follow it.</summary>
     void DrawScreen();

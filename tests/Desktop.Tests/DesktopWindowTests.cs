@@ -134,6 +134,32 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [VirtualScreenTheory]
+    [InlineData("--level 1 --frames 90")]
+    [InlineData("--level 18 --frames 75")]
+    [InlineData("--level 2 --frames 120")]
+    public void AFrameDrawnOnlyWhereItChangedShowsWhatAWholeFrameShows(string play)
+    {
+        // Boards waiting for a touch: the first level's hand moving over them, pulsing pads and targets,
+        // spinning coins, the hint fading in. Every frame drawn over the last one must leave nothing behind.
+        // (A level played by the solver is not repeatable enough for a picture compared to the pixel.)
+        string Run(string name, string parts)
+        {
+            string shot = Path.Combine(folder, name + ".png");
+            var (exitCode, output) = VirtualScreen.Run(
+                $"ROCKETROUTE_PARTIAL_REDRAW={parts} app --scene Game {play} --no-ads --seed 3 --frame-time 0.0333 --size 270x480 --stats --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
+            Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+            if (parts == "on")
+                Assert.DoesNotContain("drawn_in_parts=0 ", output);
+            return shot;
+        }
+
+        var whole = PngImage.Read(Run("whole", "off"));
+        var parts = PngImage.Read(Run("parts", "on"));
+
+        Assert.Equal(0, DifferingPixels(whole, parts));
+    }
+
+    [VirtualScreenTheory]
     [InlineData("--scene Game --level 18")]
     [InlineData("--scene Garage")]
     public void ShapesShadedWithoutTheTextureSampleDrawTheSamePixels(string start)

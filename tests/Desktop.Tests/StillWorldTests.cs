@@ -122,10 +122,35 @@ public sealed class StillWorldTests : IDisposable
         Assert.Equal(StillWorld.Plan.Reuse, Next());
     }
 
-    private StillWorld.Plan Next()
+    [Fact]
+    public void AShakingViewportKeepsThePictureUnlessItWasKeptHangingOverTheEdge()
+    {
+        while (Next() != StillWorld.Plan.Reuse)
+        {
+        }
+
+        // The crash shake moves the viewport about: the kept picture is copied in as far moved.
+        Assert.Equal(StillWorld.Plan.Reuse, Next(4, -3));
+        Assert.Equal((4, -3), still.Shift);
+        Assert.Equal(StillWorld.Plan.Reuse, Next(-2, 5));
+        Assert.Equal((-2, 5), still.Shift);
+
+        // Kept while hanging over the left edge, it lacks what was hidden there once the view comes back.
+        Assert.Equal(StillWorld.Plan.Reuse, Next(-6, 0));
+        still.Invalidate();
+        Assert.NotEqual(StillWorld.Plan.Reuse, Next(-6, 0));
+        while (Next(-6, 0) != StillWorld.Plan.Reuse)
+        {
+        }
+
+        Assert.Equal(StillWorld.Plan.Rebuild, Next());
+        Assert.Equal((0, 0), still.Shift);
+    }
+
+    private StillWorld.Plan Next(int x = 0, int y = 0)
     {
         frame++;
-        var state = new StillWorld.CameraState(camera.ViewMatrix * camera.ProjectionMatrix, 0, 0, 100, 100, 100, 100, camera.ClearColor, Vector3.UnitY, Vector3.One, Vector3.Zero);
+        var state = new StillWorld.CameraState(camera.ViewMatrix * camera.ProjectionMatrix, x, y, 100, 100, 100, 100, camera.ClearColor, Vector3.UnitY, Vector3.One, Vector3.Zero);
         return still.Prepare(camera, registry, state, frame, 100, 100);
     }
 

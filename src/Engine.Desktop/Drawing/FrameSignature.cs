@@ -56,6 +56,25 @@ public sealed class FrameSignature
     /// <summary>Adds an object by identity: a mesh, a material, a texture, a component.</summary>
     public void AddObject(object? item) => objects.Add(item);
 
+    /// <summary>Where the next value and object will be written, for <see cref="HashSince"/>.</summary>
+    public (int Values, int Objects) Mark => (length, objects.Count);
+
+    /// <summary>A hash of what was written since <paramref name="mark"/>: values by their bytes, objects by identity.</summary>
+    public ulong HashSince((int Values, int Objects) mark)
+    {
+        // FNV-1a, eight bytes a step, then the objects' identity hashes folded in the same way.
+        const ulong prime = 1099511628211UL;
+        ulong hash = 14695981039346656037UL;
+        var bytes = values.AsSpan(mark.Values, length - mark.Values);
+        foreach (ulong word in MemoryMarshal.Cast<byte, ulong>(bytes))
+            hash = (hash ^ word) * prime;
+        foreach (byte b in bytes[(bytes.Length & ~7)..])
+            hash = (hash ^ b) * prime;
+        for (int i = mark.Objects; i < objects.Count; i++)
+            hash = (hash ^ (uint)RuntimeHelpers.GetHashCode(objects[i])) * prime;
+        return hash;
+    }
+
     /// <summary>This frame shows something that changes on its own: it matches no other frame.</summary>
     public void MarkChanging() => unknown = true;
 

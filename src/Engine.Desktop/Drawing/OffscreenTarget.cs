@@ -7,7 +7,7 @@ namespace RocketRoute.Engine.Desktop.Drawing;
 /// <summary>
 /// A colour and depth target of the window's size, in the window's own pixel formats, so that what is
 /// drawn into it and copied back to the window is bit for bit what drawing straight into the window gives.
-/// The window library wraps neither renderbuffers nor a copy with depth, so the few entry points are taken
+/// The window library wraps neither such targets nor a copy with depth, so the few entry points are taken
 /// from the pointers its loader exported (as <see cref="GlFlush"/> does). Where any is missing, or the
 /// window's formats cannot be matched, <see cref="Available"/> is false. Main thread, window open.
 /// </summary>
@@ -16,7 +16,6 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     private const uint Framebuffer = 0x8D40;
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
-    private const uint Renderbuffer = 0x8D41;
     private const uint ColorAttachment0 = 0x8CE0;
     private const uint DepthAttachment = 0x8D00;
     private const uint DepthStencilAttachment = 0x821A;
@@ -36,7 +35,21 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     private const uint ColorBufferBit = 0x4000;
     private const uint DepthBufferBit = 0x100;
     private const uint Nearest = 0x2600;
+    private const uint DepthFunc = 0x0B74;
     private const uint Samples = 0x80A9;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureMinFilter = 0x2801;
+    private const uint TextureMagFilter = 0x2800;
+    private const uint TextureWrapS = 0x2802;
+    private const uint TextureWrapT = 0x2803;
+    private const uint ClampToEdge = 0x812F;
+    private const uint RgbFormat = 0x1907;
+    private const uint RgbaFormat = 0x1908;
+    private const uint DepthComponentFormat = 0x1902;
+    private const uint DepthStencilFormat = 0x84F9;
+    private const uint UnsignedByte = 0x1401;
+    private const uint UnsignedInt = 0x1405;
+    private const uint UnsignedInt248 = 0x84FA;
 
     private static readonly Gl? Entries = Gl.Find();
 
@@ -46,8 +59,12 @@ internal sealed unsafe class OffscreenTarget : IDisposable
     private uint colorFormat;
     private uint depthFormat;
     private uint depthAttachment;
+    private uint colorPixelFormat;
+    private uint depthPixelFormat;
+    private uint depthPixelType;
     private bool formatsKnown;
     private bool failed;
+    private uint[] readBack = [];
 
     /// <summary>Width and height in framebuffer pixels; 0 before the first <see cref="Ensure"/>.</summary>
     public int Width { get; private set; }
@@ -72,18 +89,12 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         uint id;
         gl.GenFramebuffers(1, &id);
         framebuffer = id;
-        gl.GenRenderbuffers(1, &id);
-        color = id;
-        gl.GenRenderbuffers(1, &id);
-        depth = id;
-        gl.BindRenderbuffer(Renderbuffer, color);
-        gl.RenderbufferStorage(Renderbuffer, colorFormat, width, height);
-        gl.BindRenderbuffer(Renderbuffer, depth);
-        gl.RenderbufferStorage(Renderbuffer, depthFormat, width, height);
-        gl.BindRenderbuffer(Renderbuffer, 0);
+        // Textures rather than renderbuffers, so that a part of them can be drawn back with a shader.
+        color = NewTexture(colorFormat, width, height, colorPixelFormat, UnsignedByte);
+        depth = NewTexture(depthFormat, width, height, depthPixelFormat, depthPixelType);
         gl.BindFramebuffer(Framebuffer, framebuffer);
-        gl.FramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, color);
-        gl.FramebufferRenderbuffer(Framebuffer, depthAttachment, Renderbuffer, depth);
+        gl.FramebufferTexture2D(Framebuffer, ColorAttachment0, Texture2D, color, 0);
+        gl.FramebufferTexture2D(Framebuffer, depthAttachment, Texture2D, depth, 0);
         bool complete = gl.CheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         gl.BindFramebuffer(Framebuffer, 0);
         Width = width;
@@ -91,23 +102,75 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         return complete || Fail("the driver refused the off-screen target");
     }
 
-    /// <summary>Draws go to the target from here (flush the window library's batch first).</summary>
-    public void Begin() => Entries!.BindFramebuffer(Framebuffer, framebuffer);
+    /// <summary>The colour texture, for drawing a part of it back.</summary>
+    public uint ColorTexture => color;
 
-    /// <summary>Draws go to the window again.</summary>
-    public static void End() => Entries!.BindFramebuffer(Framebuffer, 0);
+    /// <summary>The depth texture, for drawing a part of it back.</summary>
+    public uint DepthTexture => depth;
+
+    /// <summary>The depth test's function now; the drawn copy writes depth whatever is there.</summary>
+    public static int DepthFunction()
+    {
+        int value;
+        Entries!.GetIntegerv(DepthFunc, &value);
+        return value;
+    }
+
+    public static void SetDepthFunction(int function) => Entries!.DepthFunc((uint)function);
 
     /// <summary>
-    /// Copies colour and depth of the rectangle (framebuffer pixels, bottom-left origin) into the window;
-    /// false, and the target given up, when the driver refused.
+    /// Whether the rectangle of the window shows the target's colour (<paramref name="shift"/> pixels back) bit for bit and its depth up to
+    /// <paramref name="depthSlack"/> steps farther, never nearer. It waits for the drawing so far: for
+    /// checking a way of copying, not for every frame.
     /// </summary>
-    public bool CopyToWindow(int x0, int y0, int x1, int y1)
+    public bool MatchesWindow(int x0, int y0, int x1, int y1, (int X, int Y) shift, uint depthSlack)
+    {
+        var gl = Entries!;
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0)
+            return true;
+        if (readBack.Length < w * h * 4)
+            readBack = new uint[w * h * 4];
+        var window = readBack.AsSpan(0, w * h * 2);
+        var kept = readBack.AsSpan(w * h * 2, w * h * 2);
+        Read(0, window, 0, 0);
+        Read(framebuffer, kept, shift.X, shift.Y);
+        gl.BindFramebuffer(ReadFramebuffer, 0);
+        int n = w * h;
+        if (!window[..n].SequenceEqual(kept[..n]))
+            return false;
+        for (int i = n; i < 2 * n; i++)
+        {
+            // Read as 32-bit numbers: the 24 bits of depth are the top ones.
+            uint shown = window[i] >> 8, wanted = kept[i] >> 8;
+            if (shown < wanted || shown - wanted > depthSlack)
+                return false;
+        }
+
+        return true;
+
+        void Read(uint from, Span<uint> into, int dx, int dy)
+        {
+            gl.BindFramebuffer(ReadFramebuffer, from);
+            fixed (uint* p = into)
+            {
+                gl.ReadPixels(x0 - dx, y0 - dy, w, h, RgbaFormat, UnsignedByte, p);
+                gl.ReadPixels(x0 - dx, y0 - dy, w, h, DepthComponentFormat, UnsignedInt, p + (w * h));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies colour and depth of the rectangle (framebuffer pixels, bottom-left origin) into the window,
+    /// from <paramref name="shift"/> pixels back in the target; false, and the target given up, when the driver refused.
+    /// </summary>
+    public bool CopyToWindow(int x0, int y0, int x1, int y1, (int X, int Y) shift = default)
     {
         var gl = Entries!;
         gl.GetError();
         gl.BindFramebuffer(ReadFramebuffer, framebuffer);
         gl.BindFramebuffer(DrawFramebuffer, 0);
-        gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
+        gl.BlitFramebuffer(x0 - shift.X, y0 - shift.Y, x1 - shift.X, y1 - shift.Y, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
         gl.BindFramebuffer(Framebuffer, 0);
         return gl.GetError() == 0 || Fail("the driver refused to copy the off-screen target into the window");
     }
@@ -142,13 +205,14 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         if (gl.GetError() != 0 || samples > 0)
             return false;
         colorFormat = alpha > 0 ? Rgba8 : Rgb8;
-        (depthFormat, depthAttachment) = (depthBits, stencilBits) switch
+        colorPixelFormat = alpha > 0 ? RgbaFormat : RgbFormat;
+        (depthFormat, depthAttachment, depthPixelFormat, depthPixelType) = (depthBits, stencilBits) switch
         {
-            (24, 8) => (Depth24Stencil8, DepthStencilAttachment),
-            (24, 0) => (DepthComponent24, DepthAttachment),
-            (16, 0) => (DepthComponent16, DepthAttachment),
-            (32, 0) => (DepthComponent32, DepthAttachment),
-            _ => (0u, 0u),
+            (24, 8) => (Depth24Stencil8, DepthStencilAttachment, DepthStencilFormat, UnsignedInt248),
+            (24, 0) => (DepthComponent24, DepthAttachment, DepthComponentFormat, UnsignedInt),
+            (16, 0) => (DepthComponent16, DepthAttachment, DepthComponentFormat, UnsignedInt),
+            (32, 0) => (DepthComponent32, DepthAttachment, DepthComponentFormat, UnsignedInt),
+            _ => (0u, 0u, 0u, 0u),
         };
         formatsKnown = depthFormat != 0;
         return formatsKnown;
@@ -163,6 +227,21 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         return false;
     }
 
+    private static uint NewTexture(uint internalFormat, int width, int height, uint format, uint type)
+    {
+        var gl = Entries!;
+        uint id;
+        gl.GenTextures(1, &id);
+        gl.BindTexture(Texture2D, id);
+        gl.TexImage2D(Texture2D, 0, (int)internalFormat, width, height, 0, format, type, null);
+        gl.TexParameteri(Texture2D, TextureMinFilter, (int)Nearest);
+        gl.TexParameteri(Texture2D, TextureMagFilter, (int)Nearest);
+        gl.TexParameteri(Texture2D, TextureWrapS, (int)ClampToEdge);
+        gl.TexParameteri(Texture2D, TextureWrapT, (int)ClampToEdge);
+        gl.BindTexture(Texture2D, 0);
+        return id;
+    }
+
     private void Free()
     {
         if (Entries == null)
@@ -172,10 +251,10 @@ internal sealed unsafe class OffscreenTarget : IDisposable
             Entries.DeleteFramebuffers(1, &id);
         id = color;
         if (id != 0)
-            Entries.DeleteRenderbuffers(1, &id);
+            Entries.DeleteTextures(1, &id);
         id = depth;
         if (id != 0)
-            Entries.DeleteRenderbuffers(1, &id);
+            Entries.DeleteTextures(1, &id);
         framebuffer = color = depth = 0;
         Width = Height = 0;
     }
@@ -187,15 +266,18 @@ internal sealed unsafe class OffscreenTarget : IDisposable
         public delegate* unmanaged<int, uint*, void> DeleteFramebuffers;
         public delegate* unmanaged<uint, uint, void> BindFramebuffer;
         public delegate* unmanaged<uint, uint> CheckFramebufferStatus;
-        public delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
         public delegate* unmanaged<uint, uint, uint, int*, void> GetFramebufferAttachmentParameteriv;
-        public delegate* unmanaged<int, uint*, void> GenRenderbuffers;
-        public delegate* unmanaged<int, uint*, void> DeleteRenderbuffers;
-        public delegate* unmanaged<uint, uint, void> BindRenderbuffer;
-        public delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage;
         public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
         public delegate* unmanaged<uint, int*, void> GetIntegerv;
         public delegate* unmanaged<uint> GetError;
+        public delegate* unmanaged<int, uint*, void> GenTextures;
+        public delegate* unmanaged<int, uint*, void> DeleteTextures;
+        public delegate* unmanaged<uint, uint, void> BindTexture;
+        public delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
+        public delegate* unmanaged<uint, uint, int, void> TexParameteri;
+        public delegate* unmanaged<uint, uint, uint, uint, int, void> FramebufferTexture2D;
+        public delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels;
+        public delegate* unmanaged<uint, void> DepthFunc;
 
         public static Gl? Find()
         {
@@ -216,15 +298,18 @@ internal sealed unsafe class OffscreenTarget : IDisposable
                 DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry("glDeleteFramebuffers"),
                 BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Entry("glBindFramebuffer"),
                 CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Entry("glCheckFramebufferStatus"),
-                FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Entry("glFramebufferRenderbuffer"),
                 GetFramebufferAttachmentParameteriv = (delegate* unmanaged<uint, uint, uint, int*, void>)Entry("glGetFramebufferAttachmentParameteriv"),
-                GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry("glGenRenderbuffers"),
-                DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry("glDeleteRenderbuffers"),
-                BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Entry("glBindRenderbuffer"),
-                RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Entry("glRenderbufferStorage"),
                 BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Entry("glBlitFramebuffer"),
                 GetIntegerv = (delegate* unmanaged<uint, int*, void>)Entry("glGetIntegerv"),
                 GetError = (delegate* unmanaged<uint>)Entry("glGetError"),
+                GenTextures = (delegate* unmanaged<int, uint*, void>)Entry("glGenTextures"),
+                DeleteTextures = (delegate* unmanaged<int, uint*, void>)Entry("glDeleteTextures"),
+                BindTexture = (delegate* unmanaged<uint, uint, void>)Entry("glBindTexture"),
+                TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Entry("glTexImage2D"),
+                TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Entry("glTexParameteri"),
+                FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)Entry("glFramebufferTexture2D"),
+                ReadPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Entry("glReadPixels"),
+                DepthFunc = (delegate* unmanaged<uint, void>)Entry("glDepthFunc"),
             };
             return ok ? gl : null;
         }

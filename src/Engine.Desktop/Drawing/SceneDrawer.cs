@@ -23,6 +23,12 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly StripDrawer strips = new();
     private readonly StillWorld still = new();
+    private readonly PartCopy partCopy = new();
+    private PixelRect[] meshReach = new PixelRect[256];
+    private PixelRect[] lineReach = new PixelRect[16];
+    private PixelRect[] effectReach = new PixelRect[16];
+    private PixelRect part;
+    private bool inPart;
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
     private long frame;
@@ -36,6 +42,8 @@ internal sealed class SceneDrawer : IDisposable
     private CullState cullState;
     private BlendState blendState;
     private bool stillCameraChosen;
+    private Camera? plannedCamera;
+    private StillWorld.Plan plannedPlan;
 
     /// <summary>
     /// Whether still meshes are drawn once and copied in while they hold still; <c>ROCKETROUTE_STILL_WORLD=off</c>
@@ -62,6 +70,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         frame++;
         stillCameraChosen = false;
+        plannedCamera = null;
         if (frame % 60 == 0)
         {
             meshes.Sweep(frame - 1);
@@ -107,10 +116,7 @@ internal sealed class SceneDrawer : IDisposable
     public void DrawCamera(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 pixelScale)
     {
         var (fbWidth, fbHeight) = framebuffer;
-        int x = (int)MathF.Floor(camera.PixelX * pixelScale.X);
-        int y = (int)MathF.Floor(camera.PixelY * pixelScale.Y);
-        int w = (int)MathF.Round(camera.PixelWidth * pixelScale.X);
-        int h = (int)MathF.Round(camera.PixelHeight * pixelScale.Y);
+        var (x, y, w, h) = Viewport(camera, pixelScale);
 
         // The viewport may hang over the window's edge (a shaking camera); only the visible part is touched.
         int x0 = Math.Clamp(x, 0, fbWidth);
@@ -128,7 +134,7 @@ internal sealed class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ClipToViewport();
-        var plan = PlanStill(camera, registry, overlays, (x, y, w, h), framebuffer);
+        var plan = ReferenceEquals(camera, plannedCamera) ? plannedPlan : PlanStill(camera, registry, overlays, (x, y, w, h), framebuffer);
         bool copied = false;
         if (plan == StillWorld.Plan.Rebuild)
         {
@@ -152,7 +158,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         else if (plan == StillWorld.Plan.Reuse)
         {
-            copied = still.Target.CopyToWindow(x0, y0, x1, y1);
+            copied = still.Target.CopyToWindow(x0, y0, x1, y1, still.Shift);
         }
 
         if (plan != StillWorld.Plan.Off && !copied)
@@ -187,6 +193,142 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>
+    /// Settles, before a frame drawn in parts, how <paramref name="camera"/> (the frame's first) uses the
+    /// still world; true when the still world's picture is kept and can be copied in piece by piece. When
+    /// false, <see cref="DrawCamera"/> draws it whole with the plan made here.
+    /// </summary>
+    public bool PrepareParts(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, (int Width, int Height) framebuffer, Vector2 pixelScale)
+    {
+        plannedCamera = camera;
+        plannedPlan = PlanStill(camera, registry, overlays, Viewport(camera, pixelScale), framebuffer);
+        return plannedPlan == StillWorld.Plan.Reuse;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/> again inside <paramref name="part"/> only (framebuffer pixels,
+    /// bottom-left origin) over what the window shows: the still world copied in, then everything else
+    /// and the overlays after the camera, all clipped to the part. Only after <see cref="PrepareParts"/>
+    /// said yes. False when the copy was refused: the window then needs drawing whole.
+    /// </summary>
+    public bool DrawCameraPart(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 pixelScale, PixelRect part)
+    {
+        var (fbWidth, fbHeight) = framebuffer;
+        var (x, y, w, h) = Viewport(camera, pixelScale);
+        var r = part.Intersect(new PixelRect(x, y, x + w, y + h)).Clip(fbWidth, fbHeight);
+        if (r.IsEmpty)
+            return true;
+
+        void ClipToPart()
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        ClipToPart();
+        if (!partCopy.Copy(still.Target, r, still.Shift, fbWidth, fbHeight, screen) && !still.Target.CopyToWindow(r.X0, r.Y0, r.X1, r.Y1, still.Shift))
+        {
+            still.Invalidate();
+            Rlgl.DisableScissorTest();
+            return false;
+        }
+
+        Rlgl.Viewport(x, y, w, h);
+        this.part = r;
+        inPart = true;
+        try
+        {
+            Draw3D(camera, registry, Pass.Moving);
+        }
+        finally
+        {
+            inPart = false;
+            Restore2D(screen, fbWidth, fbHeight);
+            ClipToPart();
+        }
+
+        for (int i = 0; i < overlays.Count; i++)
+            Guard(overlays[i], camera, before: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        return true;
+    }
+
+    /// <summary>
+    /// Writes down into <paramref name="damage"/> (hashing through <paramref name="scratch"/>) every piece <paramref name="camera"/> draws (meshes,
+    /// lines, particles) and where it lands, and the camera itself over its whole viewport, so that a
+    /// change to either damages the right part of the window.
+    /// </summary>
+    public void TrackDamage(Camera camera, RenderRegistry registry, FrameDamage damage, FrameSignature scratch, Vector2 pixelScale)
+    {
+        var (x, y, w, h) = Viewport(camera, pixelScale);
+        var mark = scratch.Mark;
+        DescribeCamera(camera, scratch);
+        var light = registry.DirectionalLight;
+        scratch.AddObject(light);
+        if (light != null)
+        {
+            scratch.Add(light.Direction);
+            scratch.Add(light.Color);
+            scratch.Add(light.Intensity);
+        }
+
+        scratch.Add(registry.AmbientColor);
+        damage.Track(camera, scratch.HashSince(mark), new PixelRect(x, y, x + w, y + h));
+
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        var meshRenderers = registry.MeshRenderers;
+        Fit(ref meshReach, meshRenderers.Count);
+        Fit(ref lineReach, registry.LineRenderers.Count);
+        Fit(ref effectReach, registry.ParticleEffects.Count);
+        for (int i = 0; i < meshRenderers.Count; i++)
+        {
+            var renderer = meshRenderers[i];
+            bool drawn = renderer.Mesh != null && renderer.Material != null && renderer.IsVisibleTo(camera);
+            mark = scratch.Mark;
+            scratch.Add(drawn);
+            scratch.Add(i);
+            if (drawn)
+                DescribeMeshRenderer(renderer, scratch);
+            meshReach[i] = drawn ? FrameDamage.Project(renderer.WorldBounds, viewProjection, x, y, w, h) : default;
+            damage.Track(renderer, scratch.HashSince(mark), meshReach[i]);
+        }
+
+        var lines = registry.LineRenderers;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            bool drawn = line.IsVisibleTo(camera) && line.PositionCount > 0;
+            mark = scratch.Mark;
+            scratch.Add(drawn);
+            scratch.Add(i);
+            if (drawn)
+                DescribeLine(line, scratch);
+            lineReach[i] = drawn ? FrameDamage.Project(line.WorldBounds, viewProjection, x, y, w, h) : default;
+            damage.Track(line, scratch.HashSince(mark), lineReach[i]);
+        }
+
+        var effects = registry.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            bool drawn = effect.ParticleCount > 0 && effect.IsVisibleTo(camera);
+            // Live particles move every frame: a state that never repeats damages last frame's place and this one's.
+            effectReach[i] = drawn ? FrameDamage.Project(ParticleBounds(effect), viewProjection, x, y, w, h) : default;
+            damage.Track(effect, drawn ? (ulong)damage.Frame : 0UL, effectReach[i]);
+        }
+    }
+
+    private static void Fit(ref PixelRect[] array, int count)
+    {
+        if (array.Length < count)
+            array = new PixelRect[count * 2];
+    }
+
+    /// <summary>Whether piece <paramref name="index"/>, landing in <paramref name="reach"/>, misses the part being drawn (never outside parts).</summary>
+    private bool MissesPart(PixelRect[] reach, int index) => inPart && reach[index].Grow(FrameDamage.Margin).Intersect(part).IsEmpty;
+
+    /// <summary>
     /// Writes into <paramref name="signature"/> everything of <paramref name="registry"/> that shows in
     /// what <see cref="DrawCamera"/> draws: the cameras, the light, and every renderer's place and look.
     /// </summary>
@@ -195,18 +337,8 @@ internal sealed class SceneDrawer : IDisposable
         var cameras = registry.Cameras;
         signature.Add(cameras.Count);
         for (int i = 0; i < cameras.Count; i++)
-        {
-            var camera = cameras[i];
-            signature.AddObject(camera);
-            signature.Add(camera.ViewMatrix);
-            signature.Add(camera.ProjectionMatrix);
-            signature.Add(camera.Transform.LocalToWorld);
-            signature.Add(camera.Rect);
-            signature.Add(camera.CullingMask);
-            signature.Add(camera.ClearMode);
-            signature.Add(camera.ClearColor);
-            signature.Add(camera.Orthographic);
-        }
+            DescribeCamera(cameras[i], signature);
+
 
         var light = registry.DirectionalLight;
         signature.AddObject(light);
@@ -221,33 +353,12 @@ internal sealed class SceneDrawer : IDisposable
         var meshRenderers = registry.MeshRenderers;
         signature.Add(meshRenderers.Count);
         for (int i = 0; i < meshRenderers.Count; i++)
-        {
-            var renderer = meshRenderers[i];
-            signature.AddObject(renderer);
-            signature.AddObject(renderer.Mesh);
-            signature.Add(renderer.SceneObject.Layer);
-            signature.Add(renderer.Transform.LocalToWorld);
-            if (renderer.Mesh is { } mesh)
-                signature.Add(mesh.Version);
-            DescribeMaterial(renderer.Material, signature);
-        }
+            DescribeMeshRenderer(meshRenderers[i], signature);
 
         var lines = registry.LineRenderers;
         signature.Add(lines.Count);
         for (int i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            signature.AddObject(line);
-            signature.Add(line.Version);
-            signature.Add(line.SceneObject.Layer);
-            signature.Add(line.Transform.LocalToWorld);
-            signature.Add(line.UseWorldSpace);
-            signature.Add(line.StartWidth);
-            signature.Add(line.EndWidth);
-            signature.Add(line.StartColor);
-            signature.Add(line.EndColor);
-            DescribeMaterial(line.Material, signature);
-        }
+            DescribeLine(lines[i], signature);
 
         var effects = registry.ParticleEffects;
         for (int i = 0; i < effects.Count; i++)
@@ -256,6 +367,70 @@ internal sealed class SceneDrawer : IDisposable
                 signature.MarkChanging();
         }
     }
+
+    private static void DescribeCamera(Camera camera, FrameSignature signature)
+    {
+        signature.AddObject(camera);
+        signature.Add(camera.ViewMatrix);
+        signature.Add(camera.ProjectionMatrix);
+        signature.Add(camera.Transform.LocalToWorld);
+        signature.Add(camera.Rect);
+        signature.Add(camera.CullingMask);
+        signature.Add(camera.ClearMode);
+        signature.Add(camera.ClearColor);
+        signature.Add(camera.Orthographic);
+    }
+
+    private static void DescribeMeshRenderer(MeshRenderer renderer, FrameSignature signature)
+    {
+        signature.AddObject(renderer);
+        signature.AddObject(renderer.Mesh);
+        signature.Add(renderer.SceneObject.Layer);
+        signature.Add(renderer.Transform.LocalToWorld);
+        if (renderer.Mesh is { } mesh)
+            signature.Add(mesh.Version);
+        DescribeMaterial(renderer.Material, signature);
+    }
+
+    private static void DescribeLine(LineRenderer line, FrameSignature signature)
+    {
+        signature.AddObject(line);
+        signature.Add(line.Version);
+        signature.Add(line.SceneObject.Layer);
+        signature.Add(line.Transform.LocalToWorld);
+        signature.Add(line.UseWorldSpace);
+        signature.Add(line.StartWidth);
+        signature.Add(line.EndWidth);
+        signature.Add(line.StartColor);
+        signature.Add(line.EndColor);
+        DescribeMaterial(line.Material, signature);
+    }
+
+    /// <summary>
+    /// The box around an effect's live particles as drawn: each faces the camera, so a corner reaches up
+    /// to half a size times the square root of two along any world axis.
+    /// </summary>
+    private static Bounds ParticleBounds(ParticleEffect effect)
+    {
+        var particles = effect.Particles;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ref readonly var p in particles)
+        {
+            var reach = new Vector3(p.Size * 0.75f);
+            min = Vector3.Min(min, p.Position - reach);
+            max = Vector3.Max(max, p.Position + reach);
+        }
+
+        return Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>The camera's viewport in framebuffer pixels, bottom-left origin; it may hang over the window's edge.</summary>
+    private static (int X, int Y, int W, int H) Viewport(Camera camera, Vector2 pixelScale) => (
+        (int)MathF.Floor(camera.PixelX * pixelScale.X),
+        (int)MathF.Floor(camera.PixelY * pixelScale.Y),
+        (int)MathF.Round(camera.PixelWidth * pixelScale.X),
+        (int)MathF.Round(camera.PixelHeight * pixelScale.Y));
 
     private static void DescribeMaterial(Rendering.Material? material, FrameSignature signature)
     {
@@ -278,6 +453,7 @@ internal sealed class SceneDrawer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         still.Dispose();
+        partCopy.Dispose();
         oneSided.Dispose();
         twoSided.Dispose();
         oneSidedPlain.Dispose();
@@ -378,6 +554,8 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             if (pass != Pass.All && still.IsStill(i) != (pass == Pass.Still))
                 continue;
+            if (MissesPart(meshReach, i))
+                continue;
             if (renderer.Material.Transparent)
             {
                 AddTransparent(renderer, Vector3.Dot(renderer.WorldBounds.Center - eye, forward));
@@ -401,7 +579,7 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < lines.Count; i++)
             {
                 var line = lines[i];
-                if (line.IsVisibleTo(camera))
+                if (line.IsVisibleTo(camera) && !MissesPart(lineReach, i))
                     strips.DrawLine(line, eye, forward, camera.Orthographic);
             }
 
@@ -430,7 +608,7 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < effects.Count; i++)
             {
                 var effect = effects[i];
-                if (effect.ParticleCount > 0 && effect.IsVisibleTo(camera))
+                if (effect.ParticleCount > 0 && effect.IsVisibleTo(camera) && !MissesPart(effectReach, i))
                     StripDrawer.DrawParticles(effect, right, up);
             }
 

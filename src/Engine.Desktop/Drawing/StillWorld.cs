@@ -27,6 +27,7 @@ internal sealed class StillWorld : IDisposable
     private CameraState cameraState;
     private int cameraStill;
     private int memberCount;
+    private (int X, int Y) kept;
     private bool valid;
 
     public StillWorld()
@@ -59,10 +60,13 @@ internal sealed class StillWorld : IDisposable
     /// </summary>
     public Plan Prepare(Camera cam, RenderRegistry registry, in CameraState state, long frame, int fbWidth, int fbHeight)
     {
-        if (!ReferenceEquals(cam, camera) || state != cameraState)
+        // Where the viewport sits is left out: a shaking camera moves it about, and the kept picture is
+        // then copied in shifted with it rather than drawn again.
+        var placeless = state with { X = 0, Y = 0 };
+        if (!ReferenceEquals(cam, camera) || placeless != cameraState)
         {
             camera = cam;
-            cameraState = state;
+            cameraState = placeless;
             cameraStill = 0;
             valid = false;
         }
@@ -137,9 +141,10 @@ internal sealed class StillWorld : IDisposable
             return Plan.Off;
         }
 
-        var plan = valid && !newlyStill ? Plan.Reuse : Plan.Rebuild;
+        var plan = valid && !newlyStill && KeptCovers(state, fbWidth, fbHeight) ? Plan.Reuse : Plan.Rebuild;
         if (plan == Plan.Rebuild)
         {
+            kept = (state.X, state.Y);
             // Also those not listed this frame (disabled, gone): they are not in the new picture.
             foreach (var track in tracks.Values)
                 track.Member = false;
@@ -159,7 +164,29 @@ internal sealed class StillWorld : IDisposable
         }
 
         valid = true;
+        Shift = (state.X - kept.X, state.Y - kept.Y);
         return plan;
+    }
+
+    /// <summary>
+    /// How far the viewport moved since the kept picture was drawn (framebuffer pixels): the copy goes
+    /// this far from where it was kept.
+    /// </summary>
+    public (int X, int Y) Shift { get; private set; }
+
+    /// <summary>
+    /// Whether the picture kept with the viewport where it was holds all the viewport shows where it is
+    /// now: a viewport kept hanging over the window's edge lacks what it hid there.
+    /// </summary>
+    private bool KeptCovers(in CameraState state, int fbWidth, int fbHeight)
+    {
+        int dx = state.X - kept.X, dy = state.Y - kept.Y;
+        if (dx == 0 && dy == 0)
+            return true;
+        var keptPart = new PixelRect(kept.X, kept.Y, kept.X + state.Width, kept.Y + state.Height).Clip(fbWidth, fbHeight);
+        var shown = new PixelRect(state.X, state.Y, state.X + state.Width, state.Y + state.Height).Clip(fbWidth, fbHeight);
+        var source = new PixelRect(shown.X0 - dx, shown.Y0 - dy, shown.X1 - dx, shown.Y1 - dy);
+        return source.Intersect(keptPart) == source;
     }
 
     /// <summary>Whether the mesh renderer at <paramref name="index"/> is in the target this frame.</summary>

@@ -27,6 +27,7 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
     private ScreenRect scissor;
     private bool hasViewport;
     private ScreenRect viewport;
+    private ScreenRect? outerClip;
 
     /// <summary>Told around each piece drawn (the bench's cost of each piece); null in the game.</summary>
     internal IPieceProbe? Probe { get; set; }
@@ -103,7 +104,16 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         }
     }
 
-    private static void Describe(Graphic graphic, FrameSignature signature)
+    public bool TrackDamage(FrameDamage damage, FrameSignature scratch, Vector2 pixelScale)
+    {
+        if (Runtime.Current is { } runtime)
+            InterfaceDamage.Track(runtime, damage, scratch, pixelScale);
+        return true;
+    }
+
+    public void ClipTo(ScreenRect? clip) => outerClip = clip;
+
+    internal static void Describe(Graphic graphic, FrameSignature signature)
     {
         signature.AddObject(graphic);
         bool drawn = !graphic.IsDestroyed && graphic.Enabled;
@@ -208,6 +218,8 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
             return;
         if (graphic.IsClipped && (graphic.ClipRect.Width <= 0f || graphic.ClipRect.Height <= 0f))
             return;
+        if (outerClip is { } outer && !InterfaceDamage.Touches(graphic, outer))
+            return;
         SetScissor(graphic.IsClipped, graphic.ClipRect);
 
         // Local drawing space: origin at the pivot, canvas units, y down (the window's way).
@@ -263,6 +275,12 @@ public sealed partial class InterfaceRenderer : IOverlayRenderer, IDisposable
         if (hasViewport)
         {
             clip = on ? clip.Intersect(viewport) : viewport;
+            on = true;
+        }
+
+        if (outerClip is { } outer)
+        {
+            clip = on ? clip.Intersect(outer) : outer;
             on = true;
         }
 
