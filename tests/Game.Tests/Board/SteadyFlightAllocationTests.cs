@@ -1,6 +1,8 @@
 using System.Numerics;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Levels;
+using RocketRoute.Game.Screens;
+using RocketRoute.Game.Tests.Screens;
 
 namespace RocketRoute.Game.Tests.Board;
 
@@ -20,6 +22,25 @@ public class SteadyFlightAllocationTests
 
         Assert.Equal(0, MeasuredAllocations.BytesPerFrame(play.Host));
         Assert.All(play.Board.StartControllerList, d => Assert.True(play.Rocket(d.ColorIdx).IsFlying));
+    }
+
+    [Fact]
+    public void TheSkipButtonsFirstSlideInAllocatesNothing()
+    {
+        using var rig = new LevelScreenRig();
+        rig.Host.StepSeconds(GamePage.SkipDelaySeconds - 0.2f);
+        var page = rig.Page;
+        Func<bool> slidIn = () => page.isPlayedSkipMoveIn;
+
+        long bytes = MeasuredAllocations.Allocated(() =>
+        {
+            rig.Host.StepUntil(slidIn, 30);
+            rig.Host.Step(10);
+        });
+
+        Assert.True(page.isPlayedSkipMoveIn);
+        Assert.Equal(GamePage.SkipMoveInState, page._animator!.CurrentStateName);
+        Assert.Equal(0, bytes);
     }
 
     // Every rocket round a small circle ahead of its start, long enough to outlast both measurements.
