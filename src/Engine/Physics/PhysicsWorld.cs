@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Every layer, for <c>layerMask</c> arguments.</summary>
     public const int AllLayers = ~0;
 
+    // Islands that may fall asleep in one step without the library growing its list of them mid-game.
+    private const int IslandsAsleepAtOnce = 64;
+
     private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(10000);
 
@@ -49,12 +52,36 @@ public sealed partial class PhysicsWorld : EngineSystem
             // The library is tuned for steps up to 1/60 s; two substeps keep 0.02 s steps as stable.
             SubstepCount = 2,
         };
+        GrowSleepingStack(world);
         var filters = new PairFilters(this);
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
         rayFilter = AcceptsRayProxy;
         sweepPreFilter = AcceptsSweepProxy;
         sweepPostFilter = AcceptsSweepHit;
+    }
+
+    /// <summary>
+    /// The library gathers the islands that fall asleep in one step on a stack that grows only when it first
+    /// needs to, which is mid-flight when a launch's pieces settle together. Lone bodies put to sleep all at
+    /// once in the still empty world grow it here, then leave.
+    /// </summary>
+    private static void GrowSleepingStack(World world)
+    {
+        var sleepers = new JBody[IslandsAsleepAtOnce];
+        for (int i = 0; i < sleepers.Length; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AffectedByGravity = false;
+            body.DeactivationTime = TimeSpan.Zero;
+            sleepers[i] = body;
+        }
+
+        // A body sleeps on the step after the one it first stood still in.
+        world.Step(0.02f, false);
+        world.Step(0.02f, false);
+        foreach (var body in sleepers)
+            world.Remove(body);
     }
 
     /// <summary>The physics world of the running engine.</summary>
