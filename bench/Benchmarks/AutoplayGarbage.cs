@@ -46,7 +46,7 @@ internal static class AutoplayGarbage
         string? game = StartupRatio.FindGame();
         if (game == null)
         {
-            Console.Error.WriteLine("no Release build of the game (src/App/bin/Release/net10.0/RocketRoute): run dotnet build -c Release");
+            Console.Error.WriteLine(GameProcess.NoReleaseBuild);
             return 1;
         }
 
@@ -69,9 +69,7 @@ internal static class AutoplayGarbage
 
     private static bool Play(string game, int levels, string data, string? trace, string[] gameOptions)
     {
-        var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in (string[])["--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--stats", "--data-dir", data, .. gameOptions])
-            start.ArgumentList.Add(arg);
+        var start = GameProcess.StartInfo(game, ["--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--stats", "--data-dir", data, .. gameOptions]);
         if (trace != null)
         {
             start.Environment["DOTNET_EnableEventPipe"] = "1";
@@ -82,16 +80,12 @@ internal static class AutoplayGarbage
 
         string loadBefore = DesktopRatio.LoadAverage();
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var (output, exitCode) = GameProcess.Run(start);
         double seconds = clock.Elapsed.TotalSeconds;
         string? stats = output.Split('\n').LastOrDefault(l => l.StartsWith("stats ", StringComparison.Ordinal));
-        if (process.ExitCode != 0 || stats == null)
+        if (exitCode != 0 || stats == null)
         {
-            Console.Error.WriteLine($"the game ended with {process.ExitCode} and printed no stats line:\n{output}");
+            Console.Error.WriteLine($"the game ended with {exitCode} and printed no stats line:\n{output}");
             return false;
         }
 

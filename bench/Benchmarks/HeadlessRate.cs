@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace RocketRoute.Benchmarks;
@@ -35,7 +34,7 @@ internal static class HeadlessRate
         string? game = StartupRatio.FindGame();
         if (game == null)
         {
-            Console.Error.WriteLine("no Release build of the game (src/App/bin/Release/net10.0/RocketRoute): run dotnet build -c Release");
+            Console.Error.WriteLine(GameProcess.NoReleaseBuild);
             return 1;
         }
 
@@ -68,16 +67,9 @@ internal static class HeadlessRate
 
     private static string RunGame(string program, string[] args)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{program} ended with {process.ExitCode}:\n{output}");
+        var (output, exitCode) = GameProcess.Run(GameProcess.StartInfo(program, args));
+        if (exitCode != 0)
+            throw new InvalidOperationException($"{program} ended with {exitCode}:\n{output}");
         return output;
     }
 

@@ -78,7 +78,7 @@ internal static class StartupRatio
         {
             Console.Error.WriteLine(mode switch
             {
-                "build" => "startup-ratio: no Release build of the game (src/App/bin/Release/net10.0/RocketRoute): run dotnet build -c Release",
+                "build" => $"startup-ratio: {GameProcess.NoReleaseBuild}",
                 "package" => "startup-ratio: no Linux package in dist/: run bash tools/package --no-archive linux-x64",
                 _ => $"startup-ratio: no game at {gamePath}",
             });
@@ -188,15 +188,9 @@ internal static class StartupRatio
 
     private static Launch FirstFrame(string program, string[] args)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
+        var start = GameProcess.StartInfo(program, args);
         long launched = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var (output, _) = GameProcess.Run(start);
         if (Number(output, FirstFrameKey) is not double firstFrame)
             throw new InvalidOperationException($"{program} printed no start-up time:\n{output}");
         double? commandToFrame = Number(output, FirstFrameAtKey) is double at ? at - launched : null;
