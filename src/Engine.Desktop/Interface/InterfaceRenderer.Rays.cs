@@ -21,6 +21,9 @@ public sealed partial class InterfaceRenderer
         float s = MathF.Min(box.Width, box.Height);
         var c = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f));
         var corners = Sunburst.Corners;
+        // Shaded as the library's own shapes are where they sample: its plain white texel.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.TexCoord2f(0.5f, 0.5f);
         for (int start = 0; start < corners.Length; start += SunburstChunk)
         {
             var chunk = corners.Slice(start, Math.Min(SunburstChunk, corners.Length - start));
@@ -39,5 +42,7 @@ public sealed partial class InterfaceRenderer
 
             Rlgl.End();
         }
+
+        Rlgl.SetTexture(0);
     }
 }
