@@ -30,6 +30,7 @@ public sealed partial class DesktopHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly DesktopFonts fonts;
     private readonly Action drawFrame;
+    private readonly Action pollBetweenFrames;
     private readonly FrameSignature signature = new();
     private readonly FrameDamage damage = new();
     private readonly FrameSignature damageScratch = new();
@@ -51,6 +52,7 @@ public sealed partial class DesktopHost : IDisposable
         this.drawer = drawer;
         this.fonts = fonts;
         drawFrame = DrawOrKeepFrame;
+        pollBetweenFrames = PollBetweenFrames;
     }
 
     public Runtime Runtime { get; }
@@ -396,7 +398,7 @@ public sealed partial class DesktopHost : IDisposable
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
         Stats?.EndFrame();
-        pacer.Wait(Runtime.Clock.TargetFrameRate);
+        pacer.Wait(Runtime.Clock.TargetFrameRate, pollBetweenFrames);
         return !CloseRequested;
     }
 
@@ -509,7 +511,7 @@ public sealed partial class DesktopHost : IDisposable
         damage.Begin(fbWidth, fbHeight);
         damageScratch.Begin();
         bool focused = Raylib.IsWindowFocused();
-        if (!shown || focused != damageFocused || Raylib.IsWindowResized())
+        if (!shown || focused != damageFocused || windowResized)
             damage.MarkWhole();
         damageFocused = focused;
 
@@ -550,7 +552,7 @@ public sealed partial class DesktopHost : IDisposable
         signature.Add(Raylib.GetRenderHeight());
         // Raised or brought back, a window may have lost what it showed.
         bool focused = Raylib.IsWindowFocused();
-        if (focused != wasFocused || Raylib.IsWindowResized())
+        if (focused != wasFocused || windowResized)
             signature.MarkChanging();
         wasFocused = focused;
 

@@ -24,13 +24,7 @@ public sealed class DesktopWindowTests : IDisposable
         string shot = Path.Combine(folder, "resized.png");
         string script = $$"""
             start_app --scene Showcase --frames 150 --frame-time 0.0333 --screenshot {{Q(shot)}} --data-dir {{Q(Path.Combine(folder, "data"))}}
-            wid=
-            for i in $(seq 1 150); do
-              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
-              [ -n "$wid" ] && break
-              sleep 0.1
-            done
-            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            wait_for_window
             xdotool windowsize "$wid" {{width}} {{height}}
             wait $app
             """;
@@ -73,6 +67,26 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
         int colours = PngColors.CountDistinct(shot);
         Assert.True(colours >= 4, $"the window showed before its first frame was drawn ({colours} colours)");
+    }
+
+    [VirtualScreenFact]
+    public void AClickLetGoWithinOneFrameStillPressesTheButton()
+    {
+        // Held 12 ms, well inside one frame of the game's 30 a second: the window library's state at the next
+        // frame says the button is up, as if nothing had happened, unless the wait between frames looks.
+        string script = $$"""
+            start_app --size 540x960 --frames 150 --stats --data-dir {{Q(Path.Combine(folder, "data"))}}
+            wait_for_window
+            sleep 2
+            # The garage button, at the bottom left of the first board, waiting for its first line.
+            xdotool mousemove --window "$wid" 67 875 sleep 0.2 mousedown 1 sleep 0.012 mouseup 1
+            wait $app
+            """;
+
+        var (exitCode, output) = VirtualScreen.Run(script);
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        Assert.Contains("stats scene=Garage ", output);
     }
 
     [VirtualScreenFact]
@@ -270,13 +284,7 @@ public sealed class DesktopWindowTests : IDisposable
         string script = $$"""
             LANG=zh_TW.UTF-8 app --size 360x640 --frames 360 --screenshot {{Q(shot)}} --data-dir {{Q(data)}} &
             app=$!
-            wid=
-            for i in $(seq 1 150); do
-              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
-              [ -n "$wid" ] && break
-              sleep 0.1
-            done
-            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            wait_for_window
             # Into the level first: the loading screen has no settings.
             sleep 4
             xdotool key --window "$wid" Escape
