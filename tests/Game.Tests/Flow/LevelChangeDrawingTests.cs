@@ -1,13 +1,15 @@
 using System.Globalization;
 using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Board;
+using RocketRoute.Game.Flow;
+using RocketRoute.Game.Model.Localization;
 using RocketRoute.Game.Screens;
 using RocketRoute.Game.Tests.Screens;
 
 namespace RocketRoute.Game.Tests.Flow;
 
 /// <summary>
-/// What each frame would draw while one level gives way to the next: one board, the one the caption
+/// What each frame would draw while one board gives way to the next: one board, the one the caption
 /// names, in every frame; never the new caption over the old board, nor a frame with none.
 /// </summary>
 public sealed class LevelChangeDrawingTests
@@ -16,24 +18,29 @@ public sealed class LevelChangeDrawingTests
     {
         Passed,
         Skipped,
+
+        /// <summary>Another language chosen: the game scene is built again over the same level.</summary>
+        Rebuilt,
     }
 
     [Theory]
     [InlineData(Change.Passed)]
     [InlineData(Change.Skipped)]
+    [InlineData(Change.Rebuilt)]
     public void EveryFrameDrawnAroundALevelChangeShowsOneBoardTheOneItsCaptionNames(Change change)
     {
         using var rig = new PostLevelRig(PostLevelRig.Empty());
-        var manager = rig.Manager;
-        int level = manager.UserLevel.lvId;
-        var first = manager.LevelController!;
-        var caption = PageManager.Instance!.gamepage!.levelTextMesh!;
+        var first = rig.Manager;
+        var firstBoard = first.LevelController!;
+        int level = first.UserLevel.lvId;
         var registry = rig.Host.Runtime.FindSystem<RenderRegistry>()!;
         var problems = new List<string>();
         int frame = 0;
 
         void Draw()
         {
+            var manager = GameManager.Instance!;
+            var caption = PageManager.Instance!.gamepage!.levelTextMesh!;
             var boards = registry.MeshRenderers
                 .Select(r => r.SceneObject.GetComponentInParent<RocketLevelController>())
                 .Where(b => b != null)
@@ -46,17 +53,29 @@ public sealed class LevelChangeDrawingTests
                 problems.Add($"frame {frame}: the caption says '{caption.Text}' over level {shown}");
         }
 
-        if (change == Change.Passed)
-            rig.Pass();
-        else
-            manager.OnTestSkipOption();
-        for (; frame < 600 && manager.UserLevel.lvId == level; frame++)
+        switch (change)
+        {
+            case Change.Passed:
+                rig.Pass();
+                break;
+            case Change.Skipped:
+                first.OnTestSkipOption();
+                break;
+            default:
+                var settings = rig.Host.Runtime.Scenes.Active.FindRoot("Game")!.GetComponentInChildren<SettingPopUp>(includeInactive: true)!;
+                settings.Open();
+                Assert.True(LanguageChoice.Choose("de", rig.Host.Runtime.Resources));
+                settings.OnCloseBntClick();
+                break;
+        }
+
+        for (; frame < 600 && GameManager.Instance == first && first.UserLevel.lvId == level; frame++)
             rig.Host.Runtime.RunFrame(rig.Host.FrameTime, Draw);
         for (int after = 0; after < 5; after++, frame++)
             rig.Host.Runtime.RunFrame(rig.Host.FrameTime, Draw);
 
-        Assert.Equal(level + 1, manager.UserLevel.lvId);
-        Assert.NotSame(first, manager.LevelController);
+        Assert.Equal(change == Change.Rebuilt ? level : level + 1, GameManager.Instance!.UserLevel.lvId);
+        Assert.NotSame(firstBoard, GameManager.Instance.LevelController);
         Assert.Empty(problems);
     }
 }
