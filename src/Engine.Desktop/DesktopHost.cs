@@ -637,6 +637,8 @@ public sealed partial class DesktopHost : IDisposable
     {
         var rects = damage.Rects;
         int screenHeight = Raylib.GetScreenHeight();
+        if (!drawer.CopyStillParts(camera, rects, screen, framebuffer, scale))
+            return false;
         for (int i = 0; i < rects.Count; i++)
         {
             var r = rects[i];
@@ -645,8 +647,7 @@ public sealed partial class DesktopHost : IDisposable
                 overlays[o].ClipTo(clip);
             try
             {
-                if (!drawer.DrawCameraPart(camera, registry, overlays, screen, framebuffer, scale, r))
-                    return false;
+                drawer.DrawCameraPart(camera, registry, overlays, screen, framebuffer, scale, r);
                 int top = (int)MathF.Floor(screenHeight - clip.YMax);
                 Raylib.BeginScissorMode((int)MathF.Floor(clip.X), top, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(screenHeight - clip.Y) - top);
                 DrawScreenOverlays();
