@@ -105,6 +105,15 @@ public sealed partial class DesktopHost : IDisposable
     public bool ScreenshotSaved { get; private set; }
 
     /// <summary>
+    /// Where the frame in which the game asks to quit is written as PNG, when set: the last picture of a
+    /// run that ends by itself. A frame after the quit would show nothing, its systems shut down.
+    /// </summary>
+    public string? ScreenshotAtQuit { get; set; }
+
+    /// <summary>Whether the frame in which the game asked to quit was written to <see cref="ScreenshotAtQuit"/> (see <see cref="ScreenshotSaved"/>).</summary>
+    public bool QuitFrameCaptured { get; private set; }
+
+    /// <summary>
     /// Opens a resizable window of <paramref name="width"/> × <paramref name="height"/> pixels (made
     /// smaller, same aspect, when the screen's work area cannot hold it) and makes the engine runtime that
     /// draws into it. <paramref name="msaa"/> turns 4× anti-aliasing on or off; null leaves it to the
@@ -449,6 +458,12 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     private void DrawOrKeepFrame()
     {
+        if (capturePath == null && ScreenshotAtQuit != null && Runtime.IsQuitting && !QuitFrameCaptured)
+        {
+            capturePath = ScreenshotAtQuit;
+            QuitFrameCaptured = true;
+        }
+
         bool mayKeep = SkipUnchangedFrames && shown && capturePath == null;
         if (RedrawChangedParts && KeepsLastFrame)
         {
