@@ -380,7 +380,6 @@ public sealed partial class DesktopHost : IDisposable
         capturePath = null;
         if (!shown)
         {
-            StartupMarks.Mark("first_drawn");
             Show();
             StartupMarks.Mark("shown");
         }
@@ -425,16 +424,32 @@ public sealed partial class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Shows the window after its first frame was drawn, then draws that frame again: what was swapped
-    /// while hidden is not kept, and until the next swap the new window would show whatever was there.
+    /// Shows the window once its first frame is drawn into the back buffer, before that frame is
+    /// presented: the window then opens on the game's first picture, drawn once. What was presented while
+    /// the window was hidden would not be kept, and a window shown before its frame is drawn would show
+    /// whatever was there until it is.
+    /// </summary>
+    private void Reveal()
+    {
+        StartupMarks.Mark("first_drawn");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>
+    /// Notes the first frame as shown (drawing it again into the now visible window if it could not be
+    /// revealed before being presented) and says what the opening found.
     /// </summary>
     private void Show()
     {
         shown = true;
         foreach (string note in openingNotes)
             Log.Info(note);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        DrawFrame();
+        if (Raylib.IsWindowHidden())
+        {
+            Reveal();
+            DrawFrame();
+        }
+
         FirstFrameShownAt = DateTimeOffset.UtcNow;
         StartupTime = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"window: first frame shown {StartupTime.Value.TotalMilliseconds:0} ms after the start");
@@ -608,6 +623,8 @@ public sealed partial class DesktopHost : IDisposable
         }
         finally
         {
+            if (!shown)
+                Reveal();
             Raylib.EndDrawing();
         }
     }
