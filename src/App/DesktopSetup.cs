@@ -8,7 +8,8 @@ namespace RocketRoute.App;
 /// <summary>What a desktop run adds to the host: the interface drawn with the window's font, and sound.</summary>
 internal static class DesktopSetup
 {
-    public static void Wire(DesktopHost host)
+    /// <summary>Adds the interface and hands the sound output <paramref name="audio"/> (opened while the window opened) to the engine.</summary>
+    public static void Wire(DesktopHost host, IAudioDevice audio)
     {
         if (DesktopFonts.Current is { } fonts)
         {
@@ -20,6 +21,16 @@ internal static class DesktopSetup
         }
 
         // The clock owns the device from here and closes it when the engine shuts down.
-        host.Runtime.GetSystem<AudioClock>().Device = RaylibAudioDevice.TryOpen();
+        host.Runtime.GetSystem<AudioClock>().Device = audio;
     }
+
+    /// <summary>
+    /// Opens the sound output on a thread of its own: the audio library takes a while to find and start a
+    /// device and needs no window, so this runs while the window opens.
+    /// </summary>
+    public static Task<IAudioDevice> OpenAudio() => Task.Factory.StartNew(
+        RaylibAudioDevice.TryOpen,
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
 }

@@ -150,6 +150,7 @@ internal static class Program
         _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
         // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
         _ = Task.Run(NetworkUtils.GetNetstate);
+        var audio = DesktopSetup.OpenAudio();
         DesktopHost host;
         try
         {
@@ -167,12 +168,13 @@ internal static class Program
             Console.Error.WriteLine($"RocketRoute: needs a display to open its window, and there is none: {e.Message}.");
             Console.Error.WriteLine("  On a machine without one, run it under a virtual screen: xvfb-run -a dotnet run --project src/App");
             Console.Error.WriteLine("  or without a window: dotnet run --project src/App -- --headless");
+            audio.Result.Dispose();
             return 1;
         }
 
         using (host)
         {
-            DesktopSetup.Wire(host);
+            DesktopSetup.Wire(host, audio.Result);
             if (!Startup.Prepare(host.Runtime, options))
                 return 1;
 
