@@ -136,20 +136,9 @@ internal static class Program
     private static int RunDesktop(AppOptions options)
     {
         StartupMarks.Mark("options");
-        // The data thread needs the database library soon after; its first use is the slow one.
-        _ = Task.Run(SqliteWarmUp.Run);
-        // The sounds and the interface's pictures are made, not loaded: make them while the window opens
-        // rather than after it. The loading screen shows only the rocket, so a start there paints the
-        // level's buttons once its first frame is shown, and does not slow the window's opening with them.
-        UiIcon[] buttons = [.. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)];
         bool loadingFirst = (options.Scene ?? GameScenes.Default) == LoadingScene.Name;
-        UiIcons.PaintAhead(loadingFirst ? [UiIcon.Rocket] : [.. buttons, UiIcon.Rocket]);
-        // The music first and on its own: the first scene asks for it, and it takes the longest.
-        _ = Task.Run(() => SynthesiseSounds([GameSound.Background]));
-        _ = Task.Run(() => SynthesiseSounds([.. Enum.GetValues<GameSound>().Where(sound => sound != GameSound.Background)]));
-        _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
-        // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
-        _ = Task.Run(NetworkUtils.GetNetstate);
+        // Started from a thread of their own, so that the window's thread goes straight on to open the window.
+        _ = Task.Factory.StartNew(() => StartMakingAhead(loadingFirst), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var audio = DesktopSetup.OpenAudio();
         DesktopHost host;
         try
@@ -192,7 +181,7 @@ internal static class Program
                     break;
                 frames++;
                 if (frames == 1 && loadingFirst)
-                    UiIcons.PaintAhead(buttons);
+                    UiIcons.PaintAhead(ButtonIcons());
             }
 
             // A run ended by closing the window still gets its picture, from one more frame.
@@ -211,6 +200,27 @@ internal static class Program
             return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }
+
+    /// <summary>
+    /// Starts what the first frames need that is made or read slowly the first time, each on a worker, while
+    /// the window opens. The loading screen shows only the rocket, so a start there paints the level's buttons
+    /// once its first frame is shown (<paramref name="loadingFirst"/>), and does not slow the opening with them.
+    /// </summary>
+    private static void StartMakingAhead(bool loadingFirst)
+    {
+        // The data thread needs the database library soon after; its first use is the slow one.
+        _ = Task.Run(SqliteWarmUp.Run);
+        // The sounds and the interface's pictures are made, not loaded.
+        UiIcons.PaintAhead(loadingFirst ? [UiIcon.Rocket] : [.. ButtonIcons(), UiIcon.Rocket]);
+        // The music first and on its own: the first scene asks for it, and it takes the longest.
+        _ = Task.Run(() => SynthesiseSounds([GameSound.Background]));
+        _ = Task.Run(() => SynthesiseSounds([.. Enum.GetValues<GameSound>().Where(sound => sound != GameSound.Background)]));
+        _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
+        // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
+        _ = Task.Run(NetworkUtils.GetNetstate);
+    }
+
+    private static UiIcon[] ButtonIcons() => [.. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)];
 
     private static void SynthesiseSounds(GameSound[] sounds)
     {
