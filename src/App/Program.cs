@@ -171,6 +171,8 @@ internal static class Program
             var stats = NewStats(host.Runtime, options);
             host.Stats = stats;
             using var stop = new QuitSignals();
+            // A run that ends itself (an autoplay's last level) before its frames are up is pictured as it ends.
+            host.ScreenshotAtQuit = options.Screenshot;
             int frames = 0;
             bool captured = false;
             while (!stop.IsCancellationRequested && !host.Runtime.IsQuitting && (options.Frames == null || frames < options.Frames))
@@ -185,6 +187,7 @@ internal static class Program
             }
 
             // A run ended by closing the window still gets its picture, from one more frame.
+            captured |= host.QuitFrameCaptured;
             if (options.Screenshot != null && !captured)
                 host.Step(options.Screenshot);
             host.Stats = null;

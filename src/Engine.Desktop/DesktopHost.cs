@@ -30,6 +30,7 @@ public sealed partial class DesktopHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly DesktopFonts fonts;
     private readonly Action drawFrame;
+    private readonly Action pollBetweenFrames;
     private readonly FrameSignature signature = new();
     private readonly FrameDamage damage = new();
     private readonly FrameSignature damageScratch = new();
@@ -51,6 +52,7 @@ public sealed partial class DesktopHost : IDisposable
         this.drawer = drawer;
         this.fonts = fonts;
         drawFrame = DrawOrKeepFrame;
+        pollBetweenFrames = PollBetweenFrames;
     }
 
     public Runtime Runtime { get; }
@@ -101,6 +103,15 @@ public sealed partial class DesktopHost : IDisposable
 
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>
+    /// Where the frame in which the game asks to quit is written as PNG, when set: the last picture of a
+    /// run that ends by itself. A frame after the quit would show nothing, its systems shut down.
+    /// </summary>
+    public string? ScreenshotAtQuit { get; set; }
+
+    /// <summary>Whether the frame in which the game asked to quit was written to <see cref="ScreenshotAtQuit"/> (see <see cref="ScreenshotSaved"/>).</summary>
+    public bool QuitFrameCaptured { get; private set; }
 
     /// <summary>
     /// Opens a resizable window of <paramref name="width"/> × <paramref name="height"/> pixels (made
@@ -392,7 +403,7 @@ public sealed partial class DesktopHost : IDisposable
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
         Stats?.EndFrame();
-        pacer.Wait(Runtime.Clock.TargetFrameRate);
+        pacer.Wait(Runtime.Clock.TargetFrameRate, pollBetweenFrames);
         return !CloseRequested;
     }
 
@@ -468,6 +479,12 @@ public sealed partial class DesktopHost : IDisposable
     /// </summary>
     private void DrawOrKeepFrame()
     {
+        if (capturePath == null && ScreenshotAtQuit != null && Runtime.IsQuitting && !QuitFrameCaptured)
+        {
+            capturePath = ScreenshotAtQuit;
+            QuitFrameCaptured = true;
+        }
+
         bool mayKeep = SkipUnchangedFrames && shown && capturePath == null;
         if (RedrawChangedParts && KeepsLastFrame)
         {
@@ -515,7 +532,7 @@ public sealed partial class DesktopHost : IDisposable
         damage.Begin(fbWidth, fbHeight);
         damageScratch.Begin();
         bool focused = Raylib.IsWindowFocused();
-        if (!shown || focused != damageFocused || Raylib.IsWindowResized())
+        if (!shown || focused != damageFocused || windowResized)
             damage.MarkWhole();
         damageFocused = focused;
 
@@ -556,7 +573,7 @@ public sealed partial class DesktopHost : IDisposable
         signature.Add(Raylib.GetRenderHeight());
         // Raised or brought back, a window may have lost what it showed.
         bool focused = Raylib.IsWindowFocused();
-        if (focused != wasFocused || Raylib.IsWindowResized())
+        if (focused != wasFocused || windowResized)
             signature.MarkChanging();
         wasFocused = focused;
 
@@ -643,6 +660,8 @@ public sealed partial class DesktopHost : IDisposable
     {
         var rects = damage.Rects;
         int screenHeight = Raylib.GetScreenHeight();
+        if (!drawer.CopyStillParts(camera, rects, screen, framebuffer, scale))
+            return false;
         for (int i = 0; i < rects.Count; i++)
         {
             var r = rects[i];
@@ -651,8 +670,7 @@ public sealed partial class DesktopHost : IDisposable
                 overlays[o].ClipTo(clip);
             try
             {
-                if (!drawer.DrawCameraPart(camera, registry, overlays, screen, framebuffer, scale, r))
-                    return false;
+                drawer.DrawCameraPart(camera, registry, overlays, screen, framebuffer, scale, r);
                 int top = (int)MathF.Floor(screenHeight - clip.YMax);
                 Raylib.BeginScissorMode((int)MathF.Floor(clip.X), top, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(screenHeight - clip.Y) - top);
                 DrawScreenOverlays();

@@ -10,10 +10,16 @@ namespace RocketRoute.Engine.Desktop;
 /// </summary>
 public sealed class FramePacer
 {
+    /// <summary>The longest stretch slept between two calls of the wait's poll.</summary>
+    public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(4);
+
     private long nextFrameTicks;
 
-    /// <summary>Waits until the next frame is due at <paramref name="framesPerSecond"/> (0 or less: no wait).</summary>
-    public void Wait(int framesPerSecond)
+    /// <summary>
+    /// Waits until the next frame is due at <paramref name="framesPerSecond"/> (0 or less: no wait),
+    /// calling <paramref name="poll"/>, when given, at least every <see cref="PollInterval"/> of the wait.
+    /// </summary>
+    public void Wait(int framesPerSecond, Action? poll = null)
     {
         long now = Stopwatch.GetTimestamp();
         if (framesPerSecond <= 0)
@@ -32,15 +38,24 @@ public sealed class FramePacer
         }
 
         long spinFrom = Stopwatch.Frequency / 5000;
+        long slice = (long)(PollInterval.TotalSeconds * Stopwatch.Frequency);
         while (true)
         {
             long left = nextFrameTicks - Stopwatch.GetTimestamp();
             if (left <= 0)
                 return;
             if (left > spinFrom)
-                Thread.Sleep(TimeSpan.FromTicks((left - spinFrom) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            {
+                long sleep = left - spinFrom;
+                if (poll != null)
+                    sleep = Math.Min(sleep, slice);
+                Thread.Sleep(TimeSpan.FromTicks(sleep * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+                poll?.Invoke();
+            }
             else
+            {
                 Thread.SpinWait(50);
+            }
         }
     }
 }

@@ -26,6 +26,8 @@ public sealed class Runtime : IDisposable
     private EngineSystem[] systemOrder = [];
     private TweenSystem? tweens;
     private bool quitting;
+    private bool inFrame;
+    private bool quitAtFrameEnd;
 
     /// <summary>Where the resources are read from when no other folder is given: Resources beside the program.</summary>
     public static string DefaultResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -85,7 +87,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Whether the frame being run is drawn (false on the headless host).</summary>
     public bool Draws { get; init; }
 
-    public bool IsQuitting => quitting;
+    /// <summary>Whether the engine quit, or was asked to during the frame being run (it then quits once that frame is drawn).</summary>
+    public bool IsQuitting => quitting || quitAtFrameEnd;
 
     internal Lifecycle Lifecycle { get; }
 
@@ -112,12 +115,16 @@ public sealed class Runtime : IDisposable
     public T? FindSystem<T>()
         where T : EngineSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Runs one frame of <paramref name="seconds"/>; <paramref name="draw"/> is called after the interface hooks.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/>; <paramref name="draw"/> is called after the interface
+    /// hooks, once what was destroyed in the frame's hooks is gone.
+    /// </summary>
     public void RunFrame(float seconds, Action? draw = null)
     {
         Current = this;
         int steps = Clock.BeginFrame(seconds);
         Gui.Clear();
+        inFrame = true;
         try
         {
             RunSystems(SystemHook.EarlyUpdate);
@@ -134,6 +141,9 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunHook(HookMask.LateUpdate);
             RunSystems(SystemHook.LateUpdate);
 
+            // What went in this frame goes before it is drawn: a level started in this frame replaces the
+            // old board, and a frame with the new level's texts over the old board would be neither level.
+            Lifecycle.FlushDestroys();
             Lifecycle.RunHook(HookMask.Gui);
             if (draw != null)
             {
@@ -151,8 +161,16 @@ public sealed class Runtime : IDisposable
         }
         finally
         {
-            // Whatever went wrong above, the frame still ends: destructions asked for happen, the next
-            // scene comes in, and the input's presses of this frame are not seen again in the next.
+            EndFrame();
+        }
+    }
+
+    // Whatever went wrong in the frame, it still ends: destructions asked for happen, the next scene comes
+    // in, the input's presses of this frame are not seen again in the next, and a quit asked for is made.
+    private void EndFrame()
+    {
+        try
+        {
             Lifecycle.FlushDestroys();
             Scenes.EndOfFrame();
             Lifecycle.FlushDestroys();
@@ -160,13 +178,30 @@ public sealed class Runtime : IDisposable
             RunSystems(SystemHook.EndOfFrame);
             Input.EndFrame();
         }
+        finally
+        {
+            inFrame = false;
+            if (quitAtFrameEnd)
+                Quit();
+        }
     }
 
-    /// <summary>Tells every component the application is quitting, then shuts the systems down. Runs once.</summary>
+    /// <summary>
+    /// Tells every component the application is quitting, then shuts the systems down. Runs once. Asked
+    /// for during a frame, it waits for that frame's end, so the frame is still drawn whole: shut down,
+    /// the systems would leave nothing for it to draw.
+    /// </summary>
     public void Quit()
     {
         if (quitting)
             return;
+        if (inFrame)
+        {
+            quitAtFrameEnd = true;
+            return;
+        }
+
+        quitAtFrameEnd = false;
         quitting = true;
         using var current = Enter();
         Lifecycle.QuitAll(Scenes.PersistentScene.Roots.Concat(Scenes.Active.Roots));

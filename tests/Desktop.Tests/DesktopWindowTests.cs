@@ -24,13 +24,7 @@ public sealed class DesktopWindowTests : IDisposable
         string shot = Path.Combine(folder, "resized.png");
         string script = $$"""
             start_app --scene Showcase --frames 150 --frame-time 0.0333 --screenshot {{Q(shot)}} --data-dir {{Q(Path.Combine(folder, "data"))}}
-            wid=
-            for i in $(seq 1 150); do
-              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
-              [ -n "$wid" ] && break
-              sleep 0.1
-            done
-            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            wait_for_window
             xdotool windowsize "$wid" {{width}} {{height}}
             wait $app
             """;
@@ -73,6 +67,26 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
         int colours = PngColors.CountDistinct(shot);
         Assert.True(colours >= 4, $"the window showed before its first frame was drawn ({colours} colours)");
+    }
+
+    [VirtualScreenFact]
+    public void AClickLetGoWithinOneFrameStillPressesTheButton()
+    {
+        // Held 12 ms, well inside one frame of the game's 30 a second: the window library's state at the next
+        // frame says the button is up, as if nothing had happened, unless the wait between frames looks.
+        string script = $$"""
+            start_app --size 540x960 --frames 150 --stats --data-dir {{Q(Path.Combine(folder, "data"))}}
+            wait_for_window
+            sleep 2
+            # The garage button, at the bottom left of the first board, waiting for its first line.
+            xdotool mousemove --window "$wid" 67 875 sleep 0.2 mousedown 1 sleep 0.012 mouseup 1
+            wait $app
+            """;
+
+        var (exitCode, output) = VirtualScreen.Run(script);
+
+        Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+        Assert.Contains("stats scene=Garage ", output);
     }
 
     [VirtualScreenFact]
@@ -201,6 +215,40 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(0, DifferingPixels(driver, ahead));
     }
 
+    [VirtualScreenFact]
+    public void AnAutoplayEndsOnTheFirstFrameOfTheNextLevelDrawnWhole()
+    {
+        // The last frame of a one-level autoplay is the one in which the second level starts, and its picture
+        // is the one written. The frame after it, from a longer run, looks the same but for what moves on the
+        // new board (the target's lock): not the first level's board under the new caption, nor a black one.
+        string Run(string name, string options)
+        {
+            string shot = Path.Combine(folder, name + ".png");
+            var (exitCode, output) = VirtualScreen.Run(
+                $"app {options} --no-ads --seed 3 --frame-time 0.0333 --size 270x480 --stats --screenshot {Q(shot)} --data-dir {Q(Path.Combine(folder, name))}");
+            Assert.True(exitCode == 0, $"the run failed with {exitCode}:\n{output}");
+            return output;
+        }
+
+        var frames = System.Text.RegularExpressions.Regex.Match(Run("last", "--autoplay 1"), @"drawn_in_parts=\d+ of (\d+)");
+        Assert.True(frames.Success, "the run did not say how many frames it drew");
+        Run("next", $"--autoplay 2 --frames {int.Parse(frames.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1}");
+        var last = PngImage.Read(Path.Combine(folder, "last.png"));
+        var next = PngImage.Read(Path.Combine(folder, "next.png"));
+
+        int black = 0;
+        for (int y = 0; y < last.Height; y++)
+        {
+            for (int x = 0; x < last.Width; x++)
+                black += last.Rgb(x, y) == 0 ? 1 : 0;
+        }
+
+        int pixels = last.Width * last.Height;
+        Assert.True(black < pixels / 100, $"{black} of {pixels} pixels of the last frame are black");
+        int differing = DifferingPixels(last, next, moreThan: 8);
+        Assert.True(differing < pixels / 100, $"{differing} of {pixels} pixels differ between the level's first two frames");
+    }
+
     /// <summary>Pixels of which some channel differs by more than <paramref name="moreThan"/> levels.</summary>
     private static int DifferingPixels(PngImage a, PngImage b, int moreThan = 0)
     {
@@ -236,13 +284,7 @@ public sealed class DesktopWindowTests : IDisposable
         string script = $$"""
             LANG=zh_TW.UTF-8 app --size 360x640 --frames 360 --screenshot {{Q(shot)}} --data-dir {{Q(data)}} &
             app=$!
-            wid=
-            for i in $(seq 1 150); do
-              wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
-              [ -n "$wid" ] && break
-              sleep 0.1
-            done
-            [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+            wait_for_window
             # Into the level first: the loading screen has no settings.
             sleep 4
             xdotool key --window "$wid" Escape

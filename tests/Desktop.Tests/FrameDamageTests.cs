@@ -88,6 +88,9 @@ public sealed class FrameDamageTests
             places.Add(new PixelRect(i * 8 % 90, i * 13 % 90, (i * 8 % 90) + 4, (i * 13 % 90) + 4));
         places.Add(new PixelRect(40, 40, 50, 50));
         places.Add(new PixelRect(45, 45, 55, 55)); // overlaps the one before
+        // A cross: together they waste far more than apart, but parts drawn one after another must not overlap.
+        places.Add(new PixelRect(10, 70, 40, 73));
+        places.Add(new PixelRect(24, 60, 27, 90));
 
         Frame(() =>
         {
@@ -100,9 +103,15 @@ public sealed class FrameDamageTests
                 damage.Track(places[i], 1, places[i]);
         }));
 
-        Assert.InRange(damage.Rects.Count, 1, FrameDamage.MaxRects);
+        var rects = damage.Rects;
+        Assert.InRange(rects.Count, 1, FrameDamage.MaxRects);
         foreach (var place in places)
-            Assert.Contains(damage.Rects, r => r.Intersect(place) == place);
+            Assert.Contains(rects, r => r.Intersect(place) == place);
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.True(rects[i].Intersect(rects[j]).IsEmpty, $"{rects[i]} overlaps {rects[j]}");
+        }
     }
 
     [Fact]

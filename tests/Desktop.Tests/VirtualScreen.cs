@@ -5,7 +5,8 @@ namespace RocketRoute.Desktop.Tests;
 /// <summary>
 /// Runs a bash script on a virtual screen of its own (xvfb-run), so that its size is known and a window
 /// can be moved about with xdotool without touching the tester's desktop. In the script, <c>app</c>
-/// starts the game and <c>start_app</c> starts it in the background, its process id in <c>$app</c>.
+/// starts the game and <c>start_app</c> starts it in the background, its process id in <c>$app</c>;
+/// <c>wait_for_window</c> waits for its window to show, its id then in <c>$wid</c>.
 /// </summary>
 internal static class VirtualScreen
 {
@@ -19,6 +20,19 @@ internal static class VirtualScreen
         return missing.Length == 0 ? null : $"missing {string.Join(", ", missing)}; install xvfb, xdotool and imagemagick (.ci/install-deps does)";
     }
 
+    // wait_for_window sets $wid to the game's window once it shows (15 s at most), or ends the script with 3.
+    private const string WaitForWindow = """
+        wait_for_window() {
+          wid=
+          for i in $(seq 1 150); do
+            wid=$(xdotool search --onlyvisible --name '^Rocket Route$' 2>/dev/null | head -1 || true)
+            [ -n "$wid" ] && break
+            sleep 0.1
+          done
+          [ -n "$wid" ] || { echo "the window never showed"; kill $app; exit 3; }
+        }
+        """;
+
     public static (int ExitCode, string Output) Run(string script, int width = 1280, int height = 1024)
     {
         var (program, prefix) = DesktopSmokeTests.FindApp();
@@ -31,7 +45,7 @@ internal static class VirtualScreen
         string app = string.Join(' ', new[] { program }.Concat(prefix).Select(Quote));
         // start_app runs the game in the background with $app its own process id, so that kill reaches the game
         // and not a shell around it (which would leave the game running until its frames are over).
-        string whole = $"app() {{ {app} \"$@\"; }}\nstart_app() {{ {app} \"$@\" & app=$!; }}\n{script}";
+        string whole = $"app() {{ {app} \"$@\"; }}\nstart_app() {{ {app} \"$@\" & app=$!; }}\n{WaitForWindow}\n{script}";
         // The search for a free display starts at a random number: a display number just given up may still
         // be held by its closing server for a moment, and a game that connects to that one loses it at once.
         string first = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);

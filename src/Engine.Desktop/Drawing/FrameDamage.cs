@@ -154,34 +154,38 @@ public sealed class FrameDamage
     }
 
     /// <summary>
-    /// Merges overlapping rectangles, and then the pair that wastes the fewest pixels together, until at
-    /// most <see cref="MaxRects"/> are left.
+    /// Merges rectangles that overlap or cost no more together than apart, and then the pair that wastes
+    /// the fewest pixels together, until at most <see cref="MaxRects"/> are left, none overlapping: the
+    /// parts are drawn one after another over a copy of the still world made for all of them at once, and
+    /// a see-through piece drawn again in two overlapping parts would be blended twice where they meet.
     /// </summary>
     private void Merge()
     {
-        bool merged = true;
-        while (merged)
+        while (true)
         {
-            merged = false;
-            for (int i = 0; i < rects.Count && !merged; i++)
+            bool merged = true;
+            while (merged)
             {
-                for (int j = i + 1; j < rects.Count; j++)
+                merged = false;
+                for (int i = 0; i < rects.Count && !merged; i++)
                 {
-                    var union = rects[i].Union(rects[j]);
-                    // Overlapping, or so close that one pass over both costs less than two.
-                    if (union.Area <= rects[i].Area + rects[j].Area)
+                    for (int j = i + 1; j < rects.Count; j++)
                     {
-                        rects[i] = union;
-                        rects.RemoveAt(j);
-                        merged = true;
-                        break;
+                        var union = rects[i].Union(rects[j]);
+                        // Overlapping, or so close that one pass over both costs less than two.
+                        if (!rects[i].Intersect(rects[j]).IsEmpty || union.Area <= rects[i].Area + rects[j].Area)
+                        {
+                            rects[i] = union;
+                            rects.RemoveAt(j);
+                            merged = true;
+                            break;
+                        }
                     }
                 }
             }
-        }
 
-        while (rects.Count > MaxRects)
-        {
+            if (rects.Count <= MaxRects)
+                return;
             int bestI = 0, bestJ = 1;
             long bestWaste = long.MaxValue;
             for (int i = 0; i < rects.Count; i++)

@@ -49,15 +49,17 @@ internal sealed class PartCopy : IDisposable
     public bool Usable => Wanted && !failed;
 
     /// <summary>
-    /// Draws the rectangle (framebuffer pixels, bottom-left origin, scissor already set to it) of
-    /// <paramref name="target"/>, kept <paramref name="shift"/> pixels back, into the window; false when this
-    /// way was given up (the rectangle then needs copying the other way).
+    /// Draws the rectangles (framebuffer pixels, bottom-left origin, not overlapping) of
+    /// <paramref name="target"/>, kept <paramref name="shift"/> pixels back, into the window, all in one
+    /// batch: each rectangle drawn on its own would set the renderer's state up again. The scissor test
+    /// is left off. False when this way was given up (the rectangles then need copying the other way).
     /// </summary>
-    public bool Copy(OffscreenTarget target, PixelRect r, (int X, int Y) shift, int fbWidth, int fbHeight, in Matrix4x4 screen)
+    public bool Copy(OffscreenTarget target, IReadOnlyList<PixelRect> rects, (int X, int Y) shift, int fbWidth, int fbHeight, in Matrix4x4 screen)
     {
         if (!Usable || !Load())
             return false;
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         int depthFunction = OffscreenTarget.DepthFunction();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -81,10 +83,15 @@ internal sealed class PartCopy : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(r.X0, r.Y1);
-        Rlgl.Vertex2f(r.X0, r.Y0);
-        Rlgl.Vertex2f(r.X1, r.Y0);
-        Rlgl.Vertex2f(r.X1, r.Y1);
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            Rlgl.Vertex2f(r.X0, r.Y1);
+            Rlgl.Vertex2f(r.X0, r.Y0);
+            Rlgl.Vertex2f(r.X1, r.Y0);
+            Rlgl.Vertex2f(r.X1, r.Y1);
+        }
+
         Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.SetTexture(0);
@@ -98,8 +105,9 @@ internal sealed class PartCopy : IDisposable
         Rlgl.SetMatrixProjection(screen);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
 
-        if (checkedCopies < CheckedCopies)
+        for (int i = 0; i < rects.Count && checkedCopies < CheckedCopies; i++)
         {
+            var r = rects[i];
             checkedCopies++;
             if (!target.MatchesWindow(r.X0, r.Y0, r.X1, r.Y1, shift, depthSlack: 1))
             {

@@ -24,6 +24,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly StripDrawer strips = new();
     private readonly StillWorld still = new();
     private readonly PartCopy partCopy = new();
+    private readonly List<PixelRect> copyParts = [];
     private PixelRect[] meshReach = new PixelRect[256];
     private PixelRect[] lineReach = new PixelRect[16];
     private PixelRect[] effectReach = new PixelRect[16];
@@ -205,18 +206,53 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="camera"/> again inside <paramref name="part"/> only (framebuffer pixels,
-    /// bottom-left origin) over what the window shows: the still world copied in, then everything else
-    /// and the overlays after the camera, all clipped to the part. Only after <see cref="PrepareParts"/>
-    /// said yes. False when the copy was refused: the window then needs drawing whole.
+    /// Copies the still world of <paramref name="camera"/> into every part of <paramref name="parts"/>
+    /// (framebuffer pixels, bottom-left origin, not overlapping) inside its viewport, before
+    /// <see cref="DrawCameraPart"/> draws what moves over each. Only after <see cref="PrepareParts"/> said
+    /// yes. False when the copy was refused: the window then needs drawing whole.
     /// </summary>
-    public bool DrawCameraPart(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 pixelScale, PixelRect part)
+    public bool CopyStillParts(Camera camera, IReadOnlyList<PixelRect> parts, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 pixelScale)
+    {
+        var (fbWidth, fbHeight) = framebuffer;
+        var (x, y, w, h) = Viewport(camera, pixelScale);
+        copyParts.Clear();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i].Intersect(new PixelRect(x, y, x + w, y + h)).Clip(fbWidth, fbHeight);
+            if (!r.IsEmpty)
+                copyParts.Add(r);
+        }
+
+        if (copyParts.Count == 0 || partCopy.Copy(still.Target, copyParts, still.Shift, fbWidth, fbHeight, screen))
+            return true;
+        foreach (var r in copyParts)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0);
+            bool copied = still.Target.CopyToWindow(r.X0, r.Y0, r.X1, r.Y1, still.Shift);
+            Rlgl.DisableScissorTest();
+            if (!copied)
+            {
+                still.Invalidate();
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/> again inside <paramref name="part"/> only (framebuffer pixels,
+    /// bottom-left origin) over the still world <see cref="CopyStillParts"/> copied in: everything else
+    /// and the overlays after the camera, all clipped to the part.
+    /// </summary>
+    public void DrawCameraPart(Camera camera, RenderRegistry registry, IReadOnlyList<IOverlayRenderer> overlays, in Matrix4x4 screen, (int Width, int Height) framebuffer, Vector2 pixelScale, PixelRect part)
     {
         var (fbWidth, fbHeight) = framebuffer;
         var (x, y, w, h) = Viewport(camera, pixelScale);
         var r = part.Intersect(new PixelRect(x, y, x + w, y + h)).Clip(fbWidth, fbHeight);
         if (r.IsEmpty)
-            return true;
+            return;
 
         void ClipToPart()
         {
@@ -226,13 +262,6 @@ internal sealed class SceneDrawer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ClipToPart();
-        if (!partCopy.Copy(still.Target, r, still.Shift, fbWidth, fbHeight, screen) && !still.Target.CopyToWindow(r.X0, r.Y0, r.X1, r.Y1, still.Shift))
-        {
-            still.Invalidate();
-            Rlgl.DisableScissorTest();
-            return false;
-        }
-
         Rlgl.Viewport(x, y, w, h);
         this.part = r;
         inPart = true;
@@ -251,7 +280,6 @@ internal sealed class SceneDrawer : IDisposable
             Guard(overlays[i], camera, before: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        return true;
     }
 
     /// <summary>

@@ -7,8 +7,8 @@ namespace RocketRoute.Engine.Core;
 /// Behaviour attached to a scene object. Lifecycle: <see cref="OnCreated"/> once, when the object is
 /// first live (active in a live scene); then <see cref="OnEnabled"/> and <see cref="OnDisabled"/> any
 /// number of times; <see cref="OnStart"/> once before the first frame hook while enabled; the per-frame
-/// hooks while enabled and live; <see cref="OnDestroyed"/> at the end of the frame in which it was
-/// destroyed (only for components that were created). Overrides need not call the base: the base hooks do nothing.
+/// hooks while enabled and live; <see cref="OnDestroyed"/> after the frame hooks of the frame in which it
+/// was destroyed, before that frame is drawn (only for components that were created). Overrides need not call the base: the base hooks do nothing.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -67,7 +67,7 @@ public abstract class Component : EngineObject
 
     public void StopAllSequences() => SceneObject.Runtime.Sequences.StopAll(this);
 
-    /// <summary>Destroys the component at the end of the frame.</summary>
+    /// <summary>Destroys the component before the frame is drawn (at its end when asked for later).</summary>
     public static void Destroy(Component? component)
     {
         if (!Exists(component) || component!.DestroyPending || component.sceneObject == null)

@@ -1,8 +1,8 @@
 namespace RocketRoute.Engine.Core;
 
 /// <summary>
-/// Base of scene objects and components. Once destroyed (at the end of the frame in which
-/// <c>Destroy</c> was asked for), an engine object compares equal to null, so game code can keep
+/// Base of scene objects and components. Once destroyed (before the frame in which <c>Destroy</c> was
+/// asked for is drawn), an engine object compares equal to null, so game code can keep
 /// plain references and test them with <c>== null</c> or in a boolean context.
 /// </summary>
 public abstract class EngineObject

@@ -193,7 +193,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    /// <summary>Destroys the object and its descendants before the frame is drawn (at its end when asked for later).</summary>
     public static void Destroy(SceneObject? obj)
     {
         if (!Exists(obj) || obj!.DestroyPending)

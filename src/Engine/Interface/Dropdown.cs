@@ -128,7 +128,7 @@ public sealed class Dropdown : Control
         }
     }
 
-    /// <summary>Closes the list (it goes at the end of the frame).</summary>
+    /// <summary>Closes the list (it goes before the frame is drawn).</summary>
     public void Hide()
     {
         if (list == null)

@@ -112,7 +112,7 @@ public sealed class RocketLevelController : Component
 
         // The brown rim under the lawn follows the board's own tiles, whatever its size and shape.
         if (levelModel.skin == LEVEL_SKIN.LAWN)
-            LevelModeTemplate.AddLawnBorder(Transform, TileFootprints());
+            LevelModeTemplate.AddLawnBorder(Transform, LevelModeTemplate.TileFootprints(groundsRoot, watersRoot));
 
         foreach (var key in levelModel.keyList)
         {
@@ -213,31 +213,6 @@ public sealed class RocketLevelController : Component
         }
 
         return bounds ?? new Bounds(Vector3.Zero, Vector3.Zero);
-    }
-
-    // Each ground and water piece's extent on the ground plane, as (min, max) of x and z.
-    private List<(Vector2 Min, Vector2 Max)> TileFootprints()
-    {
-        var tiles = new List<(Vector2 Min, Vector2 Max)>();
-        foreach (var group in (ReadOnlySpan<Transform?>)[groundsRoot, watersRoot])
-        {
-            if (group == null)
-                continue;
-            foreach (var piece in group.Children)
-            {
-                Bounds? bounds = null;
-                foreach (var renderer in piece.SceneObject.GetComponentsInChildren<MeshRenderer>())
-                {
-                    if (renderer.Mesh != null)
-                        bounds = bounds is { } b ? b.Encapsulate(renderer.WorldBounds) : renderer.WorldBounds;
-                }
-
-                if (bounds is { } found)
-                    tiles.Add((new Vector2(found.Min.X, found.Min.Z), new Vector2(found.Max.X, found.Max.Z)));
-            }
-        }
-
-        return tiles;
     }
 
     private void PlaceAirPlane(string folder, AirPlaneModel airPlane, Bounds ground, IBoardEvents? events)

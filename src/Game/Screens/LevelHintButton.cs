@@ -20,7 +20,9 @@ namespace RocketRoute.Game.Screens;
 /// without a launch, a hint button comes up while the board is at rest. Paid with a rewarded video when one is
 /// ready, else with <see cref="CoinPrice"/> coins, it shows one rocket's way as a faint line to trace, one more
 /// rocket with each hint. The way comes from <see cref="pathFor"/>, which plans the level once, on the first
-/// hint asked for; nothing is worked out while nobody asks.
+/// hint asked for; nothing is worked out while nobody asks. The ways shown stay until the level is passed or
+/// left for another: a game scene built again over the same level (after a change of language, or back from
+/// the garage) shows them again, unpaid.
 /// </summary>
 public sealed class LevelHintButton : Component
 {
@@ -47,6 +49,8 @@ public sealed class LevelHintButton : Component
 
     /// <summary>Where the faint lines are drawn; not under the game area, whose last child is the board.</summary>
     public Transform? ghostParent;
+
+    private static Bought Kept => GameContext.Current.Get<Bought>();
 
     private readonly List<LineRenderer> ghosts = [];
     private bool launched;
@@ -147,6 +151,16 @@ public sealed class LevelHintButton : Component
             return;
         }
 
+        ShowPath(path);
+        Keep(path);
+        LogEventController.Instance?.LogUserActionEvent(ShowEvent, [new("stage", stage)], reportToAdjust: false);
+        SetOffered(HasPathLeft());
+        if (Offered)
+            ShowPrice();
+    }
+
+    private void ShowPath(HintPath path)
+    {
         var ghost = Ghost(shownPaths);
         shownPaths++;
         var colour = Color.Lerp(ColourMark.Of(path.Colour), Color.White, 0.2f);
@@ -157,10 +171,20 @@ public sealed class LevelHintButton : Component
         // A slow breath, so the line reads as a guide rather than a line already drawn.
         Tweens.KillTarget(ghost);
         ghost.FadeTo(0.4f, 0.9f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
-        LogEventController.Instance?.LogUserActionEvent(ShowEvent, [new("stage", stage)], reportToAdjust: false);
-        SetOffered(HasPathLeft());
-        if (Offered)
-            ShowPrice();
+    }
+
+    // Kept by the level's number and document. A play-test board is number 0, no level of the order, and
+    // its number does not say which board it is: nothing is kept for it.
+    private static void Keep(HintPath path)
+    {
+        if (GameManager.Instance?.UserLevel is not { lvId: > 0 } level)
+            return;
+        var kept = Kept;
+        string? document = level.levelData?.name;
+        if (kept.Level != level.lvId || kept.Document != document)
+            kept.Forget();
+        (kept.Level, kept.Document) = (level.lvId, document);
+        kept.Paths.Add(path);
     }
 
     private LineRenderer Ghost(int index)
@@ -209,6 +233,17 @@ public sealed class LevelHintButton : Component
         restSeconds = 0f;
         shownPaths = 0;
         HideGhosts();
+        // The same level on a board built again: the ways bought for it come back with it.
+        var kept = Kept;
+        if (levelId > 0 && kept.Level == levelId && kept.Document == GameManager.Instance?.UserLevel.levelData?.name)
+        {
+            foreach (var path in kept.Paths)
+                ShowPath(path);
+        }
+        else
+        {
+            kept.Forget();
+        }
     }
 
     private void OnRocketMove(ROCKET_COLOR colour) => launched = true;
@@ -229,6 +264,7 @@ public sealed class LevelHintButton : Component
         passed = true;
         SetOffered(false);
         HideGhosts();
+        Kept.Forget();
     }
 
     private void HideGhosts()
@@ -237,6 +273,23 @@ public sealed class LevelHintButton : Component
         {
             Tweens.KillTarget(ghost);
             ghost.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The ways shown on the level being played, for a board of it built again.</summary>
+    private sealed class Bought
+    {
+        public int Level { get; set; }
+
+        public string? Document { get; set; }
+
+        public List<HintPath> Paths { get; } = [];
+
+        public void Forget()
+        {
+            Level = 0;
+            Document = null;
+            Paths.Clear();
         }
     }
 }

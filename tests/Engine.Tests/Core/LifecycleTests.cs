@@ -42,7 +42,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyTakesEffectAtEndOfFrameAndThenComparesAsGone()
+    public void DestroyTakesEffectBeforeTheFrameIsDrawnAndThenComparesAsGone()
     {
         var obj = new SceneObject("a");
         var rec = obj.AddComponent<Recorder>();
@@ -52,14 +52,32 @@ public sealed class LifecycleTests : IDisposable
         SceneObject.Destroy(obj);
         Assert.True(obj != null);
         Assert.False(obj.IsDestroyed);
-        host.Step();
+        host.Runtime.RunFrame(host.FrameTime, () => events.Add("draw"));
         Assert.True(obj == null);
         Assert.True(rec == null);
         Assert.False(EngineObject.Exists(rec));
-        // The frame in which it was destroyed still ran its hooks; destruction came at the end.
-        Assert.Equal(["a.update", "a.late", "a.disabled", "a.destroyed"], events);
+        // The frame in which it was destroyed still ran its hooks; destruction came before the drawing.
+        Assert.Equal(["a.update", "a.late", "a.disabled", "a.destroyed", "draw"], events);
         host.Step();
-        Assert.Equal(4, events.Count);
+        Assert.Equal(5, events.Count);
+    }
+
+    [Fact]
+    public void WhatIsDestroyedWhileTheFrameIsDrawnGoesAtItsEnd()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<Recorder>();
+        host.Step();
+        events.Clear();
+
+        host.Runtime.RunFrame(host.FrameTime, () =>
+        {
+            SceneObject.Destroy(obj);
+            events.Add("draw");
+        });
+
+        Assert.True(obj == null);
+        Assert.Equal(["a.update", "a.late", "draw", "a.disabled", "a.destroyed"], events);
     }
 
     [Fact]
@@ -124,6 +142,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Single(events, "a.quit");
     }
 
+    [Fact]
+    public void AQuitAskedForDuringAFrameComesOnceTheFrameIsDrawn()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<Recorder>();
+        var quitter = obj.AddComponent<QuitInLateUpdate>();
+        host.Step();
+        events.Clear();
+        quitter.Armed = true;
+
+        // The frame is drawn with every system still running, and says it is the last.
+        host.Runtime.RunFrame(host.FrameTime, () => events.Add(host.Runtime.IsQuitting ? "last draw" : "draw"));
+
+        Assert.True(host.Runtime.IsQuitting);
+        Assert.Equal(["a.update", "a.late", "last draw", "a.quit"], events);
+    }
+
     private sealed class Recorder : Component
     {
         public static List<string> Sink { get; set; } = [];
@@ -145,6 +180,17 @@ public sealed class LifecycleTests : IDisposable
         protected override void OnDestroyed() => Events.Add($"{Name}.destroyed");
 
         protected override void OnApplicationQuit() => Events.Add($"{Name}.quit");
+    }
+
+    private sealed class QuitInLateUpdate : Component
+    {
+        public bool Armed { get; set; }
+
+        protected override void OnLateUpdate()
+        {
+            if (Armed)
+                SceneObject.Runtime.Quit();
+        }
     }
 
     private sealed class Thrower : Component

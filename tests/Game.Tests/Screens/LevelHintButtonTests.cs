@@ -109,6 +109,62 @@ public sealed class LevelHintButtonTests(ITestOutputHelper output)
         Assert.Null(solver.PathFor(board, Camera.Main, rockets));
     }
 
+    [Fact]
+    public void WaysBoughtForALevelComeBackWhenTheGameIsBuiltAgainInAnotherLanguageUntilTheLevelIsLeft()
+    {
+        using var rig = new LevelScreenRig(() =>
+        {
+            ApplicationModel.userData.PassedLevel = 11;
+            ApplicationModel.userData.CoinCount = 100;
+        });
+        var hint = Hint(rig.Sandbox);
+        rig.Host.StepSeconds(LevelHintButton.IdleSeconds + 0.5f);
+        rig.Click(hint.button!);
+        var bought = Points(Assert.Single(hint.Ghosts));
+        int coins = ApplicationModel.userData.CoinCount;
+        Assert.Equal(100 - LevelHintButton.CoinPrice, coins);
+
+        ChangeLanguage(rig);
+
+        // Another scene and button, the same level: the way paid for shows again, and costs nothing more.
+        Assert.NotSame(hint, Hint(rig.Sandbox));
+        hint = Hint(rig.Sandbox);
+        Assert.Equal(12, GameManager.Instance!.UserLevel.lvId);
+        Assert.Equal(bought, Points(Assert.Single(hint.Ghosts)));
+        Assert.Equal(1, hint.ShownPaths);
+        Assert.Equal(coins, ApplicationModel.userData.CoinCount);
+
+        // The next hint is the next rocket's way, not the first one again.
+        rig.Host.StepSeconds(LevelHintButton.IdleSeconds + 0.5f);
+        rig.Click(hint.button!);
+        Assert.Equal(2, hint.Ghosts.Count());
+        Assert.Equal(bought, Points(hint.Ghosts.First()));
+        Assert.NotEqual(bought, Points(hint.Ghosts.Last()));
+
+        // Another level keeps none of them, whatever is built again after.
+        GameManager.Instance!.OnTestSkipOption();
+        rig.Host.Step();
+        Assert.Empty(hint.Ghosts);
+        ChangeLanguage(rig);
+        Assert.Equal(13, GameManager.Instance!.UserLevel.lvId);
+        Assert.Empty(Hint(rig.Sandbox).Ghosts);
+    }
+
+    // The settings opened, the language stepped on and the popup closed: the game scene is built again.
+    private static void ChangeLanguage(LevelScreenRig rig)
+    {
+        var game = rig.Runtime.Scenes.Active.FindRoot("Game");
+        rig.Click(rig.Page.content!.Transform.Find("TopBar/SettingsButton")!.SceneObject.GetComponent<Engine.Interface.Button>()!);
+        rig.Host.StepSeconds(0.5f);
+        var settings = rig.Settings.content!.Transform.Find("Column/Panel/Settings")!;
+        rig.Click(settings.Find("LanguageRow/Next")!.SceneObject.GetComponent<Engine.Interface.Button>()!);
+        rig.Click(settings.Find("DoneButton")!.SceneObject.GetComponent<Engine.Interface.Button>()!);
+        rig.Host.StepSeconds(0.5f);
+        Assert.NotSame(game, rig.Runtime.Scenes.Active.FindRoot("Game"));
+    }
+
+    private static List<Vector3> Points(LineRenderer line) => [.. Enumerable.Range(0, line.PositionCount).Select(line.GetPosition)];
+
     private static LevelHintButton Hint(ModelSandbox sandbox) =>
         sandbox.Host.Runtime.Scenes.Active.FindRoot("Game")!.GetComponentInChildren<LevelHintButton>(includeInactive: true)!;
 

@@ -23,12 +23,14 @@ internal static class BakedModel
     /// makes under the transform it is given; built once per <paramref name="key"/>, which must name everything
     /// the build depends on. <paramref name="seenFromAbove"/> is for a model that stays upright on the ground
     /// and is only ever looked at from above (board tiles, the backdrop): its faces that point straight down
-    /// are left out, as they only ever show their back, which the renderer culls.
+    /// are left out, as they only ever show their back, which the renderer culls. <paramref name="keep"/> false
+    /// bakes for this node alone, for a model soon replaced by another that never comes back (one following
+    /// a designer's every edit), which kept would only pile up.
     /// </summary>
-    public static SceneObject Add(Transform parent, string name, string key, Action<Transform> build, bool seenFromAbove = false)
+    public static SceneObject Add(Transform parent, string name, string key, Action<Transform> build, bool seenFromAbove = false, bool keep = true)
     {
-        var bake = seenFromAbove
-            ? bakesFromAbove.GetOrAdd(key, static (k, build) => BakeParts(k, build, seenFromAbove: true), build)
+        var bake = !keep ? BakeParts(key, build, seenFromAbove)
+            : seenFromAbove ? bakesFromAbove.GetOrAdd(key, static (k, build) => BakeParts(k, build, seenFromAbove: true), build)
             : bakes.GetOrAdd(key, static (k, build) => BakeParts(k, build, seenFromAbove: false), build);
         var node = TemplateKit.Node(parent, name);
         if (bake.Lit != null)

@@ -181,9 +181,11 @@ internal static class LevelModeTemplate
     /// <summary>
     /// The brown border of a lawn board under <paramref name="root"/>, as one baked model: one slab under the
     /// whole board when <paramref name="tiles"/> fill their bounding rectangle, else one slab per tile, so no
-    /// brown shows in the gaps of a board that is not a rectangle. Each tile is its (min, max) on the ground plane.
+    /// brown shows in the gaps of a board that is not a rectangle. Each tile is its (min, max) on the ground plane
+    /// (<see cref="TileFootprints"/>). <paramref name="keep"/> false is for a border soon made again for other
+    /// tiles (the editor's), which is then not kept for the boards after it.
     /// </summary>
-    public static SceneObject AddLawnBorder(Transform root, IReadOnlyList<(Vector2 Min, Vector2 Max)> tiles)
+    public static SceneObject AddLawnBorder(Transform root, IReadOnlyList<(Vector2 Min, Vector2 Max)> tiles, bool keep = true)
     {
         var slabs = FillsItsBox(tiles, out var box) ? [box] : tiles;
         var key = new System.Text.StringBuilder("lawn border");
@@ -198,7 +200,35 @@ internal static class LevelModeTemplate
                 var middle = (min + max) * 0.5f;
                 TemplateKit.Part(border, "Slab" + n++, TemplateKit.RoundedBox(size.X, 0.3f, size.Y, 0.2f), new Color(0.55f, 0.4f, 0.25f), new Vector3(middle.X, -0.35f, middle.Y));
             }
-        }, seenFromAbove: true);
+        }, seenFromAbove: true, keep: keep);
+    }
+
+    /// <summary>Each active ground and water piece's extent on the ground plane, as (min, max) of x and z: what a lawn's border follows.</summary>
+    public static List<(Vector2 Min, Vector2 Max)> TileFootprints(Transform? grounds, Transform? waters)
+    {
+        var tiles = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (var group in (ReadOnlySpan<Transform?>)[grounds, waters])
+        {
+            if (group == null)
+                continue;
+            for (int i = 0; i < group.ChildCount; i++)
+            {
+                var piece = group.GetChild(i).SceneObject;
+                if (!piece.ActiveSelf)
+                    continue;
+                Bounds? bounds = null;
+                foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>())
+                {
+                    if (renderer.Mesh != null)
+                        bounds = bounds is { } b ? b.Encapsulate(renderer.WorldBounds) : renderer.WorldBounds;
+                }
+
+                if (bounds is { } found)
+                    tiles.Add((new Vector2(found.Min.X, found.Min.Z), new Vector2(found.Max.X, found.Max.Z)));
+            }
+        }
+
+        return tiles;
     }
 
     // Tiles of a board do not overlap, so they cover their bounding rectangle exactly when their areas add up to its area.

@@ -20,6 +20,10 @@ public sealed partial class AdOverlay
     private Label ringLabel = null!;
     private Image progressFill = null!;
     private Label status = null!;
+    private Label tagText = null!;
+    private Label skipText = null!;
+    private Label actionText = null!;
+    private Label tagline = null!;
 
     private static Vector2 Top(float x) => new(x, 1f);
 
@@ -39,17 +43,20 @@ public sealed partial class AdOverlay
         tag.CornerRadius = 30f;
         tag.RaycastTarget = false;
         tag.Rect.Set(Top(0f), Top(0f), new Vector2(0f, 0.5f), new Vector2(380f, 72f), new Vector2(50f, -106f));
-        var tagText = InterfaceFactory.CreateLabel(tag.Transform, "Text", "Advertisement", 38f, Color.White);
+        tagText = InterfaceFactory.CreateLabel(tag.Transform, "Text", "", 38f, Color.White);
         tagText.Rect.Stretch();
+        tagText.AutoFit = true;
 
         BuildRing(canvas, IsVideo ? -120f : -290f);
         BuildCloseButton(canvas);
         BuildCard(canvas);
 
         status = InterfaceFactory.CreateLabel(canvas.Transform, "Status", "", 44f, Color.White);
+        status.AutoFit = true;
         status.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900f, 70f), new Vector2(0f, -700f));
 
-        var skip = InterfaceFactory.CreateButton(canvas.Transform, "SkipVideo", "Skip video (no reward)", Color.Clear, new Color(1f, 1f, 1f, 0.7f), 36f);
+        var skip = InterfaceFactory.CreateButton(canvas.Transform, "SkipVideo", "", Color.Clear, new Color(1f, 1f, 1f, 0.7f), 36f);
+        skipText = skip.GetComponentInChildren<Label>()!;
         skip.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(520f, 90f), new Vector2(0f, -800f));
         skip.Clicked += Close;
         SkipButton = skip;
@@ -107,11 +114,13 @@ public sealed partial class AdOverlay
         var title = InterfaceFactory.CreateLabel(card.Transform, "Title", "Lantern Isles", 62f, InterfaceFactory.DarkText);
         title.Alignment = TextAlignment.Left;
         title.Rect.Set(Top(0f), Top(0f), Top(0f), new Vector2(560f, 80f), new Vector2(260f, -630f));
-        var line = InterfaceFactory.CreateLabel(card.Transform, "Tagline", "Sail between glowing islands. Free to play.", 36f, Muted);
-        line.Alignment = TextAlignment.TopLeft;
-        line.Rect.Set(Top(0f), Top(0f), Top(0f), new Vector2(560f, 100f), new Vector2(260f, -715f));
+        tagline = InterfaceFactory.CreateLabel(card.Transform, "Tagline", "", 36f, Muted);
+        tagline.Alignment = TextAlignment.TopLeft;
+        tagline.AutoFit = true;
+        tagline.Rect.Set(Top(0f), Top(0f), Top(0f), new Vector2(560f, 100f), new Vector2(260f, -715f));
 
-        var action = InterfaceFactory.CreateButton(card.Transform, "Action", "Learn more", Accent, Color.White, 48f);
+        var action = InterfaceFactory.CreateButton(card.Transform, "Action", "", Accent, Color.White, 48f);
+        actionText = action.GetComponentInChildren<Label>()!;
         action.Rect.Set(Top(0.5f), Top(0.5f), Top(0.5f), new Vector2(640f, 130f), new Vector2(0f, -860f));
         action.Clicked += OnAction;
         ActionButton = action;

@@ -3,15 +3,16 @@ using RocketRoute.Engine;
 using RocketRoute.Engine.Timing;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Interface;
+using RocketRoute.Game.Model.Localization;
 
 namespace RocketRoute.Game.Flow.Ads;
 
 /// <summary>
 /// The desktop ad SDK's ad break: a full-window layer over the game with a dimmed backdrop, the ad's
 /// card, a countdown ring and a progress bar. A rewarded video offers its close button once the countdown
-/// has run out (before that only the "Skip video" link, which forfeits the reward); an interstitial can
-/// be closed at once. The game under it is paused, as a phone pauses a game behind an ad, and the
-/// countdown runs on unscaled engine time. Main thread only.
+/// has run out (before that only the skip link, which forfeits the reward); an interstitial can be closed
+/// at once. Its texts are in the game's language of the moment it shows. The game under it is paused, as a
+/// phone pauses a game behind an ad, and the countdown runs on unscaled engine time. Main thread only.
 /// </summary>
 public sealed partial class AdOverlay : Component
 {
@@ -26,6 +27,7 @@ public sealed partial class AdOverlay : Component
     private float previousTimeScale = 1f;
     private int shownSeconds = -1;
     private bool shownCompleted;
+    private LocalizationLookup? lookup;
 
     /// <summary>Whether this is a rewarded video (else an interstitial).</summary>
     public bool IsVideo { get; private set; }
@@ -84,6 +86,9 @@ public sealed partial class AdOverlay : Component
         }
 
         overlay.Duration = (float)Math.Max(0.1, seconds);
+        // In the language of the game now: a break shown again may come after the player chose another.
+        overlay.lookup = LocalizationLookup.Instance;
+        overlay.ShowFixedTexts();
         overlay.Refresh();
         overlay.previousTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
@@ -162,10 +167,23 @@ public sealed partial class AdOverlay : Component
         SkipButton.SceneObject.SetActive(IsVideo && !completed);
         status.Text = (IsVideo, completed) switch
         {
-            (true, false) => string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s"),
-            (true, true) => "Reward earned! You can close the ad.",
-            (false, false) => string.Create(CultureInfo.InvariantCulture, $"Ad ends in {seconds} s"),
-            _ => "Thanks for watching",
+            (true, false) => T(AdOverlayText.RewardIn, seconds),
+            (true, true) => T(AdOverlayText.RewardEarned),
+            (false, false) => T(AdOverlayText.EndsIn, seconds),
+            _ => T(AdOverlayText.Thanks),
         };
     }
+
+    private void ShowFixedTexts()
+    {
+        tagText.Text = T(AdOverlayText.Tag);
+        skipText.Text = T(AdOverlayText.Skip);
+        actionText.Text = T(AdOverlayText.Action);
+        tagline.Text = T(AdOverlayText.Tagline);
+    }
+
+    // The key itself when the tables lack it, as every other text of the game.
+    private string T(string key) => lookup?.Translate(key) ?? key;
+
+    private string T(string key, int seconds) => lookup?.Translate(key, seconds) ?? key;
 }

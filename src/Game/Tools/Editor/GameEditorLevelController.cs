@@ -12,10 +12,14 @@ namespace RocketRoute.Game.Tools.Editor;
 
 /// <summary>
 /// Sits on the root of an editor board: knows the group node of every piece kind, captures the board into
-/// a level document (active children only, in child order) and fills an empty board from one.
+/// a level document (active children only, in child order) and fills an empty board from one. A lawn board
+/// shows the brown border the game lays under its tiles, made again whenever a tile comes, goes or moves.
 /// </summary>
 public sealed class GameEditorLevelController : Component
 {
+    private SceneObject? border;
+    private int? borderLayout;
+
     public SceneObject? background { get; set; }
     public SceneObject? groundsRoot { get; set; }
     public SceneObject? rocketsRoot { get; set; }
@@ -28,6 +32,51 @@ public sealed class GameEditorLevelController : Component
     public SceneObject? coinRoot { get; set; }
     public LEVEL_TYPE type { get; set; }
     public LEVEL_SKIN skin { get; set; }
+
+    /// <summary>The lawn border shown under the tiles now; null on a road board or one without tiles.</summary>
+    public SceneObject? Border => border;
+
+    protected override void OnLateUpdate()
+    {
+        int? layout = skin == LEVEL_SKIN.LAWN ? TileLayout() : null;
+        if (layout == borderLayout)
+            return;
+        borderLayout = layout;
+        if (border != null)
+            SceneObject.Destroy(border);
+        border = null;
+        if (layout == null)
+            return;
+        var footprints = Board.Templates.LevelModeTemplate.TileFootprints(groundsRoot?.Transform, watersRoot?.Transform);
+        // Each edit makes a layout of its own, so the border is baked for this board only, not kept.
+        if (footprints.Count > 0)
+            border = Board.Templates.LevelModeTemplate.AddLawnBorder(Transform, footprints, keep: false);
+    }
+
+    // Where the tiles are and which they are, read every frame without making anything: the border is made
+    // again only when this changes.
+    private int TileLayout()
+    {
+        var layout = new HashCode();
+        foreach (var group in (ReadOnlySpan<SceneObject?>)[groundsRoot, watersRoot])
+        {
+            layout.Add(group);
+            if (group == null)
+                continue;
+            var t = group.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var piece = t.GetChild(i);
+                layout.Add(piece.SceneObject.ActiveSelf);
+                layout.Add(piece.Position);
+                layout.Add(piece.Rotation);
+                layout.Add(piece.LossyScale);
+                layout.Add(Index(piece.SceneObject));
+            }
+        }
+
+        return layout.ToHashCode();
+    }
 
     /// <summary>The group node pieces of <paramref name="kind"/> are laid under.</summary>
     public SceneObject? RootOf(GamePrefabType kind) => kind switch

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RocketRoute.Engine.Input;
+using RocketRoute.Engine.Rendering;
 using RocketRoute.Game.Board;
 using RocketRoute.Game.Board.Rockets;
 using RocketRoute.Game.Model.Levels;
@@ -210,6 +211,54 @@ public class LevelEditorTests
 
         var again = LevelDocument.Parse(File.ReadAllText(editor.Folder.FileOf(shipped)), "again")!;
         Assert.Equal(LevelDocument.ToJson(original), LevelDocument.ToJson(again));
+    }
+
+    [Fact]
+    public void ALawnBoardShowsTheBorderItsPlayedBoardHasAndTheBorderFollowsEveryTileEdit()
+    {
+        using var editor = new EditorFixture();
+        // An L of seven tiles: a slab under each, and no brown in the corner it leaves open.
+        Assert.Null(editor.Folder.Write("Learn_02", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Leveldata", "Learn_02.json"))));
+        editor.Start("Learn_02", create: false);
+        string shown = Outline(editor.Board.Border);
+
+        Assert.True(editor.Editor.StartPlayTest());
+        editor.Host.Step(2);
+        var played = editor.Editor.playManager!.LevelController!.Transform.Find("Border")?.SceneObject;
+        Assert.Equal(Outline(played), shown);
+        editor.Editor.StopPlayTest();
+        editor.Host.Step(2);
+        Assert.Equal(shown, Outline(editor.Board.Border));
+
+        // A tile laid in the open corner, moved and taken away: the border follows each step, in the frame of the edit.
+        editor.Lay(GamePrefabType.GROUND, "EditorLevel/Lawn/Grounds/0", 4f, -8f);
+        string grown = Outline(editor.Board.Border);
+        Assert.NotEqual(shown, grown);
+        editor.Tool.MoveSelected(new Vector3(4f, 0f, 0f));
+        editor.Host.Step();
+        Assert.NotEqual(grown, Outline(editor.Board.Border));
+        editor.Press(Key.Delete);
+        Assert.Equal(shown, Outline(editor.Board.Border));
+
+        // A road board has no border, in the editor as in the game.
+        editor.Manager.StartEditor(LEVEL_TYPE.NORMAL, LEVEL_SKIN.ROAD, "Roads", true);
+        editor.Host.Step();
+        Assert.Null(editor.Board.Border);
+    }
+
+    // Where the border's pieces lie, how many corners they have and where those are on the ground: the same
+    // outline is the same border.
+    private static string Outline(Engine.Core.SceneObject? border)
+    {
+        Assert.NotNull(border);
+        var renderers = border.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        return string.Join("; ", renderers.Select(r =>
+        {
+            var corners = r.Mesh!.Vertices.Select(v => Vector3.Transform(v, r.Transform.LocalToWorld)).ToList();
+            return FormattableString.Invariant(
+                $"{r.WorldBounds.Min.X:0.00} {r.WorldBounds.Min.Z:0.00} {r.WorldBounds.Max.X:0.00} {r.WorldBounds.Max.Z:0.00} {corners.Count} {corners.Sum(c => c.X):0.0} {corners.Sum(c => c.Z):0.0}");
+        }));
     }
 
     [Fact]
