@@ -139,7 +139,7 @@ internal static class Program
         bool loadingFirst = (options.Scene ?? GameScenes.Default) == LoadingScene.Name;
         // Started from a thread of their own, so that the window's thread goes straight on to open the window.
         _ = Task.Factory.StartNew(() => StartMakingAhead(loadingFirst), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var audio = DesktopSetup.OpenAudio();
+        var audio = DesktopSetup.OpenAudioAhead();
         DesktopHost host;
         try
         {
@@ -157,13 +157,13 @@ internal static class Program
             Console.Error.WriteLine($"RocketRoute: needs a display to open its window, and there is none: {e.Message}.");
             Console.Error.WriteLine("  On a machine without one, run it under a virtual screen: xvfb-run -a dotnet run --project src/App");
             Console.Error.WriteLine("  or without a window: dotnet run --project src/App -- --headless");
-            audio.Result.Dispose();
+            audio?.Result.Dispose();
             return 1;
         }
 
         using (host)
         {
-            DesktopSetup.Wire(host, audio.Result);
+            DesktopSetup.Wire(host, audio);
             if (!Startup.Prepare(host.Runtime, options))
                 return 1;
 
