@@ -61,6 +61,7 @@ public static class GarageScene
         blocker.Rect.Stretch();
         controller.panelBtn = blocker.SceneObject.AddComponent<Button>();
         blocker.SceneObject.SetActive(false);
+        controller.CheckWiring();
     }
 
     private static Camera AddCamera(SceneObject root)

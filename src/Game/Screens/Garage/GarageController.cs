@@ -10,6 +10,7 @@ using RocketRoute.Engine.Resources;
 using RocketRoute.Game.Audio;
 using RocketRoute.Game.Flow.Analytics;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens.Kit;
 
 namespace RocketRoute.Game.Screens.Garage;
 
@@ -42,14 +43,16 @@ public sealed class GarageController : Component
 
     private static UserData User => ApplicationModel.userData;
 
+    /// <summary>Fails, naming them, when pieces the garage needs were not wired by its builder.</summary>
+    public void CheckWiring() => Wiring.Require(this,
+        (nameof(_animator), _animator), (nameof(UIRoot), UIRoot), (nameof(coinNumberText), coinNumberText), (nameof(topCarParent), topCarParent),
+        (nameof(scrollSnap), scrollSnap), (nameof(panelBtn), panelBtn), (nameof(pageList), pageList.Count > 0 ? pageList : null));
+
     protected override void OnEnabled()
     {
         GameEventManager.OnGarageSelectCarSkinEvent += OnSelectCarSkin;
-        if (scrollSnap != null)
-        {
-            scrollSnap.PageChangeStarted += OnPageChangeStart;
-            scrollSnap.PageChangeEnded += OnPageChanged;
-        }
+        scrollSnap!.PageChangeStarted += OnPageChangeStart;
+        scrollSnap.PageChangeEnded += OnPageChanged;
 
         Open();
     }
@@ -57,17 +60,14 @@ public sealed class GarageController : Component
     protected override void OnDisabled()
     {
         GameEventManager.OnGarageSelectCarSkinEvent -= OnSelectCarSkin;
-        if (scrollSnap != null)
-        {
-            scrollSnap.PageChangeStarted -= OnPageChangeStart;
-            scrollSnap.PageChangeEnded -= OnPageChanged;
-        }
+        scrollSnap!.PageChangeStarted -= OnPageChangeStart;
+        scrollSnap.PageChangeEnded -= OnPageChanged;
     }
 
     protected override void OnUpdate()
     {
         // Desktop controls: Esc leaves, the wheel and the arrow keys turn the sheets.
-        if (panelBtn != null && panelBtn.SceneObject.ActiveSelf)
+        if (panelBtn!.SceneObject.ActiveSelf)
             return;
         var input = SceneObject.Runtime.Input;
         if (input.GetKeyDown(Key.Escape))
@@ -76,7 +76,7 @@ public sealed class GarageController : Component
             return;
         }
 
-        if (scrollSnap == null || scrollSnap.IsChanging)
+        if (scrollSnap!.IsChanging)
             return;
         int step = input.ScrollDelta < 0f || input.GetKeyDown(Key.Right) ? 1 : input.ScrollDelta > 0f || input.GetKeyDown(Key.Left) ? -1 : 0;
         int target = Math.Clamp(scrollSnap.CurrentPage + step, 0, scrollSnap.PageCount - 1);
@@ -86,7 +86,7 @@ public sealed class GarageController : Component
 
     public void Open()
     {
-        UIRoot?.SetActive(true);
+        UIRoot!.SetActive(true);
         var skins = ApplicationModel.rocketSkinModel;
         IReadOnlyList<string>[] lists = [skins.costCoinObatinOneList, skins.costCoinObtainTwoList, skins.surpriseBoxObtainList, skins.keyBoxObtainList];
         for (int i = 0; i < pageList.Count && i < lists.Length; i++)
@@ -109,7 +109,7 @@ public sealed class GarageController : Component
         ShowKeys();
         SetOnePageCoinNumber();
         SetTwoPageCoinNumber();
-        panelBtn?.SceneObject.SetActive(false);
+        panelBtn!.SceneObject.SetActive(false);
 
         LogEventController.Instance?.LogUserActionEvent("barn_view",
         [
@@ -121,8 +121,7 @@ public sealed class GarageController : Component
 
     public void SetCoinNumberText()
     {
-        if (coinNumberText != null)
-            coinNumberText.Text = User.CoinCount.ToString(CultureInfo.InvariantCulture);
+        coinNumberText!.Text = User.CoinCount.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ClosePageMapp(int pageIdx) => pageMapUI.Root(pageIdx)?.SetActive(false);
@@ -136,7 +135,7 @@ public sealed class GarageController : Component
     public void OnPageChangedEnd()
     {
         prePageIdx = currentPageIdx;
-        currentPageIdx = scrollSnap?.CurrentPage ?? 0;
+        currentPageIdx = scrollSnap!.CurrentPage;
         ReflashPageMapUI();
     }
 
@@ -144,15 +143,15 @@ public sealed class GarageController : Component
     public void TopCarMoveOutComplete()
     {
         SetTopCarRoot();
-        _animator?.Play(StateMoveIn);
+        _animator!.Play(StateMoveIn);
     }
 
     public void OnCloseBtnClick()
     {
-        if (UIRoot == null || !UIRoot.ActiveInHierarchy)
+        if (!UIRoot!.ActiveInHierarchy)
             return;
         GameAudioManager.Instance?.PlayButton();
-        panelBtn?.SceneObject.SetActive(true);
+        panelBtn!.SceneObject.SetActive(true);
         SceneObject.Runtime.Scenes.Load(ApplicationModel.ScenceGameName);
     }
 
@@ -179,7 +178,7 @@ public sealed class GarageController : Component
 
     private void Buy(int sheet)
     {
-        panelBtn?.SceneObject.SetActive(true);
+        panelBtn!.SceneObject.SetActive(true);
         if (sheet < pageList.Count)
             pageList[sheet].GetLockRocket((isEmpty, skinId) => OnPurchased(sheet, isEmpty, skinId));
         LogEventController.Instance?.LogUserActionEvent("barn_rocket_get_click");
@@ -187,7 +186,7 @@ public sealed class GarageController : Component
 
     private void OnPurchased(int sheet, bool isEmpty, string skinId)
     {
-        panelBtn?.SceneObject.SetActive(false);
+        panelBtn!.SceneObject.SetActive(false);
         if (isEmpty || !ApplicationModel.ROCKETSKINLIST.Contains(skinId))
             return;
 
@@ -208,14 +207,14 @@ public sealed class GarageController : Component
         SetTwoPageCoinNumber();
 
         GameEventManager.SendOnGarageUnlockSkinEvent(skinId);
-        _animator?.Play(StateMoveOut);
+        _animator!.Play(StateMoveOut);
         GameAudioManager.Instance?.PlayCarRewardGet();
     }
 
     private void OnSelectCarSkin(string skinId)
     {
         _ = skinId;
-        _animator?.Play(StateMoveOut);
+        _animator!.Play(StateMoveOut);
     }
 
     private void OnPageChanged(int page) => OnPageChangedEnd();
@@ -223,9 +222,7 @@ public sealed class GarageController : Component
     /// <summary>Puts the skin in use on the showcase stand, replacing the one there.</summary>
     private void SetTopCarRoot()
     {
-        if (topCarParent == null)
-            return;
-        if (topCarParent.ChildCount > 0)
+        if (topCarParent!.ChildCount > 0)
             SceneObject.Destroy(topCarParent.GetChild(0).SceneObject);
         string id = User.CurrentRocketSkinId;
         GameResources.Instantiate("RocketSkin/" + id + "/" + id, topCarParent);

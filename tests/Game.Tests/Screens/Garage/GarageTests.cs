@@ -46,6 +46,22 @@ public sealed class GarageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(nameof(GarageController.scrollSnap))]
+    [InlineData(nameof(GarageController.topCarParent))]
+    [InlineData(nameof(GarageController.panelBtn))]
+    public void TheBuiltGarageIsWholeAndOneMissingAPieceFailsItsCheckByName(string piece)
+    {
+        var garage = Open(coins: 0);
+        garage.CheckWiring();
+
+        typeof(GarageController).GetField(piece)!.SetValue(garage, null);
+        var error = Assert.Throws<InvalidOperationException>(garage.CheckWiring);
+
+        Assert.Contains(piece, error.Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(GarageController), error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
