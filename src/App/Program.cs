@@ -5,6 +5,7 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Audio;
+using RocketRoute.Game.Board.Templates;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
@@ -183,7 +184,10 @@ internal static class Program
                     break;
                 frames++;
                 if (frames == 1 && loadingFirst)
+                {
                     UiIcons.PaintAhead(ButtonIcons());
+                    WarmUpBoards();
+                }
             }
 
             // A run ended by closing the window still gets its picture, from one more frame.
@@ -221,7 +225,17 @@ internal static class Program
         _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
         // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
         _ = Task.Run(NetworkUtils.GetNetstate);
+        // A start straight into a level builds its board in the first frame: the look of the first levels
+        // is made ahead. After the loading screen that board comes later, and is made ahead once it shows.
+        if (!loadingFirst)
+            WarmUpBoards();
     }
+
+    private static void WarmUpBoards() => _ = Task.Factory.StartNew(
+        () => GameTemplates.WarmUp(LEVEL_SKIN.LAWN),
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
 
     private static UiIcon[] ButtonIcons() => [.. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)];
 
