@@ -103,6 +103,9 @@ internal static class Program
     {
         // As in a desktop start: the level reader's first use is slow, and the first board needs it.
         _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
+        // Listened for before anything starts: a signal that came while the first scene was being made would
+        // otherwise end the process at once, or be lost where the parent ignores it, and the run goes on.
+        using var stop = new QuitSignals();
         using var host = new HeadlessHost(options.Width, options.Height);
         if (options.FrameTime is float frameTime)
             host.FrameTime = frameTime;
@@ -114,8 +117,6 @@ internal static class Program
             Log.Warning("--screenshot needs a window; ignored in a headless run");
 
         var stats = NewStats(host.Runtime, options);
-        using var stop = new QuitSignals();
-
         int frames = 0;
         // The whole run, level building and the screens between levels included, for the frame rate.
         long started = Stopwatch.GetTimestamp();
@@ -137,6 +138,8 @@ internal static class Program
     private static int RunDesktop(AppOptions options)
     {
         StartupMarks.Mark("options");
+        // As in a headless run: a quit signal during the start ends the run cleanly after its first frame.
+        using var stop = new QuitSignals();
         bool loadingFirst = (options.Scene ?? GameScenes.Default) == LoadingScene.Name;
         // Started from a thread of their own, so that the window's thread goes straight on to open the window.
         _ = Task.Factory.StartNew(() => StartMakingAhead(loadingFirst), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -171,7 +174,6 @@ internal static class Program
             host.FixedFrameTime = options.FrameTime;
             var stats = NewStats(host.Runtime, options);
             host.Stats = stats;
-            using var stop = new QuitSignals();
             // A run that ends itself (an autoplay's last level) before its frames are up is pictured as it ends.
             host.ScreenshotAtQuit = options.Screenshot;
             int frames = 0;

@@ -86,6 +86,9 @@ public sealed partial class InterfaceRenderer
             case ImageShape.Ellipse:
                 DrawEllipseShape(box, color, outline ? image.OutlineWidth : 0f, outlineColor);
                 break;
+            case ImageShape.Rays:
+                DrawRays(box, color);
+                break;
             default:
                 DrawIcon(image.Shape, box, color);
                 break;

@@ -19,4 +19,7 @@ public enum ImageShape
     Film,
     Check,
     Cross,
+
+    /// <summary>A sunburst: twelve soft-edged wedges from the middle out to the edge of a disc, over a small disc in the middle.</summary>
+    Rays,
 }

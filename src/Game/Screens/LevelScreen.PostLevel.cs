@@ -52,8 +52,7 @@ public static partial class LevelScreen
 
         var column = UiKit.Group(displayObject.Transform, "Column");
         column.SceneObject.AddComponent<ScreenColumn>();
-        var rays = UiKit.Picture(column.Transform, "Rays", UiIcon.Rays, 1500f);
-        rays.Color = UiPalette.Coin.WithAlpha(0.55f);
+        var rays = UiKit.Rays(column.Transform, "Rays", 1500f, UiPalette.Coin.WithAlpha(0.55f));
         rays.Rect.AnchoredPosition = new Vector2(0f, 330f);
         rays.SceneObject.AddComponent<UiSpin>().degreesPerSecond = -14f;
 

@@ -35,9 +35,6 @@ public enum UiIcon
     /// <summary>A white four-pointed glint, soft at its tips.</summary>
     Sparkle,
 
-    /// <summary>A sunburst of soft white rays, for behind a prize.</summary>
-    Rays,
-
     /// <summary>A cartoon rocket with its flame, standing up: the loading screen's picture.</summary>
     Rocket,
 

@@ -139,9 +139,6 @@ public static class UiIcons
                 c.Fill(p => Sparkle(p, 0.48f, 0.06f), Color.White.WithAlpha(0.9f), 0.02f)
                     .Fill(p => Sdf.Circle(p, new(0.5f, 0.5f), 0.09f), Color.White);
                 break;
-            case UiIcon.Rays:
-                c.Fill(Rays, Color.White.WithAlpha(0.35f));
-                break;
             case UiIcon.Rocket:
                 PaintRocket(c);
                 break;
@@ -241,20 +238,6 @@ public static class UiIcons
         float level = Sdf.Union(Sdf.Triangle(p, centre + new Vector2(0f, width), centre + new Vector2(reach * 0.7f, 0f), centre + new Vector2(0f, -width)),
             Sdf.Triangle(p, centre + new Vector2(0f, -width), centre + new Vector2(-reach * 0.7f, 0f), centre + new Vector2(0f, width)));
         return Sdf.Union(upright, level);
-    }
-
-    /// <summary>Twelve wedges from the middle out past the edge of a disc.</summary>
-    private static float Rays(Vector2 p)
-    {
-        var centre = new Vector2(0.5f, 0.5f);
-        float d = float.MaxValue;
-        for (int i = 0; i < 12; i++)
-        {
-            float a = i * 30f;
-            d = Sdf.Union(d, Sdf.Triangle(p, centre, centre + (Sdf.Polar(a - 6f) * 0.5f), centre + (Sdf.Polar(a + 6f) * 0.5f)));
-        }
-
-        return Sdf.Union(Sdf.Subtract(d, -Sdf.Circle(p, centre, 0.49f)), Sdf.Circle(p, centre, 0.12f));
     }
 
     /// <summary>A five-pointed star of outer radius <paramref name="r"/>, a point triangle on each side of a middle disc.</summary>

@@ -14,6 +14,9 @@ namespace RocketRoute.Game.Screens.Kit;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>How much of their colour the rays behind a prize show.</summary>
+    public const float RaysStrength = 0.35f;
+
     /// <summary>The text of <paramref name="key"/> in the player's language; the key itself when the tables lack it.</summary>
     public static string T(string key) => LocalizationLookup.Instance.Translate(key) ?? key;
 
@@ -36,6 +39,17 @@ public static class UiKit
         image.Shape = shape;
         image.CornerRadius = radius;
         image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>
+    /// A sunburst of <paramref name="size"/> × <paramref name="size"/>, centred, for behind a prize: soft rays
+    /// in <paramref name="color"/> at a third of its strength; it does not catch the pointer.
+    /// </summary>
+    public static Image Rays(Transform parent, string name, float size, Color color)
+    {
+        var image = Shape(parent, name, color.WithAlpha(color.A * RaysStrength), 0f, ImageShape.Rays);
+        image.Rect.SizeDelta = new Vector2(size, size);
         return image;
     }
 

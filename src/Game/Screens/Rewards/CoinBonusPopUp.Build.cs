@@ -66,8 +66,7 @@ public sealed partial class SpecialCoinRewardPopUp
         popup.obtainBtnMiddle.Clicked += popup.OnObtainBtnClick;
         popup.middleGo = middle.SceneObject;
 
-        var rays = UiKit.Picture(middle.Transform, "Rays", UiIcon.Rays, 620f);
-        rays.Color = UiPalette.Coin.WithAlpha(0.9f);
+        var rays = UiKit.Rays(middle.Transform, "Rays", 620f, UiPalette.Coin.WithAlpha(0.9f));
         rays.SceneObject.AddComponent<UiSpin>().degreesPerSecond = -24f;
         var back = UiKit.Picture(middle.Transform, "CoinBack", UiIcon.Coin, 210f);
         back.Rect.AnchoredPosition = new Vector2(-92f, -30f);

@@ -29,8 +29,7 @@ public sealed partial class KeyRewardController
         chest._camera = stage.Camera;
         chest.UIRoot = stage.UIRoot;
 
-        var rays = UiKit.Picture(stage.Back.Transform, "Rays", UiIcon.Rays, 1100f);
-        rays.Color = UiPalette.Coin.WithAlpha(0.35f);
+        var rays = UiKit.Rays(stage.Back.Transform, "Rays", 1100f, UiPalette.Coin.WithAlpha(0.35f));
         rays.Rect.AnchoredPosition = new Vector2(0f, 470f);
         rays.SceneObject.AddComponent<UiSpin>().degreesPerSecond = -12f;
 
@@ -132,8 +131,7 @@ public sealed partial class KeyRewardController
             box.coinNumberText = number;
 
             var carSpot = UiKit.Group(button.Body.Transform, "CarReward");
-            var glow = UiKit.Picture(carSpot.Transform, "Rays", UiIcon.Rays, BoxSize * 1.2f);
-            glow.Color = UiPalette.Coin.WithAlpha(0.8f);
+            var glow = UiKit.Rays(carSpot.Transform, "Rays", BoxSize * 1.2f, UiPalette.Coin.WithAlpha(0.8f));
             glow.SceneObject.AddComponent<UiSpin>().degreesPerSecond = -30f;
             box.rewardCarRoot = carSpot.SceneObject;
             button.Feel.Rescan();

@@ -29,8 +29,7 @@ public sealed partial class ParkRewardController
         screen._camera = stage.Camera;
         screen.UIRoot = stage.UIRoot;
 
-        var rays = UiKit.Picture(stage.Back.Transform, "Rays", UiIcon.Rays, 1300f);
-        rays.Color = UiPalette.Coin.WithAlpha(0.4f);
+        var rays = UiKit.Rays(stage.Back.Transform, "Rays", 1300f, UiPalette.Coin.WithAlpha(0.4f));
         rays.Rect.AnchoredPosition = new Vector2(0f, 130f);
         rays.SceneObject.AddComponent<UiSpin>().degreesPerSecond = -12f;
         var spot = UiKit.Group(stage.Back.Transform, "Stand");

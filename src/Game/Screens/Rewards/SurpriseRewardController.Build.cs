@@ -22,8 +22,7 @@ public sealed partial class SurpriseRewardController
         screen._camera = stage.Camera;
         screen.uiRoot = stage.UIRoot;
 
-        var rays = UiKit.Picture(stage.Back.Transform, "Rays", UiIcon.Rays, 1300f);
-        rays.Color = UiPalette.Coin.WithAlpha(0.45f);
+        var rays = UiKit.Rays(stage.Back.Transform, "Rays", 1300f, UiPalette.Coin.WithAlpha(0.45f));
         rays.Rect.AnchoredPosition = SurpriseBoxPosition;
         rays.SceneObject.AddComponent<UiSpin>().degreesPerSecond = -14f;
         var spot = UiKit.Group(stage.Back.Transform, "CarSpot");
