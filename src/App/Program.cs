@@ -104,7 +104,7 @@ internal static class Program
         // As in a desktop start: the level reader's first use is slow, and the first board needs it.
         _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
         // Listened for before anything starts: a signal that came while the first scene was being made would
-        // otherwise end the process at once, or be lost where the parent ignores it, and the run goes on.
+        // otherwise end the process at once, in the middle of writing the player's files.
         using var stop = new QuitSignals();
         using var host = new HeadlessHost(options.Width, options.Height);
         if (options.FrameTime is float frameTime)
@@ -138,7 +138,7 @@ internal static class Program
     private static int RunDesktop(AppOptions options)
     {
         StartupMarks.Mark("options");
-        // As in a headless run: a quit signal during the start ends the run cleanly after its first frame.
+        // As in a headless run: a quit signal during the start ends the run cleanly, before its first frame.
         using var stop = new QuitSignals();
         bool loadingFirst = (options.Scene ?? GameScenes.Default) == LoadingScene.Name;
         // Started from a thread of their own, so that the window's thread goes straight on to open the window.
