@@ -5,6 +5,7 @@ using RocketRoute.Engine.Diagnostics;
 using RocketRoute.Engine.Hosting;
 using RocketRoute.Engine.Storage;
 using RocketRoute.Game.Audio;
+using RocketRoute.Game.Board.Templates;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Model.Credits;
@@ -103,7 +104,7 @@ internal static class Program
         // As in a desktop start: the level reader's first use is slow, and the first board needs it.
         _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
         // Listened for before anything starts: a signal that came while the first scene was being made would
-        // otherwise end the process at once, or be lost where the parent ignores it, and the run goes on.
+        // otherwise end the process at once, in the middle of writing the player's files.
         using var stop = new QuitSignals();
         using var host = new HeadlessHost(options.Width, options.Height);
         if (options.FrameTime is float frameTime)
@@ -137,22 +138,12 @@ internal static class Program
     private static int RunDesktop(AppOptions options)
     {
         StartupMarks.Mark("options");
-        // As in a headless run: a quit signal during the start ends the run cleanly after its first frame.
+        // As in a headless run: a quit signal during the start ends the run cleanly, before its first frame.
         using var stop = new QuitSignals();
-        // The data thread needs the database library soon after; its first use is the slow one.
-        _ = Task.Run(SqliteWarmUp.Run);
-        // The sounds and the interface's pictures are made, not loaded: make them while the window opens
-        // rather than after it. The loading screen shows only the rocket, so a start there paints the
-        // level's buttons once its first frame is shown, and does not slow the window's opening with them.
-        UiIcon[] buttons = [.. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)];
         bool loadingFirst = (options.Scene ?? GameScenes.Default) == LoadingScene.Name;
-        UiIcons.PaintAhead(loadingFirst ? [UiIcon.Rocket] : [.. buttons, UiIcon.Rocket]);
-        // The music first and on its own: the first scene asks for it, and it takes the longest.
-        _ = Task.Run(() => SynthesiseSounds([GameSound.Background]));
-        _ = Task.Run(() => SynthesiseSounds([.. Enum.GetValues<GameSound>().Where(sound => sound != GameSound.Background)]));
-        _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
-        // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
-        _ = Task.Run(NetworkUtils.GetNetstate);
+        // Started from a thread of their own, so that the window's thread goes straight on to open the window.
+        _ = Task.Factory.StartNew(() => StartMakingAhead(loadingFirst), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var audio = DesktopSetup.OpenAudioAhead();
         DesktopHost host;
         try
         {
@@ -170,12 +161,13 @@ internal static class Program
             Console.Error.WriteLine($"RocketRoute: needs a display to open its window, and there is none: {e.Message}.");
             Console.Error.WriteLine("  On a machine without one, run it under a virtual screen: xvfb-run -a dotnet run --project src/App");
             Console.Error.WriteLine("  or without a window: dotnet run --project src/App -- --headless");
+            audio?.Result.Dispose();
             return 1;
         }
 
         using (host)
         {
-            DesktopSetup.Wire(host);
+            DesktopSetup.Wire(host, audio);
             if (!Startup.Prepare(host.Runtime, options))
                 return 1;
 
@@ -194,7 +186,10 @@ internal static class Program
                     break;
                 frames++;
                 if (frames == 1 && loadingFirst)
-                    UiIcons.PaintAhead(buttons);
+                {
+                    UiIcons.PaintAhead(ButtonIcons());
+                    WarmUpBoards();
+                }
             }
 
             // A run ended by closing the window still gets its picture, from one more frame.
@@ -214,6 +209,37 @@ internal static class Program
             return !finished || (options.Screenshot != null && !host.ScreenshotSaved) ? 1 : 0;
         }
     }
+
+    /// <summary>
+    /// Starts what the first frames need that is made or read slowly the first time, each on a worker, while
+    /// the window opens. The loading screen shows only the rocket, so a start there paints the level's buttons
+    /// once its first frame is shown (<paramref name="loadingFirst"/>), and does not slow the opening with them.
+    /// </summary>
+    private static void StartMakingAhead(bool loadingFirst)
+    {
+        // The data thread needs the database library soon after; its first use is the slow one.
+        _ = Task.Run(SqliteWarmUp.Run);
+        // The sounds and the interface's pictures are made, not loaded.
+        UiIcons.PaintAhead(loadingFirst ? [UiIcon.Rocket] : [.. ButtonIcons(), UiIcon.Rocket]);
+        // The music first and on its own: the first scene asks for it, and it takes the longest.
+        _ = Task.Run(() => SynthesiseSounds([GameSound.Background]));
+        _ = Task.Run(() => SynthesiseSounds([.. Enum.GetValues<GameSound>().Where(sound => sound != GameSound.Background)]));
+        _ = Task.Run(() => LevelDocument.WarmUp(Runtime.DefaultResourceRoot));
+        // The first ad event of the first frame asks for the network's state, which takes reading the interfaces.
+        _ = Task.Run(NetworkUtils.GetNetstate);
+        // A start straight into a level builds its board in the first frame: the look of the first levels
+        // is made ahead. After the loading screen that board comes later, and is made ahead once it shows.
+        if (!loadingFirst)
+            WarmUpBoards();
+    }
+
+    private static void WarmUpBoards() => _ = Task.Factory.StartNew(
+        () => GameTemplates.WarmUp(LEVEL_SKIN.LAWN),
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
+
+    private static UiIcon[] ButtonIcons() => [.. Enum.GetValues<UiIcon>().Where(icon => icon != UiIcon.Rocket)];
 
     private static void SynthesiseSounds(GameSound[] sounds)
     {

@@ -104,11 +104,19 @@ internal static class Startup
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
 
+        // The preference file opens on a thread of its own while the analytics settings are read and their
+        // stand-ins installed: neither needs the other, and both are slow the first time in a process.
+        var preferences = Task.Factory.StartNew(
+            () => ApplicationModel.OpenStore(data),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
         var analytics = AnalyticsSettings.Load();
         SharedServices.Analytics = analytics;
         if (writable)
             AnalyticsStandIns.Install(data.Path, analytics);
-        store = ApplicationModel.Start(data);
+        store = preferences.GetAwaiter().GetResult();
+        ApplicationModel.Start(store);
         StartupMarks.Mark("model");
         runtime.GetSystem<StoreRetrySystem>().Store = store;
         AdStandIn.Install(AdSettings.Load(), options.NoAds, options.Seed ?? Environment.TickCount, runtime.GetSystem<EngineAdScheduler>());

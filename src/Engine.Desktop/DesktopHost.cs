@@ -123,7 +123,7 @@ public sealed partial class DesktopHost : IDisposable
     /// <paramref name="whileOpening"/> is work that needs the engine but no window (reading the player's
     /// data, say): it runs on a worker, as the current engine of that thread, while the window opens, and
     /// the host is returned once it has finished (what it throws comes out of here). The engine is made
-    /// at the asked size for it and takes the window's size before the first frame.
+    /// at the asked size, on that worker, and takes the window's size before the first frame.
     /// </summary>
     /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
     public static DesktopHost Open(int width = 540, int height = 960, string title = "RocketRoute", string? resourceRoot = null, bool? msaa = null, string? icon = null, Action<Runtime>? whileOpening = null)
@@ -131,17 +131,19 @@ public sealed partial class DesktopHost : IDisposable
         if (DisplayProbe.WhyNot() is string problem)
             throw new DisplayUnavailableException(problem);
 
-        var runtime = new Runtime(new ScreenInfo(width, height), resourceRoot) { Draws = true };
-        // Read before the worker may add folders to them.
-        string[] iconRoots = [.. runtime.Resources.Roots];
-        // Threads of their own: on the shared pool they could wait behind whatever else start-up made busy.
-        var prepared = whileOpening == null ? Task.CompletedTask : Task.Factory.StartNew(
+        // With work to do while the window opens, the engine is made on that worker too: the window's thread
+        // goes straight on to open the window, which is the longest step of the start.
+        Runtime? made = whileOpening == null ? new Runtime(new ScreenInfo(width, height), resourceRoot) { Draws = true } : null;
+        var prepared = made != null ? Task.FromResult(made) : Task.Factory.StartNew(
             () =>
             {
+                var runtime = made = new Runtime(new ScreenInfo(width, height), resourceRoot) { Draws = true };
                 using var scope = runtime.Enter();
-                whileOpening(runtime);
+                whileOpening!(runtime);
+                return runtime;
             },
             CancellationToken.None,
+            // A thread of its own: on the shared pool it could wait behind whatever else start-up made busy.
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
 
@@ -160,19 +162,20 @@ public sealed partial class DesktopHost : IDisposable
             TaskScheduler.Default);
         try
         {
-            return Open(width, height, title, runtime, msaa, icon == null ? null : (iconRoots, icon), fontsReady, prepared);
+            // The engine's own folders, before the worker may add others to them.
+            return Open(width, height, title, msaa, icon == null ? null : ([fontRoot], icon), fontsReady, prepared);
         }
         catch
         {
             fontsReady.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             // The engine is not left to a worker still busy with it.
             ((IAsyncResult)prepared).AsyncWaitHandle.WaitOne();
-            runtime.Dispose();
+            made?.Dispose();
             throw;
         }
     }
 
-    private static DesktopHost Open(int width, int height, string title, Runtime runtime, bool? msaa, (string[] Roots, string Path)? icon, Task<DesktopFonts> fontsReady, Task prepared)
+    private static DesktopHost Open(int width, int height, string title, bool? msaa, (string[] Roots, string Path)? icon, Task<DesktopFonts> fontsReady, Task<Runtime> prepared)
     {
         // The renderer is only known once a window is open, and multisampling is chosen before: a GPU
         // that should have it gets a second window. The first one stays hidden, and so shows nothing.
@@ -224,9 +227,10 @@ public sealed partial class DesktopHost : IDisposable
         StartupMarks.Mark("fonts");
 
         // The engine is touched here only once the worker is done with it.
+        Runtime runtime;
         try
         {
-            prepared.GetAwaiter().GetResult();
+            runtime = prepared.GetAwaiter().GetResult();
         }
         catch
         {
@@ -237,6 +241,8 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         StartupMarks.Mark("prepared");
+        // The current engine of the window's thread from here on, as if it had been made here.
+        _ = runtime.Enter();
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
         return new DesktopHost(runtime, drawer, fonts, notes) { Multisampled = multisampled, KeepsLastFrame = keeps };
@@ -391,7 +397,6 @@ public sealed partial class DesktopHost : IDisposable
         capturePath = null;
         if (!shown)
         {
-            StartupMarks.Mark("first_drawn");
             Show();
             StartupMarks.Mark("shown");
         }
@@ -436,16 +441,32 @@ public sealed partial class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Shows the window after its first frame was drawn, then draws that frame again: what was swapped
-    /// while hidden is not kept, and until the next swap the new window would show whatever was there.
+    /// Shows the window once its first frame is drawn into the back buffer, before that frame is
+    /// presented: the window then opens on the game's first picture, drawn once. What was presented while
+    /// the window was hidden would not be kept, and a window shown before its frame is drawn would show
+    /// whatever was there until it is.
+    /// </summary>
+    private void Reveal()
+    {
+        StartupMarks.Mark("first_drawn");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>
+    /// Notes the first frame as shown (drawing it again into the now visible window if it could not be
+    /// revealed before being presented) and says what the opening found.
     /// </summary>
     private void Show()
     {
         shown = true;
         foreach (string note in openingNotes)
             Log.Info(note);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        DrawFrame();
+        if (Raylib.IsWindowHidden())
+        {
+            Reveal();
+            DrawFrame();
+        }
+
         FirstFrameShownAt = DateTimeOffset.UtcNow;
         StartupTime = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"window: first frame shown {StartupTime.Value.TotalMilliseconds:0} ms after the start");
@@ -625,6 +646,8 @@ public sealed partial class DesktopHost : IDisposable
         }
         finally
         {
+            if (!shown)
+                Reveal();
             Raylib.EndDrawing();
         }
     }

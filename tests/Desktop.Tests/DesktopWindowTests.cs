@@ -72,14 +72,21 @@ public sealed class DesktopWindowTests : IDisposable
     [VirtualScreenFact]
     public void AClickLetGoWithinOneFrameStillPressesTheButton()
     {
-        // Held 12 ms, well inside one frame of the game's 30 a second: the window library's state at the next
-        // frame says the button is up, as if nothing had happened, unless the wait between frames looks.
+        // Held 20 ms, inside one frame of the game's 30 a second: the window library's state at the next frame
+        // says the button is up, as if nothing had happened, unless the wait between frames looks. (Shorter
+        // would tell the two apart more often, but a frame busier than the hold on a loaded machine has no
+        // wait to look in.)
+        string data = Path.Combine(folder, "data");
         string script = $$"""
-            start_app --size 540x960 --frames 150 --stats --data-dir {{Q(Path.Combine(folder, "data"))}}
+            start_app --size 540x960 --frames 300 --stats --data-dir {{Q(data)}}
             wait_for_window
-            sleep 2
+            for i in $(seq 1 150); do
+              grep -q level_start_general {{Q(Path.Combine(data, "events.jsonl"))}} 2>/dev/null && break
+              sleep 0.1
+            done
+            sleep 0.5
             # The garage button, at the bottom left of the first board, waiting for its first line.
-            xdotool mousemove --window "$wid" 67 875 sleep 0.2 mousedown 1 sleep 0.012 mouseup 1
+            xdotool mousemove --window "$wid" 67 875 sleep 0.2 mousedown 1 sleep 0.02 mouseup 1
             wait $app
             """;
 

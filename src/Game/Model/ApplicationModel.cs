@@ -138,12 +138,21 @@ public static partial class ApplicationModel
     /// </summary>
     public static SqlitePreferenceStore Start(DataDirectory dataDirectory)
     {
-        ArgumentNullException.ThrowIfNull(dataDirectory);
-        var store = dataDirectory.IsReadOnly
-            ? SqlitePreferenceStore.ForReadOnlyFolder(dataDirectory.Path)
-            : new SqlitePreferenceStore(dataDirectory.Path);
+        var store = OpenStore(dataDirectory);
         Start(store);
         return store;
+    }
+
+    /// <summary>
+    /// Opens (or creates) the preference file of the player's data directory, for <see cref="Start(PreferenceStore)"/>;
+    /// touches no state of the model, so it may run on any thread.
+    /// </summary>
+    public static SqlitePreferenceStore OpenStore(DataDirectory dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        return dataDirectory.IsReadOnly
+            ? SqlitePreferenceStore.ForReadOnlyFolder(dataDirectory.Path)
+            : new SqlitePreferenceStore(dataDirectory.Path);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RocketRoute.Engine;
 using RocketRoute.Engine.Core;
 using RocketRoute.Engine.Resources;
 using RocketRoute.Game.Board.Effects;
@@ -15,6 +16,19 @@ namespace RocketRoute.Game.Board.Templates;
 /// </summary>
 public static class GameTemplates
 {
+    /// <summary>
+    /// Builds the board look <paramref name="look"/> once in an engine of its own and drops it: the meshes
+    /// and baked models every later board of that look shares through the template caches are then made,
+    /// and its code has run, before the first board needs them. For a worker while the game starts; the
+    /// caches are safe from any thread.
+    /// </summary>
+    public static void WarmUp(LEVEL_SKIN look)
+    {
+        using var engine = new Runtime(new ScreenInfo(1, 1));
+        Register(engine.Resources);
+        _ = engine.Resources.Instantiate(ApplicationModel.LevelModePrefabPath(look));
+    }
+
     public static void Register(ResourceStore store)
     {
         void Add(string path, Func<SceneObject> build) => store.RegisterTemplate(path, build);
