@@ -1,7 +1,9 @@
+using RocketRoute.Engine.Input;
 using RocketRoute.Game.Flow;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Flow.PostLevel;
 using RocketRoute.Game.Model;
+using RocketRoute.Game.Screens;
 using RocketRoute.Game.Screens.PostLevel;
 
 namespace RocketRoute.Game.Tests.Screens;
@@ -84,6 +86,35 @@ public class PostLevelFlowTests
         Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1, 30));
         Assert.False(rig.CompleteShown);
         Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void EscapeLeavesTheSettingsShutFromThePassToTheNextLevel()
+    {
+        using var rig = new PostLevelRig(prepare: () => ApplicationModel.userData.KeyCount = 2);
+        var settings = rig.Host.Runtime.Scenes.Active.FindRoot("Game")!.GetComponentInChildren<SettingPopUp>()!;
+        int level = rig.Manager.UserLevel.lvId;
+        int gauge = ApplicationModel.userData.CurrentTargetSkinSchedule;
+
+        rig.Pass();
+        rig.Host.StepSeconds(GameManager.PassWaitSeconds + 0.1f);
+        Assert.True(rig.CompleteShown);
+        PressEscape(rig);
+        Assert.False(settings.IsShown);
+
+        // The screens run to their end: the gauge takes this level's share and the next level starts.
+        Assert.True(rig.Host.StepUntil(() => rig.Manager.UserLevel.lvId == level + 1, 600));
+        Assert.True(ApplicationModel.userData.CurrentTargetSkinSchedule > gauge);
+        PressEscape(rig);
+        Assert.True(settings.IsOpen);
+    }
+
+    private static void PressEscape(PostLevelRig rig)
+    {
+        rig.Host.Runtime.Input.SetKey(Key.Escape, true);
+        rig.Host.Step();
+        rig.Host.Runtime.Input.SetKey(Key.Escape, false);
+        rig.Host.Step();
     }
 
     [Fact]

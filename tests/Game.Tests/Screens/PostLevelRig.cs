@@ -37,13 +37,16 @@ internal sealed class PostLevelRig : IDisposable
 
     public const long Now = 1_766_000_000;
 
-    private readonly ModelSandbox sandbox = new();
+    private readonly ModelSandbox sandbox;
     private readonly ManualTime time = new() { Seconds = Now };
     private readonly AdSettings ads;
 
     /// <param name="prepare">Runs on the started model before the scene loads (progress, keys, countdowns).</param>
-    public PostLevelRig(AdSettings? ads = null, Action? prepare = null)
+    /// <param name="width">Screen width of the headless host, pixels.</param>
+    /// <param name="height">Screen height of the headless host, pixels.</param>
+    public PostLevelRig(AdSettings? ads = null, Action? prepare = null, int width = 540, int height = 960)
     {
+        sandbox = new ModelSandbox(width: width, height: height);
         this.ads = ads ?? Filled();
         SdkWrapper.Register(kvEventSdk._sdkClass, Events);
         LogEventController.TimeSource = time;

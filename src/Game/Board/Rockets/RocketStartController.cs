@@ -76,6 +76,7 @@ public sealed partial class RocketStartController : Component
 
     // The refused line as it was at release, which its shake and run-back redraw from.
     private List<Vector3> refusedPoints = PointLists.Take();
+    private Tween? refusedFade;
 
     public RocketStartController() => undoHandler = OnUNDOEvent;
 
@@ -262,7 +263,11 @@ public sealed partial class RocketStartController : Component
     private void CreateLine(Vector3 first, IBoardEvents manager)
     {
         ClearLine();
-        Tweens.KillById(FadeTweenId);
+
+        // Only this rocket's own refusal stops: another rocket's refused line runs back to its start, or it would
+        // stay on the board as a stray piece of line.
+        refusedFade?.Kill();
+        refusedFade = null;
         if (lineRenderer != null)
         {
             lineRenderer.StartColor = lineStartColor;
@@ -290,7 +295,7 @@ public sealed partial class RocketStartController : Component
             float fade = MathF.Min((refusedPoints.Count / 30) + 0.2f, 0.6f);
             var side = Camera.Main?.Transform.Right ?? Vector3.UnitX;
             ShowRefused(0f, fade, side);
-            Tweens.Float(() => 0f, t => ShowRefused(t, fade, side), RefusedShakeSeconds + fade, RefusedShakeSeconds + fade)
+            refusedFade = Tweens.Float(() => 0f, t => ShowRefused(t, fade, side), RefusedShakeSeconds + fade, RefusedShakeSeconds + fade)
                 .WithEase(Ease.Linear).WithId(FadeTweenId);
         }
 

@@ -5,7 +5,7 @@ using RocketRoute.Engine.Interface;
 namespace RocketRoute.Game.Screens.Kit;
 
 /// <summary>
-/// Keeps an element as a centred portrait column over the root canvas it sits on: the full height, and the full width up
+/// Keeps an element as a centred portrait column over the canvas it sits in: the full height, and the full width up
 /// to <see cref="MaxAspect"/> times the height. On a phone-shaped window it is the whole screen; on a wide
 /// one the interface stays gathered around the board instead of running off to the far edges.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class ScreenColumn : Component
 
     private void Fit()
     {
-        var canvas = Transform.Parent?.SceneObject.GetComponent<Canvas>();
+        var canvas = OwnCanvas();
         if (rect == null || canvas == null)
             return;
         // From the screen itself rather than the canvas's last layout, so the very first layout is right.
@@ -38,5 +38,18 @@ public sealed class ScreenColumn : Component
         fittedFor = size;
         float width = MathF.Min(size.X, size.Y * MaxAspect);
         rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(width, 0f), Vector2.Zero);
+    }
+
+    // The nearest canvas above: a popup keeps its column inside its own full-window content, not on the canvas
+    // itself, and the groups in between stretch over the whole canvas.
+    private Canvas? OwnCanvas()
+    {
+        for (var parent = Transform.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent.SceneObject.GetComponent<Canvas>() is { } canvas)
+                return canvas;
+        }
+
+        return null;
     }
 }

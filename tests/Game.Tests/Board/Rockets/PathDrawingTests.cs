@@ -156,6 +156,27 @@ public class PathDrawingTests
     }
 
     [Fact]
+    public void RefusedLineRunsBackEvenWhenAnotherRocketStartsDrawing()
+    {
+        var level = TestLevels.Field(
+            (ROCKET_COLOR.RED, -3f, -6.5f, false), (ROCKET_COLOR.BLUE, 3f, -6.5f, false),
+            (ROCKET_COLOR.RED, -3f, 5f, true), (ROCKET_COLOR.BLUE, 3f, 5f, true));
+        using var board = new PlayFixture(level);
+        var red = board.Drawer(ROCKET_COLOR.RED);
+        board.DrawToward(ROCKET_COLOR.RED, board.PathStart(ROCKET_COLOR.RED) + (Forward * 6f));
+        Assert.False(red.ArriveTarget);
+
+        // The blue rocket's drawing begins while the red line is still shaking.
+        board.Host.StepSeconds(0.05f);
+        board.Press(ROCKET_COLOR.BLUE);
+        board.MoveTo(ROCKET_COLOR.BLUE, board.PathStart(ROCKET_COLOR.BLUE) + (Forward * 2f));
+        board.Host.StepSeconds(RocketStartController.RefusedShakeSeconds + 0.7f);
+
+        Assert.Equal(0, red.lineRenderer!.PositionCount);
+        Assert.True(board.Drawer(ROCKET_COLOR.BLUE).lineRenderer!.PositionCount > 1);
+    }
+
+    [Fact]
     public void PressOnAnInterfaceButtonNeverStartsAPath()
     {
         using var board = new PlayFixture(TestLevels.OneStraight());

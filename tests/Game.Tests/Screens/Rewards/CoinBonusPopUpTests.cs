@@ -1,3 +1,4 @@
+using RocketRoute.Engine.Interface;
 using RocketRoute.Game.Flow.Ads;
 using RocketRoute.Game.Model;
 using RocketRoute.Game.Screens.Kit;
@@ -126,13 +127,32 @@ public class CoinBonusPopUpTests
     private const string GamePopUpParentClose = RocketRoute.Game.Screens.GamePopUpParent.CloseState;
 
     /// <summary>Passes the reward level with <paramref name="coins"/> picked up and steps until the popup is open.</summary>
-    private static PostLevelRig OpenOnRewardLevel(AdSettings ads, int coins, int insertCountdown = 3, bool waitForOpening = true)
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void ThePopupsCounterCoversTheDisplaysCounterAtEveryWindowShape(int width, int height)
     {
-        var rig = new PostLevelRig(ads, () =>
-        {
-            ApplicationModel.userData.PassedLevel = PostLevelRig.FirstRewardLevelPassed();
-            ApplicationModel.lastInsertSplitLevel = insertCountdown;
-        });
+        using var rig = OpenOnRewardLevel(PostLevelRig.Filled(), coins: 3, width: width, height: height);
+        rig.Host.Step();
+        var own = rig.Bonus.userCoinGo!.GetComponent<RectElement>()!.ScreenRect;
+        var display = rig.Pages.gamepage!.coinGo!.GetComponent<RectElement>()!.ScreenRect;
+
+        Assert.Equal(display.Center.X, own.Center.X, 0.5f);
+        Assert.Equal(display.Center.Y, own.Center.Y, 0.5f);
+        Assert.Equal(display.Width, own.Width, 0.5f);
+    }
+
+    private static PostLevelRig OpenOnRewardLevel(AdSettings ads, int coins, int insertCountdown = 3, bool waitForOpening = true, int width = 540, int height = 960)
+    {
+        var rig = new PostLevelRig(
+            ads,
+            () =>
+            {
+                ApplicationModel.userData.PassedLevel = PostLevelRig.FirstRewardLevelPassed();
+                ApplicationModel.lastInsertSplitLevel = insertCountdown;
+            },
+            width,
+            height);
         rig.Pass(coins);
         Assert.True(rig.Host.StepUntil(() => rig.Bonus.IsShown, 120));
         if (waitForOpening)
