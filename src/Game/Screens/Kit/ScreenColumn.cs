@@ -27,7 +27,9 @@ public sealed class ScreenColumn : Component
 
     private void Fit()
     {
-        var canvas = OwnCanvas();
+        // The nearest canvas above: a popup keeps its column inside its own full-window content, not on the
+        // canvas itself, and the groups in between stretch over the whole canvas.
+        var canvas = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
         if (rect == null || canvas == null)
             return;
         // From the screen itself rather than the canvas's last layout, so the very first layout is right.
@@ -38,18 +40,5 @@ public sealed class ScreenColumn : Component
         fittedFor = size;
         float width = MathF.Min(size.X, size.Y * MaxAspect);
         rect.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(width, 0f), Vector2.Zero);
-    }
-
-    // The nearest canvas above: a popup keeps its column inside its own full-window content, not on the canvas
-    // itself, and the groups in between stretch over the whole canvas.
-    private Canvas? OwnCanvas()
-    {
-        for (var parent = Transform.Parent; parent != null; parent = parent.Parent)
-        {
-            if (parent.SceneObject.GetComponent<Canvas>() is { } canvas)
-                return canvas;
-        }
-
-        return null;
     }
 }
